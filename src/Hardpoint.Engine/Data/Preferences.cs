@@ -1,0 +1,126 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Hardpoint.Engine.Data;
+
+/// <summary>
+/// Key-value preferences (int, float, string) kept in "prefs.json" in the data folder. A key holds one kind of value;
+/// reading it as another kind gives the caller's default. Changes are written at the end of the frame.
+/// </summary>
+public sealed class PreferencesStore
+{
+    public const string FileName = "prefs.json";
+
+    sealed class Document
+    {
+        [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new();
+        [JsonPropertyName("floats")] public Dictionary<string, float> Floats { get; set; } = new();
+        [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new();
+    }
+
+    Document doc = new();
+    readonly string? path;
+
+    /// <summary>In-memory only when <paramref name="folder"/> is null.</summary>
+    public PreferencesStore(string? folder)
+    {
+        if (folder is null) return;
+        path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public bool Dirty { get; private set; }
+
+    void Load()
+    {
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Document>(File.ReadAllBytes(path));
+            doc = parsed ?? new Document();
+            doc.Ints ??= new(); doc.Floats ??= new(); doc.Strings ??= new();
+            foreach (var k in doc.Floats.Where(p => !float.IsFinite(p.Value)).Select(p => p.Key).ToList()) doc.Floats.Remove(k);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = AtomicFile.KeepAside(path);
+            Log.Error($"preferences could not be read ({e.Message}); kept aside as {aside}, starting from defaults");
+            doc = new Document();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => doc.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => doc.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => doc.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => doc.Ints.ContainsKey(key) || doc.Floats.ContainsKey(key) || doc.Strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        Clear(key);
+        doc.Ints[key] = value;
+        Dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"preference {key} must be finite");
+        Clear(key);
+        doc.Floats[key] = value;
+        Dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        Clear(key);
+        doc.Strings[key] = value ?? "";
+        Dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (HasKey(key)) Dirty = true;
+        Clear(key);
+    }
+
+    public void DeleteAll()
+    {
+        doc = new Document();
+        Dirty = true;
+    }
+
+    void Clear(string key)
+    {
+        doc.Ints.Remove(key);
+        doc.Floats.Remove(key);
+        doc.Strings.Remove(key);
+    }
+
+    /// <summary>Writes the file now when something changed.</summary>
+    public void Save()
+    {
+        if (!Dirty) return;
+        Dirty = false;
+        if (path is null) return;
+        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, new JsonSerializerOptions { WriteIndented = true })); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences could not be written: {e.Message}");
+        }
+    }
+}
+
+/// <summary>Static access to the running engine's preferences.</summary>
+public static class Prefs
+{
+    static PreferencesStore S => Engine.Current!.Prefs;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void Save() => S.Save();
+}

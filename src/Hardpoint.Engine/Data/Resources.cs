@@ -1,0 +1,173 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Hardpoint.Engine.Data;
+
+/// <summary>An authored data asset: one JSON file whose file name is the asset's name.</summary>
+public abstract class Asset
+{
+    [JsonIgnore] public string Name { get; internal set; } = "";
+    /// <summary>Path below the content root without extension, e.g. "Upgrades/laser".</summary>
+    [JsonIgnore] public string AssetPath { get; internal set; } = "";
+    public override string ToString() => Name;
+}
+
+/// <summary>Where references to assets of this type are looked up when they give a bare name.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class AssetFolderAttribute(string folder) : Attribute
+{
+    public string Folder { get; } = folder;
+}
+
+/// <summary>
+/// Loads JSON assets under the content root by path and by folder. One object per asset: a second load returns the
+/// same object. Folder order is ordinal by relative path. A property typed as an <see cref="Asset"/> may name another
+/// asset by a string, which is resolved at load.
+/// </summary>
+public sealed class ResourceStore
+{
+    readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    readonly JsonSerializerOptions options;
+
+    public ResourceStore(string root)
+    {
+        Root = root;
+        options = new JsonSerializerOptions
+        {
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            IncludeFields = true,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            Converters = { new JsonStringEnumConverter(), new AssetReferenceConverterFactory(this) },
+        };
+    }
+
+    public string Root { get; }
+    public JsonSerializerOptions JsonOptions => options;
+
+    public bool Exists(string path) => File.Exists(FileOf(path));
+
+    /// <summary>The asset at <paramref name="path"/> (no extension), or null with one error line.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        path = Normalise(path);
+        if (cache.TryGetValue(path, out var hit))
+        {
+            if (hit is T t) return t;
+            Log.Error($"resource '{path}' is a {hit.GetType().Name}, not a {typeof(T).Name}");
+            return null;
+        }
+        var file = FileOf(path);
+        if (!File.Exists(file))
+        {
+            Log.Error($"resource '{path}' not found");
+            return null;
+        }
+        if (!loading.Add(path))
+        {
+            Log.Error($"resource '{path}' refers to itself through its references");
+            return null;
+        }
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), options);
+            if (value is null) { Log.Error($"resource '{path}' is empty"); return null; }
+            if (value is Asset a)
+            {
+                a.Name = Path.GetFileName(path);
+                a.AssetPath = path;
+            }
+            cache[path] = value;
+            return value;
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+        finally { loading.Remove(path); }
+    }
+
+    /// <summary>Every asset in a folder and its subfolders, ordinal by relative path; unreadable ones are skipped.</summary>
+    public IReadOnlyList<T> LoadAll<T>(string folder) where T : class
+    {
+        folder = Normalise(folder);
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<T>();
+        var paths = Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories)
+            .Select(f => Normalise(Path.GetRelativePath(Root, f)[..^".json".Length]))
+            .OrderBy(p => p, StringComparer.Ordinal);
+        var list = new List<T>();
+        foreach (var p in paths)
+            if (Load<T>(p) is { } item) list.Add(item);
+        return list;
+    }
+
+    /// <summary>Drops cached assets below a folder so the next load reads the files again.</summary>
+    public void Forget(string folder)
+    {
+        folder = Normalise(folder);
+        foreach (var k in cache.Keys.Where(k => k == folder || k.StartsWith(folder + "/", StringComparison.Ordinal)).ToList())
+            cache.Remove(k);
+    }
+
+    string FileOf(string path) => Path.Combine(Root, Normalise(path) + ".json");
+
+    static string Normalise(string path) => path.Replace('\\', '/').Trim('/');
+
+    internal static string ReferencePath(Type type, string name)
+    {
+        if (name.Contains('/')) return name;
+        var folder = type.GetCustomAttribute<AssetFolderAttribute>()?.Folder;
+        return folder is null ? name : folder + "/" + name;
+    }
+
+    sealed class AssetReferenceConverterFactory(ResourceStore store) : JsonConverterFactory
+    {
+        public override bool CanConvert(Type t) => typeof(Asset).IsAssignableFrom(t);
+
+        public override JsonConverter CreateConverter(Type t, JsonSerializerOptions o) =>
+            (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(t), store)!;
+    }
+
+    /// <summary>A string names another asset; an object is the asset written inline.</summary>
+    sealed class AssetReferenceConverter<T>(ResourceStore store) : JsonConverter<T> where T : Asset
+    {
+        JsonSerializerOptions? inner;
+
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null) return null;
+            if (reader.TokenType == JsonTokenType.String)
+            {
+                var name = reader.GetString() ?? "";
+                return name.Length == 0 ? null : store.Load<T>(ReferencePath(typeof(T), name));
+            }
+            return JsonSerializer.Deserialize<T>(ref reader, Inner(options));
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.AssetPath);
+
+        // The top-level asset itself must not go through this converter.
+        JsonSerializerOptions Inner(JsonSerializerOptions options)
+        {
+            if (inner is not null) return inner;
+            var o = new JsonSerializerOptions(options);
+            for (int i = o.Converters.Count - 1; i >= 0; i--)
+                if (o.Converters[i] is AssetReferenceConverterFactory) o.Converters.RemoveAt(i);
+            return inner = o;
+        }
+    }
+}
+
+/// <summary>Static access to the running engine's resources.</summary>
+public static class Resources
+{
+    static ResourceStore S => Engine.Current!.Resources;
+    public static T? Load<T>(string path) where T : class => S.Load<T>(path);
+    public static IReadOnlyList<T> LoadAll<T>(string folder) where T : class => S.LoadAll<T>(folder);
+    public static bool Exists(string path) => S.Exists(path);
+}

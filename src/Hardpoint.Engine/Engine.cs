@@ -1,0 +1,202 @@
+using System.Globalization;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Data;
+using Hardpoint.Engine.Input;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Engine.Render;
+using Hardpoint.Engine.Tween;
+
+namespace Hardpoint.Engine;
+
+/// <summary>
+/// One running game: scenes, time, physics, input, audio, drawing. <see cref="Step"/> is the whole frame.
+/// Everything runs on the thread that created it.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] static Engine? threadCurrent;
+    static Engine? current;
+
+    readonly IClock clock;
+    double lastClock;
+    bool disposed;
+
+    /// <summary>The running engine.</summary>
+    public static Engine? Current => threadCurrent ?? current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        UseEnglishNumbers();
+        MainThread = Environment.CurrentManagedThreadId;
+        current = this;
+        threadCurrent = this;
+
+        clock = options.Clock ?? new ManualClock();
+        lastClock = clock.Seconds;
+        Rand.Reseed(options.Seed);
+
+        Time = new TimeState();
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TaskRunner(this);
+        Invoker = new Invoker(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        DataFolder = options.DataFolder;
+        Prefs = new PreferencesStore(options.DataFolder);
+        Localization = new LocalizationTable(Resources);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(this);
+        Tweens = new TweenRunner(this);
+        Audio = new AudioMixer(this);
+        Render = new RenderSystem { ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight };
+    }
+
+    public int MainThread { get; }
+    public TimeState Time { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public PreferencesStore Prefs { get; }
+    public LocalizationTable Localization { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public TweenRunner Tweens { get; }
+    public AudioMixer Audio { get; }
+    public RenderSystem Render { get; }
+    public string? DataFolder { get; }
+    public bool InFrame { get; private set; }
+    public bool IsQuitting { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal TaskRunner Tasks { get; }
+    internal Invoker Invoker { get; }
+
+    /// <summary>Physics steps run in the last frame (for tests and the frame-rate meter).</summary>
+    public int LastFrameSteps { get; private set; }
+
+    /// <summary>The most physics steps one frame may run; a slow frame drops the rest instead of spiralling.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Raised after the draw list is built, before end-of-frame work (hosts draw it then).</summary>
+    public event Action<DrawList>? FrameDrawn;
+
+    /// <summary>One frame, in the order every system relies on.</summary>
+    public void Step()
+    {
+        AssertMainThread();
+        InFrame = true;
+        try
+        {
+            PollInput();
+            AdvanceTime();
+            RunPhysicsSteps();
+            RunUpdate();
+            RunLateUpdate();
+            BuildDrawList();
+            EndOfFrame();
+        }
+        finally { InFrame = false; }
+    }
+
+    void PollInput() => Input.Poll();
+
+    void AdvanceTime()
+    {
+        double now = clock.Seconds;
+        float unscaled = (float)Math.Clamp(now - lastClock, 0, Time.MaximumDeltaTime);
+        lastClock = now;
+        Time.RealtimeSinceStartup = now;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.ScaledFrameDelta = unscaled * Time.TimeScale;
+        Time.UnscaledTime += unscaled;
+        Time.ScaledTime += Time.ScaledFrameDelta;
+        Time.FrameCount++;
+    }
+
+    void RunPhysicsSteps()
+    {
+        Lifecycle.RunPendingStarts();
+        Time.accumulator += Time.ScaledFrameDelta;
+        int steps = 0;
+        while (Time.accumulator >= Time.FixedDeltaTime - 1e-7 && Time.ScaledFrameDelta > 0)
+        {
+            if (steps == MaxStepsPerFrame) { Time.accumulator = 0; break; }
+            float dt = Time.FixedDeltaTime;
+            Time.accumulator -= dt;
+            Time.FixedTime += dt;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.fixedUpdates.Run(static c => c.FixedUpdate());
+                Physics.Step(dt);
+                Tasks.RunPhysics();
+            }
+            finally { Time.InFixedStep = false; }
+            steps++;
+        }
+        if (Time.accumulator < 0) Time.accumulator = 0;
+        LastFrameSteps = steps;
+    }
+
+    void RunUpdate()
+    {
+        Lifecycle.RunPendingStarts();
+        Lifecycle.updates.Run(static c => c.Update());
+        Tasks.RunFrame();
+        Invoker.Run();
+        Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
+    }
+
+    void RunLateUpdate() => Lifecycle.lateUpdates.Run(static c => c.LateUpdate());
+
+    void BuildDrawList()
+    {
+        Render.Build();
+        FrameDrawn?.Invoke(Render.DrawList);
+    }
+
+    void EndOfFrame()
+    {
+        Tasks.RunEndOfFrame();
+        Lifecycle.DrainDestroyQueue();
+        Scenes.EndOfFrame();
+        Prefs.Save();
+    }
+
+    /// <summary>Runs <paramref name="build"/> with wake-ups held back until it returns (templates, clones).</summary>
+    public T Construct<T>(Func<T> build)
+    {
+        Lifecycle.BeginConstruction();
+        try { return build(); }
+        finally { Lifecycle.EndConstruction(); }
+    }
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void AssertMainThread()
+    {
+        if (Environment.CurrentManagedThreadId != MainThread)
+            throw new InvalidOperationException("engine called off its main thread");
+    }
+
+    /// <summary>Quit: every behaviour hears it first, then everything is disabled and destroyed.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        IsQuitting = true;
+        Lifecycle.Quit(Scenes.LoadedScenes.ToList());
+        Prefs.Save();
+        if (current == this) current = null;
+        if (threadCurrent == this) threadCurrent = null;
+    }
+
+    /// <summary>Numbers format and parse with a decimal point on every thread.</summary>
+    public static void UseEnglishNumbers()
+    {
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+    }
+}

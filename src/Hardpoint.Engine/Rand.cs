@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Hardpoint.Engine;
+
+/// <summary>
+/// The one random source of the game. Seed it for repeatable runs; every draw goes through it.
+/// </summary>
+public static class Rand
+{
+    static Random random = new(1);
+
+    public static int Seed { get; private set; } = 1;
+
+    public static void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>Uniform in [0, 1], both ends possible.</summary>
+    public static float Value => (float)(random.Next(0, 16777217) / 16777216.0);
+
+    /// <summary>Integer in [min, max); equal bounds give min.</summary>
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>Float in [min, max], both ends possible; equal bounds give min.</summary>
+    public static float Range(float min, float max) => max <= min ? min : min + (max - min) * Value;
+
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            float angle = Range(0f, MathF.Tau);
+            float radius = MathF.Sqrt(Value);
+            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+    }
+
+    public static Vector3 OnUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f);
+            float angle = Range(0f, MathF.Tau);
+            float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+        }
+    }
+
+    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+
+    public static bool Chance(float p) => p >= Value;
+}

@@ -1,0 +1,62 @@
+namespace Hardpoint.Engine.Render;
+
+/// <summary>Something that adds to the frame's draw list: cameras with their world, UI canvases, overlays.</summary>
+public interface IDrawSource
+{
+    /// <summary>Lower draws first (world cameras low, UI canvases high).</summary>
+    int DrawOrder { get; }
+    void Draw(DrawList list);
+}
+
+/// <summary>Builds the frame's draw list from every registered source in order.</summary>
+public sealed class RenderSystem
+{
+    readonly List<IDrawSource> sources = new();
+    bool sorted = true;
+
+    public DrawList DrawList { get; } = new();
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Measures text for layout; the desktop host sets its font metrics, headless uses a simple metric.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
+
+    public void Register(IDrawSource source)
+    {
+        if (sources.Contains(source)) return;
+        sources.Add(source);
+        sorted = false;
+    }
+
+    public void Unregister(IDrawSource source) => sources.Remove(source);
+
+    public void Build()
+    {
+        if (!sorted)
+        {
+            // Stable: equal orders keep registration order.
+            var ordered = sources.Select((s, i) => (s, i)).OrderBy(p => p.s.DrawOrder).ThenBy(p => p.i).Select(p => p.s).ToList();
+            sources.Clear();
+            sources.AddRange(ordered);
+            sorted = true;
+        }
+        DrawList.Begin(ScreenWidth, ScreenHeight);
+        for (int i = 0; i < sources.Count; i++) sources[i].Draw(DrawList);
+    }
+
+    /// <summary>Call when a source's order changed.</summary>
+    public void Resort() => sorted = false;
+}
+
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in pixels of one line of text at a pixel size.</summary>
+    System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false);
+}
+
+/// <summary>A fixed advance per character; enough for layout where nothing is rasterised.</summary>
+public sealed class SimpleTextMeasurer : ITextMeasurer
+{
+    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false) =>
+        new(text.Length * size * (bold ? 0.58f : 0.55f), size * 1.2f);
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+
+namespace Hardpoint.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Hooks are empty virtuals: the engine owns the bookkeeping
+/// (activation, first Start, task stopping), so overrides never call the base.
+/// </summary>
+public abstract partial class Component
+{
+    internal SceneObject? owner;
+    internal LifeStage stage = LifeStage.Created;
+    internal bool live;            // OnEnable delivered and not yet OnDisable
+    internal bool queuedForStart;
+    internal HookMask hooks;
+    internal int[] hookSlots = { -1, -1, -1 };
+    internal List<TaskHandle>? tasks;
+    bool enabled = true;
+
+    /// <summary>The object that carries this component; only null once it is destroyed.</summary>
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} has been destroyed");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => owner?.Name ?? "";
+    public LifeStage Stage => stage;
+
+    public bool IsAlive => stage < LifeStage.Destroyed && owner is not null;
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => live;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || !IsAlive) return;
+            enabled = value;
+            owner!.Engine.Lifecycle.Sync(this);
+        }
+    }
+
+    /// <summary>Runs once, when the object is first active in the hierarchy.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    /// <summary>Runs once, before the first Update or FixedUpdate, never while disabled.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Called on the copy after <see cref="SceneObject.Clone"/> copied the fields, to split shared state.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner?.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => owner?.GetComponentInParent<T>();
+
+    public override string ToString() => $"{GetType().Name} on {owner?.Name ?? "(destroyed)"}";
+
+    // ---- tasks ----
+
+    /// <summary>
+    /// Starts a frame-stepped task on this component. It runs at once up to its first wait and stops when the
+    /// component is disabled or destroyed. On an inactive host nothing starts.
+    /// </summary>
+    public TaskHandle StartTask(IEnumerator routine)
+    {
+        if (!IsAlive || !enabled || !owner!.ActiveInHierarchy) return TaskHandle.Finished;
+        return owner!.Engine.Tasks.Start(this, routine);
+    }
+
+    public void StopTask(TaskHandle? handle) => handle?.Stop();
+
+    public void StopAllTasks()
+    {
+        if (tasks is null) return;
+        foreach (var t in tasks.ToArray()) t.Stop();
+        tasks.Clear();
+    }
+
+    // ---- delayed calls ----
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> scaled seconds; named by the method.</summary>
+    public void Invoke(Action method, float delay) => owner?.Engine.Invoker.Add(this, method, delay, -1f);
+
+    public void InvokeRepeating(Action method, float delay, float interval) => owner?.Engine.Invoker.Add(this, method, delay, interval);
+
+    public void CancelInvoke(Action method) => owner?.Engine.Invoker.Cancel(this, method.Method.Name);
+    public void CancelInvoke(string methodName) => owner?.Engine.Invoker.Cancel(this, methodName);
+    public void CancelInvoke() => owner?.Engine.Invoker.Cancel(this, null);
+    public bool IsInvoking(string methodName) => owner is not null && owner.Engine.Invoker.IsInvoking(this, methodName);
+}
+
+/// <summary>The base of game behaviours.</summary>
+public abstract class Behaviour : Component
+{
+}
+
+public static class ExistsExtensions
+{
+    /// <summary>False for null and for destroyed components; use it instead of a null test.</summary>
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Component? c) => c is not null && c.IsAlive;
+
+    /// <summary>False for null and for destroyed objects.</summary>
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this SceneObject? o) => o is not null && o.IsAlive;
+}

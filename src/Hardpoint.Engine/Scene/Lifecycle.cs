@@ -1,0 +1,276 @@
+namespace Hardpoint.Engine;
+
+/// <summary>
+/// The engine's bookkeeping of awake, enable, start and destruction. Every hook call goes through here.
+/// </summary>
+internal sealed class Lifecycle
+{
+    readonly Engine engine;
+    readonly List<Component> startQueue = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly HashSet<SceneObject> destroyQueued = new();
+    readonly List<SceneObject> pendingWake = new();
+    int constructionDepth;
+
+    internal readonly HookList updates = new(0);
+    internal readonly HookList fixedUpdates = new(1);
+    internal readonly HookList lateUpdates = new(2);
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    /// <summary>While above 0, wake-ups wait so builders can set fields first (templates, scene builders).</summary>
+    public bool Constructing => constructionDepth > 0;
+
+    public void BeginConstruction() => constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--constructionDepth > 0) return;
+        // Parents were created before their children, so creation order wakes top-down.
+        for (int i = 0; i < pendingWake.Count; i++)
+        {
+            var o = pendingWake[i];
+            if (o.IsAlive) SyncComponents(o);
+        }
+        pendingWake.Clear();
+    }
+
+    public void Created(SceneObject o)
+    {
+        o.activeInHierarchy = o.activeSelf && (o.parent?.activeInHierarchy ?? true);
+        if (Constructing) pendingWake.Add(o);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="o"/> and delivers the hooks that follow.</summary>
+    public void RefreshActivation(SceneObject o)
+    {
+        bool now = o.activeSelf && (o.parent?.activeInHierarchy ?? true) && o.IsAlive;
+        if (now == o.activeInHierarchy) return;
+        o.activeInHierarchy = now;
+        if (Constructing) pendingWake.Add(o);
+        else SyncComponents(o);
+        foreach (var child in o.children.ToArray())
+            if (child.parent == o) RefreshActivation(child);
+    }
+
+    void SyncComponents(SceneObject o)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            Sync(c);
+            // A hook may have removed this component (a duplicate singleton does).
+            if (i < list.Count && list[i] != c) i--;
+        }
+    }
+
+    /// <summary>Brings one component's hooks in line with its object's activity and its enabled flag.</summary>
+    public void Sync(Component c)
+    {
+        if (!c.IsAlive || c.stage == LifeStage.Destroying) return;
+        var o = c.owner!;
+        if (Constructing && o.activeInHierarchy)
+        {
+            if (!pendingWake.Contains(o)) pendingWake.Add(o);
+            return;
+        }
+        bool active = o.activeInHierarchy;
+
+        if (active && c.stage == LifeStage.Created)
+        {
+            c.stage = LifeStage.Awake;
+            c.Awake();
+            if (!c.IsAlive) return;
+            active = o.activeInHierarchy;
+        }
+
+        bool shouldBeLive = active && c.Enabled && c.stage is LifeStage.Awake or LifeStage.Started;
+        if (shouldBeLive && !c.live)
+        {
+            c.live = true;
+            Register(c);
+            if (c.stage == LifeStage.Awake && !c.queuedForStart)
+            {
+                c.queuedForStart = true;
+                startQueue.Add(c);
+            }
+            c.OnEnable();
+        }
+        else if (!shouldBeLive && c.live)
+        {
+            GoDark(c);
+        }
+    }
+
+    void GoDark(Component c)
+    {
+        c.live = false;
+        Unregister(c);
+        c.StopAllTasks();
+        c.OnDisable();
+    }
+
+    void Register(Component c)
+    {
+        if ((c.hooks & HookMask.Update) != 0) updates.Add(c);
+        if ((c.hooks & HookMask.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((c.hooks & HookMask.LateUpdate) != 0) lateUpdates.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+    }
+
+    /// <summary>Runs Start for every component enabled since the last call (and those they enable).</summary>
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.queuedForStart = false;
+            if (!c.live || c.stage != LifeStage.Awake) continue;
+            c.stage = LifeStage.Started;
+            c.Start();
+        }
+        startQueue.Clear();
+    }
+
+    /// <summary>True once Start has run, so the frame lists skip components that are waiting for it.</summary>
+    public static bool MayTick(Component c) => c.live && c.stage == LifeStage.Started;
+
+    // ---- destruction ----
+
+    public void QueueDestroy(SceneObject o)
+    {
+        if (!o.IsAlive || o.stage == LifeStage.Destroying) return;
+        if (destroyQueued.Add(o)) destroyQueue.Add(o);
+    }
+
+    /// <summary>The one drain point of deferred destruction: the end of the frame.</summary>
+    public void DrainDestroyQueue()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        destroyQueued.Clear();
+    }
+
+    public void DestroyNow(SceneObject o)
+    {
+        if (o.stage >= LifeStage.Destroying) return;
+        o.stage = LifeStage.Destroying;
+        DeliverDisable(o);
+        DeliverDestroy(o);
+        if (o.parent is { } p) p.children.Remove(o);
+        else o.scene.roots.Remove(o);
+        o.parent = null;
+    }
+
+    void DeliverDisable(SceneObject o)
+    {
+        o.activeInHierarchy = false;
+        foreach (var c in o.components.ToArray())
+            if (c.live) GoDark(c);
+        foreach (var child in o.children.ToArray()) { child.stage = LifeStage.Destroying; DeliverDisable(child); }
+    }
+
+    void DeliverDestroy(SceneObject o)
+    {
+        foreach (var child in o.children.ToArray()) DeliverDestroy(child);
+        foreach (var c in o.components.ToArray()) FinishComponent(c);
+        o.components.Clear();
+        o.children.Clear();
+        o.stage = LifeStage.Destroyed;
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (!c.IsAlive || c.stage == LifeStage.Destroying) return;
+        if (c.live) GoDark(c);
+        FinishComponent(c);
+        c.owner?.components.Remove(c);
+        c.owner = null;
+    }
+
+    void FinishComponent(Component c)
+    {
+        bool wasAwake = c.stage is LifeStage.Awake or LifeStage.Started;
+        c.stage = LifeStage.Destroying;
+        engine.Invoker.Cancel(c, null);
+        if (wasAwake) c.OnDestroy();
+        c.stage = LifeStage.Destroyed;
+    }
+
+    // ---- quit ----
+
+    public void Quit(IEnumerable<Scene> scenes)
+    {
+        var all = scenes.SelectMany(s => s.roots.ToArray()).SelectMany(r => r.SelfAndDescendants()).ToList();
+        foreach (var o in all)
+            foreach (var c in o.components.ToArray())
+                if (c.stage is LifeStage.Awake or LifeStage.Started) c.OnApplicationQuit();
+        foreach (var s in scenes.ToArray())
+            foreach (var r in s.roots.ToArray()) DestroyNow(r);
+    }
+}
+
+/// <summary>
+/// Components that receive one per-frame hook. Removal leaves a hole that the next walk compacts, so
+/// removing during a walk is safe and order stays stable.
+/// </summary>
+internal sealed class HookList
+{
+    readonly int slot;
+    readonly List<Component?> items = new();
+    int holes;
+
+    public HookList(int slot) => this.slot = slot;
+
+    public int Count => items.Count - holes;
+
+    public void Add(Component c)
+    {
+        if (c.hookSlots[slot] >= 0) return;
+        c.hookSlots[slot] = items.Count;
+        items.Add(c);
+    }
+
+    public void Remove(Component c)
+    {
+        int i = c.hookSlots[slot];
+        if (i < 0) return;
+        items[i] = null;
+        c.hookSlots[slot] = -1;
+        holes++;
+    }
+
+    public void Run(Action<Component> call)
+    {
+        Compact();
+        int n = items.Count; // components added during the walk wait for the next one
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c is not null && Lifecycle.MayTick(c)) call(c);
+        }
+    }
+
+    void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            var c = items[r];
+            if (c is null) continue;
+            c.hookSlots[slot] = w;
+            items[w++] = c;
+        }
+        items.RemoveRange(w, items.Count - w);
+        holes = 0;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Hardpoint.Game.Content;
+
+/// <summary>Registers every scene and template builder of the game. Hosts call it once at start.</summary>
+public static class GameContent
+{
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+        PlaceholderScene.Register();
+    }
+
+    /// <summary>The scene a host opens when none is named.</summary>
+    public const string DefaultScene = PlaceholderScene.Name;
+}
