@@ -125,9 +125,11 @@ public sealed class ResourceStore
         return folder is null ? name : folder + "/" + name;
     }
 
-    sealed class AssetReferenceConverterFactory(ResourceStore store) : JsonConverterFactory
+    sealed class AssetReferenceConverterFactory(ResourceStore store, Type? except = null) : JsonConverterFactory
     {
-        public override bool CanConvert(Type t) => typeof(Asset).IsAssignableFrom(t);
+        public ResourceStore Store => store;
+
+        public override bool CanConvert(Type t) => typeof(Asset).IsAssignableFrom(t) && t != except;
 
         public override JsonConverter CreateConverter(Type t, JsonSerializerOptions o) =>
             (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(t), store)!;
@@ -151,13 +153,15 @@ public sealed class ResourceStore
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.AssetPath);
 
-        // The top-level asset itself must not go through this converter.
+        // An asset written inline is read field by field; only its own type skips this converter, so the
+        // references inside it still resolve.
         JsonSerializerOptions Inner(JsonSerializerOptions options)
         {
             if (inner is not null) return inner;
             var o = new JsonSerializerOptions(options);
             for (int i = o.Converters.Count - 1; i >= 0; i--)
                 if (o.Converters[i] is AssetReferenceConverterFactory) o.Converters.RemoveAt(i);
+            o.Converters.Add(new AssetReferenceConverterFactory(store, typeof(T)));
             return inner = o;
         }
     }

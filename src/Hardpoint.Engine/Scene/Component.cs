@@ -33,9 +33,9 @@ public abstract partial class Component
         get => enabled;
         set
         {
-            if (enabled == value || !IsAlive) return;
+            if (enabled == value || stage >= LifeStage.Destroying) return;
             enabled = value;
-            owner!.Engine.Lifecycle.Sync(this);
+            owner?.Engine.Lifecycle.Sync(this);
         }
     }
 
