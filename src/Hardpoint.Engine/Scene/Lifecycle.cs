@@ -10,6 +10,7 @@ internal sealed class Lifecycle
     readonly List<SceneObject> destroyQueue = new();
     readonly HashSet<SceneObject> destroyQueued = new();
     readonly List<SceneObject> pendingWake = new();
+    readonly HashSet<SceneObject> pendingWakeSet = new();
     int constructionDepth;
 
     internal readonly HookList updates = new(0);
@@ -33,21 +34,28 @@ internal sealed class Lifecycle
             if (o.IsAlive) SyncComponents(o);
         }
         pendingWake.Clear();
+        pendingWakeSet.Clear();
+    }
+
+    void HoldWake(SceneObject o)
+    {
+        if (pendingWakeSet.Add(o)) pendingWake.Add(o);
     }
 
     public void Created(SceneObject o)
     {
         o.activeInHierarchy = o.activeSelf && (o.parent?.activeInHierarchy ?? true);
-        if (Constructing) pendingWake.Add(o);
+        if (Constructing) HoldWake(o);
     }
 
     /// <summary>Recomputes active-in-hierarchy below <paramref name="o"/> and delivers the hooks that follow.</summary>
     public void RefreshActivation(SceneObject o)
     {
-        bool now = o.activeSelf && (o.parent?.activeInHierarchy ?? true) && o.IsAlive;
+        // Nothing comes back to life while it is being torn down.
+        bool now = o.activeSelf && (o.parent?.activeInHierarchy ?? true) && o.stage < LifeStage.Destroying;
         if (now == o.activeInHierarchy) return;
         o.activeInHierarchy = now;
-        if (Constructing) pendingWake.Add(o);
+        if (Constructing) HoldWake(o);
         else SyncComponents(o);
         foreach (var child in o.children.ToArray())
             if (child.parent == o) RefreshActivation(child);
@@ -72,7 +80,7 @@ internal sealed class Lifecycle
         var o = c.owner!;
         if (Constructing && o.activeInHierarchy)
         {
-            if (!pendingWake.Contains(o)) pendingWake.Add(o);
+            HoldWake(o);
             return;
         }
         bool active = o.activeInHierarchy;
