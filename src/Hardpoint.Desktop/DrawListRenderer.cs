@@ -41,7 +41,10 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Draw(DrawList list)
     {
-        var viewport = device.Viewport;
+        // The whole back buffer every frame: after a resize (or on drivers that never report one) the viewport can lag.
+        var pp = device.PresentationParameters;
+        var viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Viewport = viewport;
         var clear = list.ClearColor;
         device.Clear(new Color(clear.R, clear.G, clear.B, 1f));
         effect.World = Matrix.Identity;

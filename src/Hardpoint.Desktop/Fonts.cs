@@ -22,8 +22,6 @@ public sealed class Fonts
     public static Fonts Load(GraphicsDevice device, string? named)
     {
         var candidates = FontLocator.Candidates(named, FontLocator.SystemCandidates(), File.Exists);
-        if (named is not null && (candidates.Count == 0 || candidates[0].Regular != named || !File.Exists(named)))
-            Console.Error.WriteLine($"Hardpoint: warning: font '{named}' not found; using a system font");
         foreach (var files in candidates)
         {
             var regular = TryLoad(files.Regular);
