@@ -67,6 +67,20 @@ public sealed class DesktopDisplay : IDisplay
         if (width <= 0 || height <= 0) return;
         var handle = game.Window.Handle;
         if (Mode == WindowMode.MaximizedWindow && mode != WindowMode.MaximizedWindow) SdlWindow.Restore(handle);
+        bool fullScreen = mode is WindowMode.ExclusiveFullScreen or WindowMode.FullScreenWindow;
+        if (fullScreen)
+        {
+            var screen = CurrentScreen;
+            if (mode == WindowMode.FullScreenWindow) (width, height) = (screen.Width, screen.Height);
+            if (!graphics.IsFullScreen)
+            {
+                // Size the window first: without a window manager (a virtual X server) going full screen changes
+                // only what SDL believes, and the drawable would keep its old size.
+                graphics.PreferredBackBufferWidth = width;
+                graphics.PreferredBackBufferHeight = height;
+                graphics.ApplyChanges();
+            }
+        }
         switch (mode)
         {
             case WindowMode.ExclusiveFullScreen:
@@ -75,11 +89,8 @@ public sealed class DesktopDisplay : IDisplay
                 break;
             case WindowMode.FullScreenWindow:
                 graphics.HardwareModeSwitch = false;
-                graphics.IsFullScreen = true;
                 // A borderless window always covers the whole screen.
-                var screen = CurrentScreen;
-                width = screen.Width;
-                height = screen.Height;
+                graphics.IsFullScreen = true;
                 break;
             default:
                 graphics.IsFullScreen = false;

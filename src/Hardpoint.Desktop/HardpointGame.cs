@@ -32,7 +32,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             // Our full screen is a borderless window on the desktop's own mode ("FullScreen Window").
             HardwareModeSwitch = false,
-            IsFullScreen = options.Fullscreen,
+            // --fullscreen is applied once the window exists (see LoadContent).
+            IsFullScreen = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;

@@ -25,6 +25,9 @@ internal static unsafe class SdlWindow
         }
     }
 
+    /// <summary>True when the SDL calls were found.</summary>
+    public static bool Available => maximize != null && restore != null && setGrab != null;
+
     static IntPtr Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var f) ? f : IntPtr.Zero;
 
     public static void Maximize(IntPtr window)

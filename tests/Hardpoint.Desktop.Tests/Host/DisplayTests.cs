@@ -48,3 +48,14 @@ public class DisplayTests
         Assert.Equal(expected, WindowRun.DisplayAvailable(n => env.GetValueOrDefault(n)));
     }
 }
+
+public class SdlWindowTests
+{
+    [Fact]
+    public void Window_calls_missing_from_MonoGame_are_found_in_its_SDL_library()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.True(SdlWindow.Available, "SDL_MaximizeWindow / SDL_RestoreWindow / SDL_SetWindowGrab not found");
+        SdlWindow.Maximize(IntPtr.Zero); // no window: a no-op, not a crash
+    }
+}
