@@ -28,6 +28,7 @@ public sealed class DrawListRenderer : IDisposable
     readonly Fonts fonts;
     readonly DrawList strokeText = new();
     VertexPositionColor[] vertices = new VertexPositionColor[4096];
+    VertexPositionColor[] strokeVertices = new VertexPositionColor[1024];
 
     public DrawListRenderer(GraphicsDevice device, Fonts fonts)
     {
@@ -118,8 +119,6 @@ public sealed class DrawListRenderer : IDisposable
         Upload(strokeText.Vertices, ref strokeVertices);
         DrawTriangles(strokeVertices, 0, strokeText.VertexCount, BlendMode.Alpha, rasterizer);
     }
-
-    VertexPositionColor[] strokeVertices = new VertexPositionColor[1024];
 
     static void Upload(ReadOnlySpan<DrawVertex> source, ref VertexPositionColor[] target)
     {

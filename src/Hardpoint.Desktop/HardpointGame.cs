@@ -59,7 +59,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var e = engine!;
-        display = new DesktopDisplay(this, graphics) { RunInBackground = Unpaced };
+        display = new DesktopDisplay(this, graphics);
         if (options.Fullscreen) display.SetMode(WindowMode.FullScreenWindow);
         e.Display = display;
         input = new DesktopInput(this);
@@ -79,7 +79,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         var e = engine!;
         if (options.Frames is int budget && framesStepped >= budget) return;
-        if (!IsActive && !display!.RunInBackground)
+        if (!Unpaced && !IsActive && !display!.RunInBackground)
         {
             // Paused in the background: no frame, little CPU.
             SuppressDraw();
