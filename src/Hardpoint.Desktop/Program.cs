@@ -1,10 +1,40 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Platform;
+
 namespace Hardpoint.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code when the command line is wrong.</summary>
+    public const int UsageExit = 2;
+    /// <summary>Exit code when no window can be opened (no display); the smoke test skips on it.</summary>
+    public const int NoWindowExit = 3;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("desktop host not built yet");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"Hardpoint: {parsed.Error}");
+            Console.Error.Write(CommandLine.Usage);
+            return UsageExit;
+        }
+        return Run(options);
+    }
+
+    static int Run(HostOptions options)
+    {
+        ConsoleLog.Attach(LogLevel.Info);
+        if (!HostSetup.Prepare(options, out string? error))
+        {
+            Console.Error.WriteLine($"Hardpoint: {error}");
+            return UsageExit;
+        }
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -3,6 +3,7 @@ using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Input;
 using Hardpoint.Engine.Physics;
+using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Tween;
 
@@ -63,6 +64,8 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public AudioMixer Audio { get; }
     public RenderSystem Render { get; }
+    /// <summary>The window and screen; the desktop host puts its own in, headless runs keep the fake.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
     public string? DataFolder { get; }
     public bool InFrame { get; private set; }
     public bool IsQuitting { get; private set; }

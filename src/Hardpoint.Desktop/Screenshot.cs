@@ -1,0 +1,24 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hardpoint.Desktop;
+
+/// <summary>Saves what the back buffer holds as PNG; call after drawing and before the frame is presented.</summary>
+public static class Screenshot
+{
+    public static void Save(GraphicsDevice device, string path)
+    {
+        var pp = device.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var pixels = new Color[w * h];
+        device.GetBackBufferData(pixels);
+        // Blending leaves partial alpha in the buffer; the picture on screen is opaque.
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using var file = File.Create(full);
+        texture.SaveAsPng(file, w, h);
+    }
+}
