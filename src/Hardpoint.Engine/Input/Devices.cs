@@ -57,7 +57,7 @@ public sealed class DeviceState
     public readonly List<TouchPoint> Touches = new();
     /// <summary>Characters typed this frame, in order (text entry).</summary>
     public readonly List<char> TypedText = new();
-    /// <summary>Text the host's clipboard holds, when asked for paste; null when there is none.</summary>
+    /// <summary>Whether the window has the keyboard focus.</summary>
     public bool WindowFocused = true;
 
     public void CopyFrom(DeviceState other)

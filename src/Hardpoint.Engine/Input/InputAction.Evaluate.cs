@@ -8,7 +8,6 @@ public sealed partial class InputAction
     const float ReleaseShare = 0.75f;
 
     bool hasInteractions;
-    bool firstEvaluation = true;
 
     // What reads see: the strongest (or, for pass-through, the latest changed) binding.
     Vector3 value;
@@ -27,10 +26,14 @@ public sealed partial class InputAction
     double pollTime;
     long poll;
 
-    internal void OnEnabled()
+    internal void OnEnabled(InputSystem? input)
     {
         ResetState();
         phase = InputActionPhase.Waiting;
+        if (InitialStateCheck || input is null) return;
+        float press = PressPoint;
+        foreach (var b in bindings)
+            if (b.active) b.TakeBaseline(input, press);
     }
 
     internal void OnDisabled()
@@ -41,7 +44,6 @@ public sealed partial class InputAction
 
     void ResetState()
     {
-        firstEvaluation = true;
         value = defaultValue = default;
         control = null;
         pressed = defaultPressed = false;
@@ -59,12 +61,10 @@ public sealed partial class InputAction
         float press = PressPoint;
         float release = press * ReleaseShare;
 
-        bool baseline = firstEvaluation && !InitialStateCheck;
-        firstEvaluation = false;
         for (int i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
-            if (b.active) b.Evaluate(input, press, baseline);
+            if (b.active) b.Evaluate(input, press);
             else b.ResetState();
         }
 

@@ -32,9 +32,9 @@ public sealed partial class InputAction
     public InputInteraction Interaction { get; }
 
     /// <summary>
-    /// When on, a control already held as the map is enabled counts at once. When off (the default for buttons and
-    /// pass-through), such a control is ignored until it changes, so a key held from an earlier screen does not
-    /// press this one.
+    /// When on, a control already held as the map is enabled counts at the next poll. When off (the default for
+    /// buttons and pass-through), such a control is ignored until it changes, so a key held from an earlier screen
+    /// does not press this one.
     /// </summary>
     public bool InitialStateCheck { get; set; }
 

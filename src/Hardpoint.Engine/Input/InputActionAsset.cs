@@ -27,6 +27,10 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         return map;
     }
 
+    /// <summary>A control scheme of one device layout ("Keyboard", "Gamepad", ...).</summary>
+    public InputActionAsset AddControlScheme(string name, string device, bool optional = false) =>
+        AddControlScheme(name, new InputControlScheme.DeviceRequirement(device, optional));
+
     /// <summary>A control scheme: its name is also the binding group of its bindings.</summary>
     public InputActionAsset AddControlScheme(string name, params InputControlScheme.DeviceRequirement[] requirements)
     {

@@ -32,7 +32,7 @@ public sealed class InputActionMap
         if (FindAction(name) is not null) throw new ArgumentException($"map {Name} already has an action {name}", nameof(name));
         var action = new InputAction(this, name, type, valueType, interaction);
         actions.Add(action);
-        if (Enabled) action.OnEnabled();
+        if (Enabled) action.OnEnabled(System);
         return action;
     }
 
@@ -56,7 +56,7 @@ public sealed class InputActionMap
         Enabled = true;
         Generation++;
         System = system;
-        foreach (var a in actions) a.OnEnabled();
+        foreach (var a in actions) a.OnEnabled(system);
         system?.Register(this);
     }
 

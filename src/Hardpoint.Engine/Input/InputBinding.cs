@@ -109,14 +109,22 @@ public sealed class InputBinding
     internal InputValueType ValueType => IsComposite ? InputValueType.Vector2 : Control?.Type ?? InputValueType.Float;
 
     /// <summary>
-    /// Reads the binding. With <paramref name="takeBaseline"/>, a binding already actuated is held at rest until its
-    /// value changes (the action ignores controls held before it was enabled).
+    /// Notes the value at the moment the action is enabled: a binding already actuated then is held at rest until
+    /// its value changes, so a control held from before does not count as a new press.
     /// </summary>
-    internal void Evaluate(InputSystem input, float pressPoint, bool takeBaseline)
+    internal void TakeBaseline(InputSystem input, float pressPoint)
+    {
+        Read(input, pressPoint);
+        if (actuation > 0) { suppressed = true; baseline = value; }
+        value = lastValue = default;
+        actuation = 0;
+        driver = null;
+    }
+
+    internal void Evaluate(InputSystem input, float pressPoint)
     {
         lastValue = value;
         Read(input, pressPoint);
-        if (takeBaseline && actuation > 0) { suppressed = true; baseline = value; }
         if (!suppressed) return;
         if (value == baseline) { value = default; actuation = 0; driver = null; }
         else suppressed = false;
