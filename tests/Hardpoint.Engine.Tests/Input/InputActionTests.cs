@@ -394,3 +394,28 @@ public class InputActionTests
         Assert.Same(submit, found);
     }
 }
+
+public class InputPollAllocationTests
+{
+    [Fact]
+    public void Polling_enabled_maps_allocates_nothing_in_steady_state()
+    {
+        using var f = new InputFixture();
+        var asset = InputFixture.Definition.Create();
+        asset.Enable();
+        int performed = 0;
+        foreach (var a in asset) a.performed += _ => performed++;
+        f.Input.Press(Key.W).Press(Key.Space).SetStick(Side.Left, new Vector2(0.5f, 0.5f)).Touch(1, new Vector2(3, 4));
+        for (int i = 0; i < 10; i++) f.System.Poll();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            f.Input.MoveMouse(new Vector2(i, i));
+            if (i % 2 == 0) f.Input.Press(Key.Escape); else f.Input.Release(Key.Escape);
+            f.System.Poll();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(performed > 200);
+    }
+}
