@@ -192,7 +192,7 @@ public class InputActionTests
         var v = thrusters.ReadVector2();
         Assert.Equal(expectedLength, v.Length(), 4);
         if (expectedLength > 0) Assert.Equal(direction.X, Vector2.Normalize(v).X, 4);
-        Assert.Equal(expectedLength > 0 ? thrusters.ActiveControl?.Path : null, expectedLength > 0 ? "<Gamepad>/leftStick" : null);
+        Assert.Equal(expectedLength > 0 ? "<Gamepad>/leftStick" : null, thrusters.ActiveControl?.Path);
     }
 
     [Fact]
@@ -417,5 +417,49 @@ public class InputPollAllocationTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(performed > 200);
+    }
+}
+
+public class InputHandlerTests
+{
+    [Fact]
+    public void A_handler_may_switch_maps_during_the_poll()
+    {
+        using var f = new InputFixture();
+        var asset = InputFixture.Definition.Create();
+        var ui = asset.FindActionMap("UI")!;
+        var upgrade = asset.FindActionMap("UpgradeMenu")!;
+        ui.Enable();
+        int submits = 0;
+        // The screen closes on Submit and opens the next one, all inside the handler.
+        ui["Submit"].performed += _ => { submits++; ui.Disable(); upgrade.Enable(); };
+
+        f.Input.Press(Key.Enter).Press(Key.F);
+        f.Step();
+        Assert.Equal(1, submits);
+        Assert.False(ui["Submit"].IsPressed());
+        // F was already down when the next screen opened: it is not a press there.
+        f.Step();
+        Assert.False(upgrade["Skip"].IsPressed());
+        f.Input.Release(Key.F);
+        f.Step();
+        f.Input.Tap(Key.F);
+        f.Step();
+        Assert.True(upgrade["Skip"].WasPressedThisFrame());
+        Assert.Equal([upgrade], f.System.EnabledMaps);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_does_not_stop_the_poll()
+    {
+        using var f = new InputFixture();
+        using var log = new LogCapture();
+        var asset = InputFixture.Definition.Create();
+        asset.Enable();
+        asset.FindAction("Pause")!.performed += _ => throw new InvalidOperationException("boom");
+        f.Input.Tap(Key.Escape);
+        f.Step();
+        Assert.True(asset.FindAction("UI/Cancel")!.WasPressedThisFrame());
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("boom"));
     }
 }
