@@ -92,7 +92,7 @@ public sealed partial class InputAction
 
     /// <summary>
     /// The binding that drives the action: the strongest one, or for pass-through the last one whose value changed
-    /// this frame (a pointer position is never "stronger" than another, only newer).
+    /// (a pointer position is never "stronger" than another, only newer).
     /// </summary>
     int Pick(bool allBindings, ref int passIndex)
     {
@@ -108,7 +108,8 @@ public sealed partial class InputAction
             if (b.value != b.lastValue) changed = i;
         }
         if (Type != InputActionType.PassThrough) return best;
-        if (changed >= 0) passIndex = changed;
+        // A binding that just went back to rest hands over to one still held (dpad let go, W still down).
+        if (changed >= 0) passIndex = bindings[changed].actuation > 0 || bestActuation <= 0 ? changed : best;
         else if (passIndex < 0 || passIndex >= bindings.Count) passIndex = best;
         return passIndex;
     }

@@ -277,6 +277,14 @@ public class InputActionTests
         Assert.Equal(3, values.Count);
         Assert.Equal(new Vector2(0, -1), values[^1]);
 
+        // Letting go of one control while another is held keeps the held one's value.
+        f.Input.Press(GamepadButton.DpadLeft);
+        f.Step();
+        Assert.Equal(new Vector2(-1, 0), navigate.ReadVector2());
+        f.Input.Release(GamepadButton.DpadLeft);
+        f.Step();
+        Assert.Equal(new Vector2(0, -1), navigate.ReadVector2());
+
         f.Input.Release(Key.Down);
         f.Step();
         Assert.Equal(Vector2.Zero, values[^1]);
