@@ -66,6 +66,7 @@ public sealed class Engine : IDisposable
     public RenderSystem Render { get; }
     /// <summary>The window and screen; the desktop host puts its own in, headless runs keep the fake.</summary>
     public IDisplay Display { get; set; } = new HeadlessDisplay();
+    public Platform.PlatformServices Platform { get => field ??= Hardpoint.Engine.Platform.PlatformServices.Desktop(DataFolder); set; }
     public string? DataFolder { get; }
     public bool InFrame { get; private set; }
     public bool IsQuitting { get; private set; }

@@ -57,14 +57,14 @@ public sealed class DeviceState
     public readonly List<TouchPoint> Touches = new();
     /// <summary>Characters typed this frame, in order (text entry).</summary>
     public readonly List<char> TypedText = new();
-    /// <summary>Text the host's clipboard holds, when asked for paste; null when there is none.</summary>
+    /// <summary>Whether the window has the keyboard focus.</summary>
     public bool WindowFocused = true;
 
     public void CopyFrom(DeviceState other)
     {
-        Keys.Clear(); Keys.UnionWith(other.Keys);
+        CopySet(Keys, other.Keys);
         MousePosition = other.MousePosition;
-        MouseButtons.Clear(); MouseButtons.UnionWith(other.MouseButtons);
+        CopySet(MouseButtons, other.MouseButtons);
         MouseWheel = other.MouseWheel;
         MouseInWindow = other.MouseInWindow;
         Gamepad.Connected = other.Gamepad.Connected;
@@ -72,10 +72,17 @@ public sealed class DeviceState
         Gamepad.RightStick = other.Gamepad.RightStick;
         Gamepad.LeftTrigger = other.Gamepad.LeftTrigger;
         Gamepad.RightTrigger = other.Gamepad.RightTrigger;
-        Gamepad.Buttons.Clear(); Gamepad.Buttons.UnionWith(other.Gamepad.Buttons);
+        CopySet(Gamepad.Buttons, other.Gamepad.Buttons);
         Touches.Clear(); Touches.AddRange(other.Touches);
         TypedText.Clear(); TypedText.AddRange(other.TypedText);
         WindowFocused = other.WindowFocused;
+    }
+
+    // UnionWith would walk the source through a boxed enumerator every frame.
+    static void CopySet<T>(HashSet<T> to, HashSet<T> from)
+    {
+        to.Clear();
+        foreach (var x in from) to.Add(x);
     }
 }
 
