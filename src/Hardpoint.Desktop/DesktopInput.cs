@@ -33,7 +33,8 @@ public sealed class DesktopInput : IInputSource, IDisposable
         state.WindowFocused = game.IsActive;
         FillKeys(state, Keyboard.GetState());
         FillMouse(state, Mouse.GetState(game.Window));
-        FillGamepad(state.Gamepad, GamePad.GetState(PlayerIndex.One));
+        // The engine applies its own radial dead zone; a second one here would shrink the sticks' range.
+        FillGamepad(state.Gamepad, GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
         while (typed.Count > 0) state.TypedText.Add(typed.Dequeue());
     }
 
