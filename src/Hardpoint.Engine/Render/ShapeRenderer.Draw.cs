@@ -24,7 +24,6 @@ public sealed partial class ShapeRenderer
             var shift = Vector3.TransformNormal(ExtrudeOffset, context.Projection.WorldToView);
             uint c = mat.Shade(ExtrudeColor).PackedPremultiplied;
             if (Project(in context.Projection, toView, shift, fillMesh.Vertices, out var pts)) Tess.Mesh(list, pts, fillMesh.Indices, c);
-            if (outlineWidth > 0 && Project(in context.Projection, toView, shift, outlineMesh.Vertices, out pts)) Tess.Mesh(list, pts, outlineMesh.Indices, c);
         }
         if (fillHere && Project(in context.Projection, toView, Vector3.Zero, fillMesh.Vertices, out var fillPts))
             Tess.Mesh(list, fillPts, fillMesh.Indices, mat.Shade(Color).PackedPremultiplied);

@@ -17,6 +17,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float innerRadius = 0.35f;
     int segments = 32;
     float cornerRadius;
+    int cornerSegments = 2;
     float outlineWidth;
     ShapeMesh? fill;
     ShapeMesh? outline;
@@ -35,6 +36,9 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     /// <summary>Rounds every polygon corner by up to this many local units.</summary>
     public float CornerRadius { get => cornerRadius; set { cornerRadius = MathF.Max(0, value); Invalidate(); } }
 
+    /// <summary>Straight pieces per rounded corner.</summary>
+    public int CornerSegments { get => cornerSegments; set { cornerSegments = Math.Clamp(value, 1, 16); Invalidate(); } }
+
     public bool Filled { get; set; } = true;
     public Color Color { get; set; } = Color.White;
 
@@ -45,7 +49,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     /// <summary>Draws the outline additively even on a plain material (a glowing rim).</summary>
     public bool OutlineEmissive { get; set; }
 
-    /// <summary>World offset of the darker copy drawn under the shape; zero draws none.</summary>
+    /// <summary>World offset of a darker copy of the fill drawn under the shape (a solid-looking hull edge); zero draws none.</summary>
     public Vector3 ExtrudeOffset { get; set; }
     public Color ExtrudeColor { get; set; } = new(0.05f, 0.06f, 0.09f);
 
@@ -139,7 +143,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
         {
             case ShapeKind.Polygon:
             {
-                var corners = cornerRadius > 0 ? ShapeMesh.Rounded(points, cornerRadius) : points;
+                var corners = cornerRadius > 0 ? ShapeMesh.Rounded(points, cornerRadius, cornerSegments) : points;
                 fill = corners.Length >= 3 ? ShapeMesh.Polygon(corners) : ShapeMesh.Empty;
                 outline = outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty;
                 break;
