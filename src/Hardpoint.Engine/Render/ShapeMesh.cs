@@ -9,6 +9,10 @@ public sealed class ShapeMesh
 
     public ShapeMesh(Vector2[] vertices, int[] indices)
     {
+        // Drawing walks the indices without bounds checks, so a bad mesh is refused here.
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices must come in threes", nameof(indices));
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"index {i} is outside the {vertices.Length} vertices", nameof(indices));
         Vertices = vertices;
         Indices = indices;
         float r = 0;

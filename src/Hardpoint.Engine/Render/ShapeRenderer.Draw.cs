@@ -23,12 +23,12 @@ public sealed partial class ShapeRenderer
         {
             var shift = Vector3.TransformNormal(ExtrudeOffset, context.Projection.WorldToView);
             uint c = mat.Shade(ExtrudeColor).PackedPremultiplied;
-            if (Project(in context.Projection, toView, shift, fillMesh.Vertices, out var pts)) Tess.Mesh(list, pts, fillMesh.Indices, c);
+            if (Project(in context.Projection, toView, shift, fillMesh.Vertices, out var pts)) Tess.Mesh(list, pts, fillMesh, c);
         }
         if (fillHere && Project(in context.Projection, toView, Vector3.Zero, fillMesh.Vertices, out var fillPts))
-            Tess.Mesh(list, fillPts, fillMesh.Indices, mat.Shade(Color).PackedPremultiplied);
+            Tess.Mesh(list, fillPts, fillMesh, mat.Shade(Color).PackedPremultiplied);
         if (outlineHere && Project(in context.Projection, toView, Vector3.Zero, outlineMesh.Vertices, out var linePts))
-            Tess.Mesh(list, linePts, outlineMesh.Indices, mat.Shade(OutlineColor).PackedPremultiplied);
+            Tess.Mesh(list, linePts, outlineMesh, mat.Shade(OutlineColor).PackedPremultiplied);
     }
 
     /// <summary>Cheap rejection of shapes wholly off screen or behind the eye.</summary>

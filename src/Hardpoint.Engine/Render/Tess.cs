@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Hardpoint.Engine.Render;
 
@@ -45,12 +47,22 @@ internal static class Tess
         pointColors = colors.AsSpan(0, count);
     }
 
-    /// <summary>Indexed triangles of projected points in one colour.</summary>
-    public static void Mesh(DrawList list, ReadOnlySpan<Vector2> points, int[] indices, uint color)
+    /// <summary>A mesh's triangles over its projected points (one per mesh vertex), in one colour.</summary>
+    public static void Mesh(DrawList list, ReadOnlySpan<Vector2> points, ShapeMesh mesh, uint color)
     {
-        if (indices.Length == 0) return;
+        var indices = mesh.Indices;
+        if (indices.Length == 0 || points.Length < mesh.Vertices.Length) return;
         var v = list.Reserve(indices.Length);
-        for (int i = 0; i < indices.Length; i++) v[i] = new DrawVertex(points[indices[i]], color);
+        // The hot loop of shape drawing: walk by reference, indices are checked once when the mesh is built.
+        ref var dst = ref MemoryMarshal.GetReference(v);
+        ref var src = ref MemoryMarshal.GetReference(points);
+        ref var idx = ref MemoryMarshal.GetArrayDataReference(indices);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            ref var d = ref Unsafe.Add(ref dst, i);
+            d.Position = Unsafe.Add(ref src, Unsafe.Add(ref idx, i));
+            d.Color = color;
+        }
     }
 
     /// <summary>A disc fading from <paramref name="inner"/> at the centre to <paramref name="edge"/> at the rim.</summary>
