@@ -65,8 +65,8 @@ public sealed partial class TweenRunner
 
     static void Advance(TweenState t, float dt)
     {
-        // A tween whose object is gone stops quietly.
-        if (t.Owner is not null && !t.Owner.Exists())
+        // A tween whose object (or target component) is gone stops quietly.
+        if ((t.Owner is not null && !t.Owner.Exists()) || (t.Target is Component c && !c.Exists()))
         {
             t.Alive = false;
             return;
