@@ -9,7 +9,7 @@ public interface IDrawSource
 }
 
 /// <summary>Builds the frame's draw list from every registered source in order.</summary>
-public sealed class RenderSystem
+public sealed partial class RenderSystem
 {
     readonly List<IDrawSource> sources = new();
     bool sorted = true;

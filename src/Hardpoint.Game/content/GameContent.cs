@@ -10,6 +10,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         PlaceholderScene.Register();
+        Dev.EngineShowcase.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

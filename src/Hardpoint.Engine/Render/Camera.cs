@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Hardpoint.Engine.Render;
+
+/// <summary>
+/// A perspective camera over the game plane. With no rotation it looks straight down with +z at the top of the
+/// screen; yaw spins the view and a tilt leans it. It draws every live world renderer through its perspective,
+/// so height gives parallax and scale.
+/// </summary>
+public sealed partial class Camera : Behaviour, IDrawSource
+{
+    public const string MainCameraTag = "MainCamera";
+
+    float fieldOfView = 50f;
+    int depth = -100;
+
+    /// <summary>Vertical field of view in degrees (1..179; the battle rig keeps it within 40..70).</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : fieldOfView;
+    }
+
+    /// <summary>Added to the transform's position: the rig offset (a shake moves it).</summary>
+    public Vector3 Offset { get; set; }
+
+    public Color BackgroundColor { get; set; } = new(0.01f, 0.012f, 0.03f);
+
+    /// <summary>Whether this camera sets the frame's clear colour (an overlay camera would not).</summary>
+    public bool ClearsBackground { get; set; } = true;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    /// <summary>Object layers this camera draws (bit per layer).</summary>
+    public uint CullingMask { get; set; } = uint.MaxValue;
+
+    /// <summary>Draw order among draw sources: cameras sit below interface canvases.</summary>
+    public int Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth == value) return;
+            depth = value;
+            owner?.Engine.Render.Resort();
+        }
+    }
+
+    int IDrawSource.DrawOrder => depth;
+
+    /// <summary>The main camera of the running engine (tagged "MainCamera", else the first live one); null when none.</summary>
+    public static Camera? Main => Engine.Current?.Render.World.MainCamera;
+
+    /// <summary>The eye in world space: the transform's position plus the rig offset.</summary>
+    public Vector3 EyePosition => Transform.Position + Offset;
+
+    public int PixelWidth => owner?.Engine.Render.ScreenWidth ?? 1;
+    public int PixelHeight => owner?.Engine.Render.ScreenHeight ?? 1;
+
+    /// <summary>This frame's perspective at the engine's screen size.</summary>
+    public Projection Projection => ProjectionFor(PixelWidth, PixelHeight);
+
+    public Projection ProjectionFor(float width, float height) =>
+        new(EyePosition, Transform.Rotation, fieldOfView, width, height, NearClip);
+
+    protected internal override void OnEnable()
+    {
+        var e = SceneObject.Engine;
+        e.Render.World.AddCamera(this);
+        e.Render.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        var e = SceneObject.Engine;
+        e.Render.World.RemoveCamera(this);
+        e.Render.Unregister(this);
+    }
+
+    public void Draw(DrawList list)
+    {
+        if (!IsActiveAndEnabled) return;
+        var engine = SceneObject.Engine;
+        if (ClearsBackground) list.ClearColor = BackgroundColor;
+        var context = new RenderContext(ProjectionFor(list.Width, list.Height), this, engine.Render.Quality, (float)engine.Time.ScaledTime);
+        var ordered = engine.Render.World.Ordered();
+        var restore = list.Blend;
+        int start = 0;
+        while (start < ordered.Count)
+        {
+            int layer = ordered[start].SortingLayer;
+            int end = start + 1;
+            while (end < ordered.Count && ordered[end].SortingLayer == layer) end++;
+            list.SetBlend(BlendMode.Alpha);
+            DrawRun(ordered, start, end, in context, list, BlendMode.Alpha);
+            list.SetBlend(BlendMode.Additive);
+            DrawRun(ordered, start, end, in context, list, BlendMode.Additive);
+            start = end;
+        }
+        list.SetBlend(restore);
+    }
+
+    void DrawRun(List<Renderer> ordered, int start, int end, in RenderContext context, DrawList list, BlendMode pass)
+    {
+        uint mask = CullingMask;
+        for (int i = start; i < end; i++)
+        {
+            var r = ordered[i];
+            if (!r.IsActiveAndEnabled || (mask & (1u << r.SceneObject.Layer)) == 0) continue;
+            r.Draw(in context, list, pass);
+        }
+    }
+}

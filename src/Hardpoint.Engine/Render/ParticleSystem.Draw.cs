@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Hardpoint.Engine.Render;
+
+public sealed partial class ParticleSystem
+{
+    const int DiscSegments = 6;
+
+    internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
+    {
+        if (count == 0 || pass != Blend) return;
+        var p = context.Projection;
+        var toView = SimulationSpace == SimulationSpace.Local
+            ? RenderMath.LocalToWorldUnscaled(Transform) * p.WorldToView
+            : p.WorldToView;
+        var sizeCurve = SizeOverLife;
+        var colorCurve = ColorOverLife;
+        bool disc = Look == ParticleLook.SoftDisc;
+        var unit = Tess.UnitCircle(DiscSegments);
+        int per = disc ? DiscSegments * 3 : 6;
+        // Reserve for all, then give back what culling skipped: one reservation keeps this a single batch.
+        var v = list.Reserve(count * per);
+        int w = 0;
+        float halfW = p.Width * 0.5f, halfH = p.Height * 0.5f;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var q = ref particles[i];
+            var view = Vector3.Transform(q.Position, toView);
+            if (view.Z < p.Near) continue;
+            float k = p.Focal / view.Z;
+            float life = q.Age / q.Lifetime;
+            float size = q.Size * (sizeCurve?.Evaluate(life) ?? 1f);
+            float r = size * 0.5f * k * (disc ? 1.4f : 1f);
+            if (r < 0.2f) continue;
+            var c = new Vector2(halfW + view.X * k, halfH - view.Y * k);
+            if (c.X + r < 0 || c.X - r > p.Width || c.Y + r < 0 || c.Y - r > p.Height) continue;
+            var col = colorCurve is null ? q.Color : q.Color * colorCurve.Evaluate(life);
+            if (col.A <= 0.002f) continue;
+            uint packed = col.PackedPremultiplied;
+            if (disc)
+            {
+                for (int s = 0; s < DiscSegments; s++)
+                {
+                    v[w++] = new DrawVertex(c, packed);
+                    v[w++] = new DrawVertex(c + unit[s] * r, 0);
+                    v[w++] = new DrawVertex(c + unit[(s + 1) % DiscSegments] * r, 0);
+                }
+            }
+            else
+            {
+                var ax = q.Spin * r;
+                var ay = new Vector2(-ax.Y, ax.X);
+                var a = c - ax - ay;
+                var b = c + ax - ay;
+                var d = c + ax + ay;
+                var e = c - ax + ay;
+                v[w++] = new DrawVertex(a, packed);
+                v[w++] = new DrawVertex(b, packed);
+                v[w++] = new DrawVertex(d, packed);
+                v[w++] = new DrawVertex(a, packed);
+                v[w++] = new DrawVertex(d, packed);
+                v[w++] = new DrawVertex(e, packed);
+            }
+        }
+        // Unused reserved vertices become degenerate triangles at the origin, which draw nothing.
+        for (; w < count * per; w++) v[w] = default;
+    }
+}

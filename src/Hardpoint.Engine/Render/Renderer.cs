@@ -1,0 +1,93 @@
+namespace Hardpoint.Engine.Render;
+
+/// <summary>Coarse draw bands of the world; renderers in a lower band are drawn first.</summary>
+public static class SortingLayers
+{
+    public const int Background = -1000;
+    public const int Ground = -100;
+    public const int Default = 0;
+    public const int Effects = 100;
+    public const int Overlay = 1000;
+}
+
+/// <summary>What a renderer needs to draw itself through one camera in one frame.</summary>
+public readonly struct RenderContext
+{
+    public readonly Projection Projection;
+    public readonly Camera Camera;
+    public readonly QualitySettings Quality;
+    /// <summary>Scaled game time in seconds.</summary>
+    public readonly float Time;
+
+    public RenderContext(in Projection projection, Camera camera, QualitySettings quality, float time)
+    {
+        Projection = projection;
+        Camera = camera;
+        Quality = quality;
+        Time = time;
+    }
+}
+
+/// <summary>
+/// A component that draws into the world through every camera. Each camera draws a sorting layer in two passes,
+/// alpha-blended content first and additive content over it, so a whole layer costs at most two batches.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    internal long worldSequence = -1;
+    int sortingLayer = SortingLayers.Default;
+    int sortingOrder;
+
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            if (sortingLayer == value) return;
+            sortingLayer = value;
+            if (worldSequence >= 0) owner?.Engine.Render.World.MarkUnsorted();
+        }
+    }
+
+    /// <summary>Order within the sorting layer; lower draws first.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            if (worldSequence >= 0) owner?.Engine.Render.World.MarkUnsorted();
+        }
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        SceneObject.Engine.Render.World.Add(this);
+        BecameVisible();
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        SceneObject.Engine.Render.World.Remove(this);
+        BecameHidden();
+    }
+
+    protected internal sealed override void OnCloned(Component original)
+    {
+        worldSequence = -1;
+        SplitFromOriginal((Renderer)original);
+    }
+
+    /// <summary>Runs after the renderer joined the world (the enable hook of renderers).</summary>
+    internal virtual void BecameVisible() { }
+
+    /// <summary>Runs after the renderer left the world (the disable hook of renderers).</summary>
+    internal virtual void BecameHidden() { }
+
+    /// <summary>A clone copied this renderer's fields; give the copy its own buffers.</summary>
+    internal virtual void SplitFromOriginal(Renderer original) { }
+
+    /// <summary>Appends this renderer's content of one blend pass.</summary>
+    internal abstract void Draw(in RenderContext context, DrawList list, BlendMode pass);
+}

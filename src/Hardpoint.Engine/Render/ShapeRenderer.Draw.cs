@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Hardpoint.Engine.Render;
+
+public sealed partial class ShapeRenderer
+{
+    internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
+    {
+        var mat = material;
+        bool fillHere = Filled && mat.Blend == pass;
+        bool outlineHere = outlineWidth > 0 && (OutlineEmissive ? BlendMode.Additive : mat.Blend) == pass;
+        bool extrudeHere = pass == BlendMode.Alpha && Filled && ExtrudeOffset != Vector3.Zero;
+        if (!fillHere && !outlineHere && !extrudeHere) return;
+
+        var fillMesh = FillMesh;
+        var outlineMesh = OutlineMesh;
+        var toView = RenderMath.LocalToWorld(Transform) * context.Projection.WorldToView;
+        var scale = Transform.LossyScale;
+        float reach = MathF.Max(fillMesh.BoundingRadius, outlineMesh.BoundingRadius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        if (!Visible(in context.Projection, toView, reach)) return;
+
+        if (extrudeHere)
+        {
+            var shift = Vector3.TransformNormal(ExtrudeOffset, context.Projection.WorldToView);
+            uint c = mat.Shade(ExtrudeColor).PackedPremultiplied;
+            if (Project(in context.Projection, toView, shift, fillMesh.Vertices, out var pts)) Tess.Mesh(list, pts, fillMesh, c);
+        }
+        if (fillHere && Project(in context.Projection, toView, Vector3.Zero, fillMesh.Vertices, out var fillPts))
+            Tess.Mesh(list, fillPts, fillMesh, mat.Shade(Color).PackedPremultiplied);
+        if (outlineHere && Project(in context.Projection, toView, Vector3.Zero, outlineMesh.Vertices, out var linePts))
+            Tess.Mesh(list, linePts, outlineMesh, mat.Shade(OutlineColor).PackedPremultiplied);
+    }
+
+    /// <summary>Cheap rejection of shapes wholly off screen or behind the eye.</summary>
+    static bool Visible(in Projection p, in Matrix4x4 toView, float reach)
+    {
+        var centre = new Vector3(toView.M41, toView.M42, toView.M43);
+        if (centre.Z + reach < p.Near) return false;
+        if (centre.Z - reach < p.Near) return true;
+        float k = p.Focal / (centre.Z - reach);
+        float sx = p.Width * 0.5f + centre.X * p.Focal / centre.Z;
+        float sy = p.Height * 0.5f - centre.Y * p.Focal / centre.Z;
+        float r = reach * k;
+        return sx + r >= 0 && sx - r <= p.Width && sy + r >= 0 && sy - r <= p.Height;
+    }
+
+    static bool Project(in Projection p, in Matrix4x4 toView, Vector3 shift, Vector2[] local, out ReadOnlySpan<Vector2> screen)
+    {
+        var pts = Tess.ScreenScratch(local.Length);
+        for (int i = 0; i < local.Length; i++)
+        {
+            var v = Vector3.Transform(new Vector3(local[i].X, 0, local[i].Y), toView) + shift;
+            if (!p.ViewToScreen(v, out pts[i]))
+            {
+                screen = default;
+                return false;
+            }
+        }
+        screen = pts;
+        return local.Length > 0;
+    }
+}

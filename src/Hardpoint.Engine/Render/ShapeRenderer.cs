@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Hardpoint.Engine.Render;
+
+public enum ShapeKind { Polygon, Circle, Ring }
+
+/// <summary>
+/// A flat vector shape on the object's local x/z plane: a polygon (a hull silhouette), a circle or a ring, filled
+/// and/or outlined, tinted by <see cref="Color"/> and shaded by a swappable <see cref="Material"/>. An extrusion draws
+/// a darker copy offset under the shape so hulls read as solid.
+/// </summary>
+public sealed partial class ShapeRenderer : Renderer, IHasColor
+{
+    ShapeKind kind = ShapeKind.Circle;
+    Vector2[] points = Array.Empty<Vector2>();
+    float radius = 0.5f;
+    float innerRadius = 0.35f;
+    int segments = 32;
+    float cornerRadius;
+    int cornerSegments = 2;
+    float outlineWidth;
+    ShapeMesh? fill;
+    ShapeMesh? outline;
+    Material material = new();
+    bool ownsMaterial = true;
+
+    public ShapeKind Kind { get => kind; set { kind = value; Invalidate(); } }
+
+    /// <summary>Polygon corners in local x/z (X is x, Y is z), in order around the outline.</summary>
+    public ReadOnlySpan<Vector2> Points => points;
+
+    public float Radius { get => radius; set { radius = MathF.Max(0, value); Invalidate(); } }
+    public float InnerRadius { get => innerRadius; set { innerRadius = MathF.Max(0, value); Invalidate(); } }
+    public int Segments { get => segments; set { segments = Math.Clamp(value, 3, 128); Invalidate(); } }
+
+    /// <summary>Rounds every polygon corner by up to this many local units.</summary>
+    public float CornerRadius { get => cornerRadius; set { cornerRadius = MathF.Max(0, value); Invalidate(); } }
+
+    /// <summary>Straight pieces per rounded corner.</summary>
+    public int CornerSegments { get => cornerSegments; set { cornerSegments = Math.Clamp(value, 1, 16); Invalidate(); } }
+
+    public bool Filled { get; set; } = true;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Outline width in local units; 0 draws no outline.</summary>
+    public float OutlineWidth { get => outlineWidth; set { outlineWidth = MathF.Max(0, value); Invalidate(); } }
+    public Color OutlineColor { get; set; } = Color.White;
+
+    /// <summary>Draws the outline additively even on a plain material (a glowing rim).</summary>
+    public bool OutlineEmissive { get; set; }
+
+    /// <summary>World offset of a darker copy of the fill drawn under the shape (a solid-looking hull edge); zero draws none.</summary>
+    public Vector3 ExtrudeOffset { get; set; }
+    public Color ExtrudeColor { get; set; } = new(0.05f, 0.06f, 0.09f);
+
+    /// <summary>The material in use. Setting one shares it (a flash material, say); the default is this renderer's own.</summary>
+    public Material Material
+    {
+        get => material;
+        set
+        {
+            material = value ?? throw new ArgumentNullException(nameof(value));
+            ownsMaterial = false;
+        }
+    }
+
+    public ShapeRenderer SetPolygon(params Vector2[] corners)
+    {
+        points = (Vector2[])corners.Clone();
+        kind = ShapeKind.Polygon;
+        Invalidate();
+        return this;
+    }
+
+    public ShapeRenderer SetBox(float width, float depth)
+    {
+        float x = width * 0.5f, z = depth * 0.5f;
+        return SetPolygon(new(-x, -z), new(x, -z), new(x, z), new(-x, z));
+    }
+
+    public ShapeRenderer SetCircle(float r, int segmentCount = 32)
+    {
+        kind = ShapeKind.Circle;
+        radius = MathF.Max(0, r);
+        segments = Math.Clamp(segmentCount, 3, 128);
+        Invalidate();
+        return this;
+    }
+
+    public ShapeRenderer SetRing(float inner, float outer, int segmentCount = 48)
+    {
+        kind = ShapeKind.Ring;
+        innerRadius = MathF.Max(0, MathF.Min(inner, outer));
+        radius = MathF.Max(inner, outer);
+        segments = Math.Clamp(segmentCount, 3, 128);
+        Invalidate();
+        return this;
+    }
+
+    public ShapeRenderer SetOutline(float width, Color color, bool emissive = false)
+    {
+        OutlineWidth = width;
+        OutlineColor = color;
+        OutlineEmissive = emissive;
+        return this;
+    }
+
+    public ShapeRenderer SetExtrude(Vector3 offset, Color color)
+    {
+        ExtrudeOffset = offset;
+        ExtrudeColor = color;
+        return this;
+    }
+
+    /// <summary>The fill triangles in local units (built on demand).</summary>
+    public ShapeMesh FillMesh
+    {
+        get
+        {
+            if (fill is null) Build();
+            return fill!;
+        }
+    }
+
+    public ShapeMesh OutlineMesh
+    {
+        get
+        {
+            if (outline is null) Build();
+            return outline!;
+        }
+    }
+
+    void Invalidate()
+    {
+        fill = null;
+        outline = null;
+    }
+
+    void Build()
+    {
+        switch (kind)
+        {
+            case ShapeKind.Polygon:
+            {
+                var corners = cornerRadius > 0 ? ShapeMesh.Rounded(points, cornerRadius, cornerSegments) : points;
+                fill = corners.Length >= 3 ? ShapeMesh.Polygon(corners) : ShapeMesh.Empty;
+                outline = outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty;
+                break;
+            }
+            case ShapeKind.Circle:
+                fill = ShapeMesh.Disc(radius, segments);
+                outline = outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segments), outlineWidth) : ShapeMesh.Empty;
+                break;
+            default:
+            {
+                float mid = (radius + innerRadius) * 0.5f;
+                fill = ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segments), radius - innerRadius);
+                outline = outlineWidth > 0
+                    ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segments), outlineWidth),
+                        ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segments), outlineWidth))
+                    : ShapeMesh.Empty;
+                break;
+            }
+        }
+    }
+
+    internal override void SplitFromOriginal(Renderer original)
+    {
+        if (ownsMaterial) material = material.Copy();
+    }
+}
