@@ -103,10 +103,10 @@ internal static class ProfileLayout
         },
     };
 
-    public static string ListTypeName(Kind kind, string? element) => kind switch
+    public static string ListTypeName(Kind kind, string? element, string library) => kind switch
     {
         Kind.StringList => ListClass + "[[System.String, " + CoreLibrary + "]]",
         Kind.IntList => ListClass + "[[System.Int32, " + CoreLibrary + "]]",
-        _ => ListClass + "[[" + element + ", " + LibraryName + "]]",
+        _ => ListClass + "[[" + element + ", " + library + "]]",
     };
 }

@@ -74,6 +74,8 @@ internal sealed class ProfileReader
                 throw new ProfileFormatException("unexpected array " + Name(a));
             case PrimitiveTypeRecord<string>:
                 return;
+            case { RecordType: SerializationRecordType.BinaryLibrary }:
+                return;
             default:
                 throw new ProfileFormatException("unexpected record " + record.RecordType);
         }

@@ -14,18 +14,29 @@ internal sealed class ProfileWriter
     readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, int> classIds = new(StringComparer.Ordinal);
     readonly Queue<Pending> queue = new();
-    int counter;
+    // Ids as the platform formatter hands them out: one counter that every id lookup advances (a repeated reference
+    // too, unless it repeats the lookup just before), new objects taking the counter's value, inline value records
+    // its negative.
+    int counter = 1;
+    object? previous;
+    int previousId;
     int libraryId;
+    readonly string libraryName;
 
     enum PendingKind { Record, List, Array }
     readonly record struct Pending(PendingKind Kind, object Value, int Id, Kind ListKind, string? Type);
 
-    ProfileWriter(Stream stream) => w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+    ProfileWriter(Stream stream, string libraryName)
+    {
+        w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        this.libraryName = libraryName;
+    }
 
-    public static byte[] Write(SaveData data)
+    /// <summary>The whole profile as the bytes of one message; <paramref name="library"/> names our type library.</summary>
+    public static byte[] Write(SaveData data, string library = LibraryName)
     {
         using var ms = new MemoryStream();
-        var writer = new ProfileWriter(ms);
+        var writer = new ProfileWriter(ms, library);
         writer.WriteGraph(data);
         writer.w.Flush();
         return ms.ToArray();
@@ -33,16 +44,16 @@ internal sealed class ProfileWriter
 
     void WriteGraph(SaveData root)
     {
-        int rootId = Assign(root);
+        int rootId = Id(root, out _);
         w.Write((byte)0);           // SerializationHeaderRecord
         w.Write(rootId);
         w.Write(-1);
         w.Write(1);
         w.Write(0);
-        libraryId = ++counter;
+        libraryId = Id(new object(), out _);
         w.Write((byte)12);          // BinaryLibrary
         w.Write(libraryId);
-        w.Write(LibraryName);
+        w.Write(libraryName);
         queue.Enqueue(new Pending(PendingKind.Record, root, rootId, default, "SaveData"));
         while (queue.Count > 0)
         {
@@ -57,7 +68,26 @@ internal sealed class ProfileWriter
         w.Write((byte)11);          // MessageEnd
     }
 
-    int Assign(object o) => ids[o] = ++counter;
+    int Id(object o, out bool isNew)
+    {
+        if (ReferenceEquals(o, previous))
+        {
+            isNew = false;
+            return previousId;
+        }
+        int current = counter++;
+        if (ids.TryGetValue(o, out var id)) isNew = false;
+        else
+        {
+            ids[o] = id = current;
+            isNew = true;
+        }
+        previous = o;
+        previousId = id;
+        return id;
+    }
+
+    int ValueId() => -(counter++);
 
     void WriteRecord(object record, int id, string className)
     {
@@ -111,7 +141,7 @@ internal sealed class ProfileWriter
                 w.Write(libraryId);
                 break;
             default:
-                w.Write(ListTypeName(kind, type));
+                w.Write(ListTypeName(kind, type, libraryName));
                 break;
         }
     }
@@ -133,27 +163,25 @@ internal sealed class ProfileWriter
     void WriteString(string? s)
     {
         if (s is null) { w.Write((byte)10); return; }
-        if (ids.TryGetValue(s, out var id)) { w.Write((byte)9); w.Write(id); return; }
+        int id = Id(s, out bool isNew);
+        if (!isNew) { w.Write((byte)9); w.Write(id); return; }
         w.Write((byte)6);           // BinaryObjectString
-        w.Write(Assign(s));
+        w.Write(id);
         w.Write(s);
     }
 
     void WriteReference(object? value, PendingKind kind, Kind listKind, string? type)
     {
         if (value is null) { w.Write((byte)10); return; }
-        if (!ids.TryGetValue(value, out var id))
-        {
-            id = Assign(value);
-            queue.Enqueue(new Pending(kind, value, id, listKind, type));
-        }
+        int id = Id(value, out bool isNew);
+        if (isNew) queue.Enqueue(new Pending(kind, value, id, listKind, type));
         w.Write((byte)9);           // MemberReference
         w.Write(id);
     }
 
     void WriteEnum(string enumName, int value)
     {
-        int id = -(++counter);
+        int id = ValueId();
         if (classIds.TryGetValue(enumName, out var meta))
         {
             w.Write((byte)1);
@@ -174,7 +202,7 @@ internal sealed class ProfileWriter
 
     void WriteList(System.Collections.IList list, int id, Kind kind, string? element)
     {
-        var listName = ListTypeName(kind, element);
+        var listName = ListTypeName(kind, element, libraryName);
         if (classIds.TryGetValue(listName, out var meta))
         {
             w.Write((byte)1);
@@ -207,7 +235,7 @@ internal sealed class ProfileWriter
         int capacity = Capacity(list);
         var items = new object?[capacity];
         list.CopyTo(items, 0);
-        int arrayId = ++counter;
+        int arrayId = Id(items, out _);
         queue.Enqueue(new Pending(PendingKind.Array, items, arrayId, kind, element));
         w.Write((byte)9);
         w.Write(arrayId);
