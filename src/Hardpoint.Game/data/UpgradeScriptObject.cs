@@ -19,6 +19,7 @@ public sealed partial class UpgradeScriptObject : Asset
     public int sortOrder;
     public int rarity = 1;
     public bool startingTech;
+    [System.Text.Json.Serialization.JsonConverter(typeof(CardReferenceListConverter))]
     public List<UpgradeScriptObject> required = new();
     public float weightedAvg = 1f;
     public List<Modifier> modifiers = new();
