@@ -9,6 +9,18 @@ public class ContentValidationTests
 {
     static readonly string[] FilterVocabulary = { "projectiles", "missiles", "beams", "drones", "ion", "burn", "comboweapon", "comboupgrade" };
 
+    /// <summary>
+    /// The keys a projectile weapon counts as usable (weapon, frame, projectile, split and damage-dealer parts): a card
+    /// for one of these weapons that names another key could never apply.
+    /// </summary>
+    static readonly HashSet<string> ProjectileFamilyKeys = new(StringComparer.Ordinal)
+    {
+        "projectile.attack.speed", "projectile.radius", "projectile.damage", "weapon.double.chance",
+        "projectile.life", "projectile.size", "projectile.accuracy", "weapon.radius", "projectile.split.chance",
+        "general.tag.bonusexp", "weapon.tag.chance", "weapon.knockback", "projectile.pierce.chance",
+        "weapon.firepoint", "weapon.attack.speed", "weapon.damage",
+    };
+
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
 
     static Dictionary<string, string> English(TestWorld w) =>
@@ -58,6 +70,9 @@ public class ContentValidationTests
             if (weaponUpgrade && (uso.modifiers.Count != 2 || uso.modifiers[0].level != 0 || uso.modifiers[1].level != 1))
                 Problem("a weapon upgrade card needs exactly a level 0 and a level 1 modifier");
             if (uso.IsUnlockEquipment() && !uso.HasFilter("projectiles")) Problem("unlock card without its family filter");
+            if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment) && uso.HasFilter("projectiles"))
+                foreach (var m in uso.modifiers)
+                    if (!m.isTrigger && !ProjectileFamilyKeys.Contains(m.cmdstripped)) Problem("no projectile weapon uses " + m.cmdstripped);
         }
         Assert.Empty(problems);
         Assert.Empty(log.Messages(LogLevel.Error));
