@@ -39,8 +39,7 @@ internal sealed class ProfileReader
             return new ProfileReader().ReadSaveData(rc);
         }
         catch (ProfileFormatException) { throw; }
-        catch (Exception e) when (e is InvalidOperationException or InvalidCastException or KeyNotFoundException
-                                      or ArgumentException or OverflowException or NotSupportedException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new ProfileFormatException("unexpected layout: " + e.Message, e);
         }

@@ -107,8 +107,9 @@ public sealed class SaveController : Singleton<SaveController>
             var bytes = ProfileCodec.Write(data);
             AtomicFile.Write(path, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever went wrong, the profile stays in memory and the screen that saved carries on.
             Log.Error("failed to save data: " + e.Message);
             return false;
         }

@@ -104,6 +104,22 @@ public class SaveControllerTests
     }
 
     [Fact]
+    public void A_campaign_without_pool_or_map_loads_and_prunes_safely()
+    {
+        using var w = TestWorld.With(Cards.Basic());
+        var r = ProfileFixtures.ToReference(ProfileFixtures.Full());
+        r.campaign.library = null!;
+        r.campaign.map = null!;
+        r.campaign.ship.upgrades = null!;
+        File.WriteAllBytes(w.SavePath, ProfileFixtures.WriteWithReference(r));
+        var save = Wake();
+        Assert.Equal(321, save.data.campaign!.gold);
+        Assert.Empty(save.data.campaign.library.cards);
+        Assert.False(save.data.campaign.isMapValid());
+        Assert.Empty(save.data.campaign.ship.upgrades);
+    }
+
+    [Fact]
     public void Saving_is_atomic_keeps_a_backup_and_logs_only_after_the_replace()
     {
         using var w = TestWorld.With(Cards.Basic());
