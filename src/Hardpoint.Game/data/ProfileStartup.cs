@@ -27,7 +27,7 @@ internal static class ProfileStartup
 
         if (!UpgradeScriptObject.CatalogueLoaded)
         {
-            Log.Error("card catalogue is empty: profile cards are not pruned");
+            Log.Error("card catalogue is empty or partly unreadable: profile cards are not pruned");
             return seeded;
         }
         foreach (var card in AllCards(data)) MatchCase(card);

@@ -7,6 +7,7 @@ namespace Hardpoint.Game.Data;
 public sealed partial class UpgradeScriptObject
 {
     static List<UpgradeScriptObject> allUpgrades = new();
+    static int unreadable;
 
     /// <summary>Reloads every card definition of the "Upgrades" folder, in the loader's order.</summary>
     public static void ForceRebuild()
@@ -15,7 +16,14 @@ public sealed partial class UpgradeScriptObject
         allUpgrades = engine is null
             ? new List<UpgradeScriptObject>()
             : new List<UpgradeScriptObject>(engine.Resources.LoadAll<UpgradeScriptObject>(Folder));
+        unreadable = engine is null ? 0 : Math.Max(0, CountFiles(engine.Resources.Root) - allUpgrades.Count);
         Log.Info(string.Format("all upgrades updated {0}", allUpgrades.Count));
+    }
+
+    static int CountFiles(string root)
+    {
+        var dir = Path.Combine(root, Folder);
+        return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Count() : 0;
     }
 
     public static void ValidateData()
@@ -29,13 +37,16 @@ public sealed partial class UpgradeScriptObject
         return allUpgrades;
     }
 
-    /// <summary>True when the catalogue holds cards: pruning the profile against an empty one would wipe it.</summary>
+    /// <summary>
+    /// True when the catalogue holds cards and every definition file was read. Pruning the profile against an empty
+    /// or partly unreadable catalogue would delete the player's cards for a packaging fault.
+    /// </summary>
     public static bool CatalogueLoaded
     {
         get
         {
             ValidateData();
-            return allUpgrades.Count > 0;
+            return allUpgrades.Count > 0 && unreadable == 0;
         }
     }
 
@@ -103,5 +114,9 @@ public sealed partial class UpgradeScriptObject
         return results;
     }
 
-    internal static void ClearCache() => allUpgrades = new List<UpgradeScriptObject>();
+    internal static void ClearCache()
+    {
+        allUpgrades = new List<UpgradeScriptObject>();
+        unreadable = 0;
+    }
 }

@@ -180,6 +180,17 @@ public class SaveControllerTests
     }
 
     [Fact]
+    public void Pruning_is_skipped_when_a_card_file_cannot_be_read()
+    {
+        var assets = Cards.Basic();
+        assets["Upgrades/alpha"] = "{ this is not json";
+        using var w = TestWorld.With(assets);
+        File.WriteAllBytes(w.SavePath, ProfileCodec.Write(ProfileFixtures.Full()));
+        var save = Wake();
+        Assert.Contains(save.data.library, c => c.usoName == "alpha");
+    }
+
+    [Fact]
     public void Card_names_take_the_definitions_spelling_and_the_current_deck_is_repaired()
     {
         using var w = TestWorld.With(Cards.Basic());
