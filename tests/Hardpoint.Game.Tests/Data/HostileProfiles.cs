@@ -38,6 +38,8 @@ public static class HostileProfiles
         "foreign-root" => ProfileFixtures.WriteWithReference(new object[] { new R::Intruder() }),
         "huge-size" => Reference(r => SetSize(r.library, 1_000_000)),
         "negative-size" => Reference(r => SetSize(r.decks[0].cards, -1)),
+        "huge-array" => Reference(r => r.achievements = new List<string>(1_000_000) { "x" }),
+        "oversized" => new byte[Hardpoint.Game.Data.ProfileLayout.MaxFileBytes + 1],
         "nan" => Reference(r => r.campaign.totaltime = float.NaN),
         "infinity" => Reference(r => r.campaign.ship.curExp = float.PositiveInfinity),
         _ => throw new ArgumentException(kind),
@@ -46,7 +48,7 @@ public static class HostileProfiles
     public static readonly TheoryData<string> Unreadable = new()
     {
         "empty", "text", "truncated-header", "truncated-half", "truncated-end", "zeroed-middle",
-        "unexpected-class", "namespaced-root", "foreign-root", "huge-size", "negative-size", "nan", "infinity",
+        "unexpected-class", "namespaced-root", "foreign-root", "huge-size", "negative-size", "huge-array", "oversized", "nan", "infinity",
     };
 
     static byte[] Zero(byte[] bytes, int at, int count)
