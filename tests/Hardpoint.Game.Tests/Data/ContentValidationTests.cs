@@ -118,6 +118,8 @@ public class ContentValidationTests
             ships.Select(s => s.shipName).OrderBy(n => n, StringComparer.Ordinal));
         Assert.All(ships, s => Assert.Equal(s.Name, s.shipName));
         Assert.All(ships, s => Assert.False(string.IsNullOrWhiteSpace(s._desc)));
+        Assert.All(ships.SelectMany(s => s.starterDeck), name => Assert.NotNull(UpgradeScriptObject.GetUSO(name)));
+        Assert.Equal(ships.Count, ships.Select(s => s.unlockPrice).Distinct().Count());
         Assert.Equal(0, ships.Single(s => s.shipName == SaveData.StartingShip).unlockPrice);
 
         var maps = w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps");
@@ -170,6 +172,8 @@ public class ContentValidationTests
             Need(s.localizationkey + ".desc");
         }
         Assert.Empty(missing);
+        var titles = UpgradeScriptObject.GetAllUpgrades().GroupBy(u => u._title).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(titles);
         Assert.Equal(17, UpgradeScriptObject.Glossary.Length);
         Assert.All(en.Where(kv => kv.Key.StartsWith("moddesc.", StringComparison.Ordinal) && kv.Key != "moddesc.weapon.unlock"),
             kv => Assert.Contains("[x]", kv.Value));
