@@ -1,0 +1,39 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Data;
+using Hardpoint.Game.Equipment;
+
+namespace Hardpoint.Game.Data;
+
+/// <summary>
+/// One record per stat command the game knows, named by the command. The folder is the single list of known keys:
+/// content validation checks every card against it, and equipment authoring reads its defaults.
+/// </summary>
+[AssetFolder("Commands")]
+public sealed class CommandDefaultScriptObject : Asset
+{
+    public const string Folder = "Commands";
+
+    public string description = "";
+    public StatModType type = StatModType.Flat;
+    public float baseValue;
+
+    static List<CommandDefaultScriptObject>? allCommands;
+
+    public static IReadOnlyList<CommandDefaultScriptObject> All()
+    {
+        if (allCommands is null || allCommands.Count == 0)
+            allCommands = new List<CommandDefaultScriptObject>(Resources.LoadAll<CommandDefaultScriptObject>(Folder));
+        return allCommands;
+    }
+
+    public static CommandDefaultScriptObject? Get(string command)
+    {
+        var all = All();
+        foreach (var c in all)
+            if (string.Equals(c.Name, command, StringComparison.OrdinalIgnoreCase)) return c;
+        Log.Error(string.Format("could not find {0} in {1}", command, all.Count));
+        return null;
+    }
+
+    internal static void ClearCache() => allCommands = null;
+}

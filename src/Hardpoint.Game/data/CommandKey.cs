@@ -1,0 +1,22 @@
+namespace Hardpoint.Game.Data;
+
+/// <summary>
+/// Stat-key cleaning: authored keys sometimes carry a stray blank or line break, so both sides of every key
+/// comparison are cleaned. Memoised because it runs on every stat read.
+/// </summary>
+public static class CommandKey
+{
+    static readonly Dictionary<string, string> cleaned = new(StringComparer.Ordinal);
+
+    public static string Clean(string value)
+    {
+        if (string.IsNullOrEmpty(value)) return value;
+        if (cleaned.TryGetValue(value, out var hit)) return hit;
+        var result = value.Replace("\r\n", "").Replace("\n", "").Replace("\r", "").Replace(" ", "")
+            .Replace("\u2028", "").Replace("\u2029", "");
+        cleaned[value] = result;
+        return result;
+    }
+
+    internal static bool IsMemoised(string value) => cleaned.ContainsKey(value);
+}

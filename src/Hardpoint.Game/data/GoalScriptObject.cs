@@ -1,0 +1,83 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Data;
+
+namespace Hardpoint.Game.Data;
+
+/// <summary>A mission goal kind; its asset name is the goal key. Targets scale with the map depth.</summary>
+[AssetFolder(Folder)]
+public sealed class GoalScriptObject : Asset
+{
+    public const string Folder = "Goals";
+
+    public string _desc = "";
+    public string icon = "";
+    public bool special;
+
+    static List<GoalScriptObject> allGoals = new();
+
+    public string desc => Texts.GetAdd("ui.goal." + Name, _desc);
+
+    public float GetGoalLimit(int depth, bool convertmin = false) => Name switch
+    {
+        "kill" => 150 * depth,
+        "collectexp" => 75 * depth,
+        "survive" => 30 * depth + 60,
+        "holdcc" => 25 * depth,
+        "asteroidkills" => 7 * depth,
+        "miningstation" => (float)Math.Round(depth / 6.0, MidpointRounding.ToEven) + 1,
+        "hatcherykills" => (float)Math.Round(depth / 3.0, MidpointRounding.ToEven) + 1,
+        "killboss" => 0,
+        _ => Undefined(),
+    };
+
+    float Undefined()
+    {
+        Log.Error("goal " + Name + " not defined");
+        return 0;
+    }
+
+    public string FilledDesc(int depth) => FilledDesc(GetGoalLimit(depth));
+
+    public string FilledDesc(float amount) => desc.Replace("{x}", amount.ToString("F0"));
+
+    public string GetKey(int depth) => Name + "-" + GetGoalLimit(depth).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void ForceRebuild()
+    {
+        var engine = Host.Current;
+        allGoals = engine is null ? new() : new List<GoalScriptObject>(engine.Resources.LoadAll<GoalScriptObject>(Folder));
+        Log.Info(string.Format("all goals updated {0}", allGoals.Count));
+    }
+
+    static List<GoalScriptObject> Goals()
+    {
+        if (allGoals.Count == 0) ForceRebuild();
+        return allGoals;
+    }
+
+    /// <summary>The goal of a bare name or of a key such as "kill-150".</summary>
+    public static GoalScriptObject? GetGoal(string goalname)
+    {
+        var name = (goalname ?? "").Split('-')[0].Trim();
+        var goal = Goals().FirstOrDefault(g => g.Name == name);
+        if (goal is null) Log.Error("could not find key " + name + " in goals");
+        return goal;
+    }
+
+    public static List<GoalScriptObject> GetRandomNormalGoals(int amount)
+    {
+        var pool = Goals().Where(g => !g.special).ToList();
+        var picked = new List<GoalScriptObject>();
+        while (picked.Count < amount && pool.Count > 0)
+        {
+            int i = Rand.Range(0, pool.Count);
+            picked.Add(pool[i]);
+            pool.RemoveAt(i);
+        }
+        return picked;
+    }
+
+    public static List<GoalScriptObject> GetAllGoals() => Goals().Where(g => g.Name != "killboss").ToList();
+
+    internal static void ClearCache() => allGoals = new();
+}

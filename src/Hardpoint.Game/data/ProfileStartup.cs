@@ -1,0 +1,78 @@
+using Hardpoint.Engine;
+
+namespace Hardpoint.Game.Data;
+
+/// <summary>Seeding, repair and pruning of a profile when it is loaded.</summary>
+internal static class ProfileStartup
+{
+    public static bool Run(SaveData data)
+    {
+        bool seeded = false;
+        data.shipUnlocks ??= new List<string>();
+        if (data.library is null || data.library.Count == 0)
+        {
+            data.library = new List<CardData>();
+            data.StartingUnlocks();
+            seeded = true;
+        }
+        if (data.decks is null || data.decks.Count == 0)
+        {
+            data.decks = new List<Deck>();
+            var deck = data.CreateNewDeck(SaveData.StartingDeckName);
+            deck.SetupStartingCards();
+            data.currentDeck = deck;
+            seeded = true;
+        }
+        RepairCurrentDeck(data);
+
+        if (!UpgradeScriptObject.CatalogueLoaded)
+        {
+            Log.Error("card catalogue is empty or partly unreadable: profile cards are not pruned");
+            return seeded;
+        }
+        foreach (var card in AllCards(data)) MatchCase(card);
+        data.CleanUpCardSet(data.library);
+        foreach (var deck in data.decks) deck.CleanDeck();
+        if (data.campaign is { } campaign)
+        {
+            campaign.library?.CleanDeck();
+            campaign.ship?.CleanEquipmentLog();
+        }
+        return seeded;
+    }
+
+    /// <summary>The current deck must be one of the decks: the deck of its name, else the first.</summary>
+    static void RepairCurrentDeck(SaveData data)
+    {
+        if (data.currentDeck is { } current && data.decks.Contains(current)) return;
+        var byName = data.currentDeck is null ? null : data.decks.FirstOrDefault(d => d.deckName == data.currentDeck.deckName);
+        data.currentDeck = byName ?? data.decks.FirstOrDefault();
+        Log.Warning("current deck repaired to " + data.currentDeck?.deckName);
+    }
+
+    /// <summary>A stored name that differs from its definition only in letter case takes the definition's name.</summary>
+    static void MatchCase(CardData card)
+    {
+        if (string.IsNullOrEmpty(card.usoName)) return;
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
+        {
+            if (!string.Equals(uso.Name, card.usoName, StringComparison.OrdinalIgnoreCase)) continue;
+            card.usoName = uso.Name;
+            return;
+        }
+    }
+
+    static IEnumerable<CardData> AllCards(SaveData data)
+    {
+        foreach (var c in data.library) yield return c;
+        foreach (var d in data.decks)
+            foreach (var c in d.cards) yield return c;
+        if (data.campaign is { } campaign)
+        {
+            if (campaign.library is { } pool)
+                foreach (var c in pool.cards) yield return c;
+            if (campaign.ship is { } ship)
+                foreach (var e in ship.upgrades) yield return e.equipment;
+        }
+    }
+}

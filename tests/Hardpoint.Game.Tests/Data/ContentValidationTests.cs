@@ -1,0 +1,238 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Data;
+using Hardpoint.Game.Data;
+
+namespace Hardpoint.Game.Tests.Data;
+
+/// <summary>Loads every shipped asset and checks that references resolve and every stat key is one the game knows.</summary>
+public class ContentValidationTests
+{
+    static readonly string[] FilterVocabulary = { "projectiles", "missiles", "beams", "drones", "ion", "burn", "comboweapon", "comboupgrade" };
+
+    /// <summary>
+    /// The keys a projectile weapon counts as usable (weapon, frame, projectile, split and damage-dealer parts): a card
+    /// for one of these weapons that names another key could never apply.
+    /// </summary>
+    static readonly HashSet<string> ProjectileFamilyKeys = new(StringComparer.Ordinal)
+    {
+        "projectile.attack.speed", "projectile.radius", "projectile.damage", "weapon.double.chance",
+        "projectile.life", "projectile.size", "projectile.accuracy", "weapon.radius", "projectile.split.chance",
+        "general.tag.bonusexp", "weapon.tag.chance", "weapon.knockback", "projectile.pierce.chance",
+        "weapon.firepoint", "weapon.attack.speed", "weapon.damage",
+    };
+
+    static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
+
+    static Dictionary<string, string> English(TestWorld w) =>
+        w.Host.Engine.Resources.Load<Dictionary<string, string>>("Localization/English")!;
+
+    [Fact]
+    public void Every_asset_loads_without_an_error()
+    {
+        using var w = TestWorld.Shipped();
+        using var log = new LogCapture();
+        var r = w.Host.Engine.Resources;
+        Assert.Equal(Files(w, "Upgrades"), r.LoadAll<UpgradeScriptObject>("Upgrades").Count);
+        Assert.Equal(Files(w, "Categories"), r.LoadAll<CategoryScriptObject>("Categories").Count);
+        Assert.Equal(Files(w, "Commands"), r.LoadAll<CommandDefaultScriptObject>("Commands").Count);
+        Assert.Equal(Files(w, "Goals"), r.LoadAll<GoalScriptObject>("Goals").Count);
+        Assert.Equal(Files(w, "Maps"), r.LoadAll<MapScriptObject>("Maps").Count);
+        Assert.Equal(Files(w, "Ships"), r.LoadAll<ShipProfileData>("Ships").Count);
+        Assert.NotNull(r.Load<ComboRecipes>(ComboRecipes.Path));
+        Assert.NotNull(r.Load<EquipmentList>(EquipmentList.Path));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_card_resolves_and_names_only_known_stat_keys_and_equipment()
+    {
+        using var w = TestWorld.Shipped();
+        using var log = new LogCapture();
+        var known = new HashSet<string>(CommandDefaultScriptObject.All().Select(c => c.Name), StringComparer.Ordinal);
+        var equipment = EquipmentList.Default!;
+        var problems = new List<string>();
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
+        {
+            void Problem(string what) => problems.Add(uso.Name + ": " + what);
+            if (uso.category_so is null) Problem("no category");
+            if (uso.modifiers.Count == 0) { Problem("no modifiers"); continue; }
+            if (uso.required.Any(x => x is null)) Problem("a required card does not resolve");
+            foreach (var f in uso.filters)
+                if (!FilterVocabulary.Contains(f)) Problem("unknown filter " + f);
+            foreach (var m in uso.modifiers)
+            {
+                if (!known.Contains(m.cmdstripped)) Problem("unknown stat key " + m.cmdstripped);
+                if (m.command != m.command.ToLowerInvariant() || m.command != CommandKey.Clean(m.command)) Problem("untidy key " + m.command);
+                if (!string.IsNullOrEmpty(m.equipment) && equipment.equipment.All(e => e.name != m.equipment)) Problem("unknown equipment " + m.equipment);
+                if (!m.descbk.Contains("[x]") && m.command != UpgradeScriptObject.UnlockCommand) Problem("description without [x]: " + m.descbk);
+            }
+            bool weaponUpgrade = !uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment);
+            if (weaponUpgrade && (uso.modifiers.Count != 2 || uso.modifiers[0].level != 0 || uso.modifiers[1].level != 1))
+                Problem("a weapon upgrade card needs exactly a level 0 and a level 1 modifier");
+            if (uso.IsUnlockEquipment() && !uso.HasFilter("projectiles")) Problem("unlock card without its family filter");
+            if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment) && uso.HasFilter("projectiles"))
+                foreach (var m in uso.modifiers)
+                    if (!m.isTrigger && !ProjectileFamilyKeys.Contains(m.cmdstripped)) Problem("no projectile weapon uses " + m.cmdstripped);
+        }
+        Assert.Empty(problems);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_weapon_has_its_unlock_card_and_every_combo_recipe_is_whole()
+    {
+        using var w = TestWorld.Shipped();
+        var list = EquipmentList.Default!;
+        foreach (var e in list.equipment)
+        {
+            var uso = UpgradeScriptObject.GetUSO(e.uso);
+            Assert.True(uso is not null && uso.IsUnlockEquipment() && uso.equipment == e.name, e.name + " has no unlock card");
+        }
+        var recipes = w.Host.Engine.Resources.Load<ComboRecipes>(ComboRecipes.Path)!.combos;
+        Assert.NotEmpty(recipes);
+        foreach (var c in recipes)
+        {
+            Assert.True(c.Valid());
+            Assert.True(c.uso1!.IsUnlockEquipment() && c.uso2!.IsUnlockEquipment());
+            Assert.True(c.result!.HasFilter("comboweapon"));
+        }
+        var results = recipes.Select(c => c.result!.equipment).ToHashSet();
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades().Where(u => u.HasFilter("comboupgrade")))
+            Assert.Contains(uso.equipment, results);
+        Assert.All(UpgradeScriptObject.GetAllUpgrades().Where(u => u.HasFilter("comboweapon")), u => Assert.False(u.startingTech));
+    }
+
+    [Fact]
+    public void Goals_ships_and_maps_are_the_known_set()
+    {
+        using var w = TestWorld.Shipped();
+        using var log = new LogCapture();
+        var goals = w.Host.Engine.Resources.LoadAll<GoalScriptObject>("Goals");
+        Assert.Equal(new[] { "asteroidkills", "collectexp", "hatcherykills", "holdcc", "kill", "killboss", "miningstation", "survive" },
+            goals.Select(g => g.Name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(new[] { "killboss" }, goals.Where(g => g.special).Select(g => g.Name));
+        Assert.All(goals, g => Assert.Contains(g.Name == "killboss" ? "" : "{x}", g._desc));
+
+        var ships = ShipProfileData.All();
+        Assert.Equal(new[] { "CV Corvane", "CV Defiant", "CV Falcon", "CV Galactica", "CV Hornet", "CV Voyager" },
+            ships.Select(s => s.shipName).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.All(ships, s => Assert.Equal(s.Name, s.shipName));
+        Assert.All(ships, s => Assert.False(string.IsNullOrWhiteSpace(s._desc)));
+        Assert.All(ships.SelectMany(s => s.starterDeck), name => Assert.NotNull(UpgradeScriptObject.GetUSO(name)));
+        Assert.Equal(ships.Count, ships.Select(s => s.unlockPrice).Distinct().Count());
+        Assert.Equal(0, ships.Single(s => s.shipName == SaveData.StartingShip).unlockPrice);
+
+        var maps = w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps");
+        Assert.Equal(5, maps.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, maps.Select(m => m.level).OrderBy(x => x));
+        foreach (var m in maps)
+        {
+            Assert.False(string.IsNullOrEmpty(m.sceneName));
+            Assert.NotEmpty(m.enviroment.goals);
+            foreach (var key in m.enviroment.goals)
+            {
+                Assert.NotNull(GoalScriptObject.GetGoal(key));
+                Assert.True(int.TryParse(key[(key.IndexOf('-') + 1)..], out _), key);
+            }
+        }
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_shown_text_has_its_English_entry()
+    {
+        using var w = TestWorld.Shipped();
+        var en = English(w);
+        var missing = new List<string>();
+        void Need(string key) { if (!en.ContainsKey(key)) missing.Add(key); }
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
+        {
+            Need("usotitle." + uso._title.Replace(" ", "_").ToLowerInvariant());
+            foreach (var m in uso.modifiers) Need(m.GetLocKey());
+        }
+        foreach (var (_, term) in UpgradeScriptObject.Glossary)
+        {
+            Need(term + ".title");
+            Need(term + ".desc");
+        }
+        foreach (var e in EquipmentList.Default!.equipment)
+        {
+            Need(e.GetLocTerm() + ".title");
+            Need(e.GetLocTerm() + ".desc");
+        }
+        foreach (var g in w.Host.Engine.Resources.LoadAll<GoalScriptObject>("Goals")) Need("ui.goal." + g.Name);
+        foreach (var m in w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps"))
+        {
+            Need(m.GetLocKey() + ".name");
+            Need(m.GetLocKey() + ".desc");
+        }
+        foreach (var s in ShipProfileData.All())
+        {
+            Need(s.localizationkey + ".name");
+            Need(s.localizationkey + ".desc");
+        }
+        Assert.Empty(missing);
+        var titles = UpgradeScriptObject.GetAllUpgrades().GroupBy(u => u._title).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(titles);
+        Assert.Equal(17, UpgradeScriptObject.Glossary.Length);
+        Assert.All(en.Where(kv => kv.Key.StartsWith("moddesc.", StringComparison.Ordinal) && kv.Key != "moddesc.weapon.unlock"),
+            kv => Assert.Contains("[x]", kv.Value));
+    }
+
+    [Fact]
+    public void Card_texts_render_without_errors()
+    {
+        using var w = TestWorld.Shipped();
+        using var log = new LogCapture();
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
+            for (int level = 0; level <= 1; level++)
+            {
+                var text = uso.GetDescription(level);
+                Assert.False(string.IsNullOrWhiteSpace(text), uso.Name);
+                Assert.DoesNotContain("[x]", text);
+                Assert.DoesNotContain("ERROR", text);
+                _ = uso.title;
+                if (uso.modifiers.Any(m => m.level == level)) _ = uso.GetKeywords(level);
+            }
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Command_defaults_agree_with_the_stat_models_defaults()
+    {
+        using var w = TestWorld.Shipped();
+        Assert.All(CommandDefaultScriptObject.All(), c => Assert.Equal(Modifier.GetDefaultValue(c.Name), c.baseValue));
+        Assert.NotNull(CommandDefaultScriptObject.Get("WEAPON.DAMAGE"));
+    }
+
+    [Fact]
+    public void The_starting_set_is_a_playable_deck()
+    {
+        using var w = TestWorld.Shipped();
+        var start = UpgradeScriptObject.GetAllUpgrades().Where(u => u.startingTech).ToList();
+        Assert.InRange(start.Count, 6, 12);
+        Assert.Contains(start, u => u.IsUnlockEquipment());
+        // Every starting upgrade card's weapon is also a starting card, so none of them is dead in the deck.
+        foreach (var u in start.Where(u => u.required.Count > 0))
+            Assert.Contains(u.required, r => r.startingTech);
+    }
+
+    [Fact]
+    public void A_fresh_data_folder_seeds_75_credits_the_Corvane_the_starting_cards_and_the_Trainer_Deck()
+    {
+        using var w = TestWorld.Shipped();
+        var save = new SceneObject("persistent").AddComponent<SaveController>();
+        var start = UpgradeScriptObject.GetAllUpgrades().Where(u => u.startingTech).Select(u => u.Name).ToList();
+        var stored = ProfileCodec.Read(File.ReadAllBytes(w.SavePath));
+        foreach (var p in new[] { save.data, stored })
+        {
+            Assert.Equal(75, p.playerGold);
+            Assert.Equal(new[] { "CV Corvane" }, p.shipUnlocks);
+            Assert.Equal(start, p.library.Select(c => c.usoName));
+            Assert.All(p.library, c => Assert.Equal(0, c.level));
+            Assert.Equal("Trainer Deck", p.currentDeck!.deckName);
+            Assert.Same(p.decks.Single(), p.currentDeck);
+            Assert.Equal(start, p.currentDeck.cards.Select(c => c.usoName));
+        }
+    }
+}
