@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Hardpoint.Engine.Data;
 
@@ -41,7 +42,8 @@ public sealed class ResourceStore
             AllowTrailingCommas = true,
             IncludeFields = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            Converters = { new JsonStringEnumConverter(), new AssetReferenceConverterFactory(this) },
+            Converters = { new JsonStringEnumConverter() },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AttachReferenceConverters } },
         };
     }
 
@@ -125,46 +127,83 @@ public sealed class ResourceStore
         return folder is null ? name : folder + "/" + name;
     }
 
-    sealed class AssetReferenceConverterFactory(ResourceStore store, Type? except = null) : JsonConverterFactory
+    /// <summary>
+    /// Gives every property typed as an asset, or as a list or array of assets, a converter that reads a string as a
+    /// reference. Properties, not types, carry it, so the asset being read is itself read field by field and may name
+    /// others of its own type.
+    /// </summary>
+    void AttachReferenceConverters(JsonTypeInfo info)
     {
-        public ResourceStore Store => store;
-
-        public override bool CanConvert(Type t) => typeof(Asset).IsAssignableFrom(t) && t != except;
-
-        public override JsonConverter CreateConverter(Type t, JsonSerializerOptions o) =>
-            (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(t), store)!;
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var p in info.Properties)
+        {
+            if (p.CustomConverter is not null) continue;
+            var t = p.PropertyType;
+            if (typeof(Asset).IsAssignableFrom(t))
+                p.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(t), this)!;
+            else if (AssetElementType(t) is { } element)
+                p.CustomConverter = (JsonConverter)Activator.CreateInstance(
+                    typeof(AssetListConverter<,>).MakeGenericType(t, element), this)!;
+        }
     }
+
+    static Type? AssetElementType(Type t)
+    {
+        Type? element = t.IsArray ? t.GetElementType()
+            : t.IsGenericType && ListShapes.Contains(t.GetGenericTypeDefinition()) ? t.GetGenericArguments()[0]
+            : null;
+        return element is not null && typeof(Asset).IsAssignableFrom(element) ? element : null;
+    }
+
+    static readonly Type[] ListShapes = { typeof(List<>), typeof(IList<>), typeof(IReadOnlyList<>), typeof(IEnumerable<>), typeof(ICollection<>) };
+
+    /// <summary>An asset written inline in another one.</summary>
+    object? ReadAsset(ref Utf8JsonReader reader, Type type) =>
+        reader.TokenType == JsonTokenType.Null ? null : JsonSerializer.Deserialize(ref reader, type, options);
 
     /// <summary>A string names another asset; an object is the asset written inline.</summary>
     sealed class AssetReferenceConverter<T>(ResourceStore store) : JsonConverter<T> where T : Asset
     {
-        JsonSerializerOptions? inner;
+        public override bool HandleNull => true;
 
-        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.String ? store.LoadNamed<T>(reader.GetString())
+            : (T?)store.ReadAsset(ref reader, typeof(T));
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value?.AssetPath);
+    }
+
+    /// <summary>A list of asset names (or inline assets); a name that loads nothing is left out, with its error logged.</summary>
+    sealed class AssetListConverter<TList, T>(ResourceStore store) : JsonConverter<TList> where T : Asset
+    {
+        public override TList? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            if (reader.TokenType == JsonTokenType.Null) return null;
-            if (reader.TokenType == JsonTokenType.String)
+            var list = new List<T>();
+            if (reader.TokenType == JsonTokenType.Null) return Shape(list);
+            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"expected a list of {typeof(T).Name} names");
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                var name = reader.GetString() ?? "";
-                return name.Length == 0 ? null : store.Load<T>(ReferencePath(typeof(T), name));
+                var item = reader.TokenType == JsonTokenType.String ? store.LoadNamed<T>(reader.GetString())
+                    : (T?)store.ReadAsset(ref reader, typeof(T));
+                if (item is not null) list.Add(item);
             }
-            return JsonSerializer.Deserialize<T>(ref reader, Inner(options));
+            return Shape(list);
         }
 
-        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.AssetPath);
+        static TList Shape(List<T> list) => (TList)(typeof(TList).IsArray ? (object)list.ToArray() : list);
 
-        // An asset written inline is read field by field; only its own type skips this converter, so the
-        // references inside it still resolve.
-        JsonSerializerOptions Inner(JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, TList value, JsonSerializerOptions options)
         {
-            if (inner is not null) return inner;
-            var o = new JsonSerializerOptions(options);
-            for (int i = o.Converters.Count - 1; i >= 0; i--)
-                if (o.Converters[i] is AssetReferenceConverterFactory) o.Converters.RemoveAt(i);
-            o.Converters.Add(new AssetReferenceConverterFactory(store, typeof(T)));
-            return inner = o;
+            writer.WriteStartArray();
+            if (value is IEnumerable<T> items)
+                foreach (var a in items) writer.WriteStringValue(a?.AssetPath);
+            writer.WriteEndArray();
         }
     }
+
+    T? LoadNamed<T>(string? name) where T : class =>
+        string.IsNullOrEmpty(name) ? null : Load<T>(ReferencePath(typeof(T), name));
 }
 
 /// <summary>Static access to the running engine's resources.</summary>

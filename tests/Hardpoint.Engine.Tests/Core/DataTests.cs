@@ -20,10 +20,12 @@ public class DataTests
         public string Title = "";
     }
 
+    [AssetFolder("Things")]
     public sealed class Thing : Asset
     {
         public Category? Category;
         public int Weight;
+        public List<Thing> Requires = new();
     }
 
     static TempFolder Content()
@@ -32,7 +34,7 @@ public class DataTests
         Directory.CreateDirectory(t.File("Cats"));
         Directory.CreateDirectory(t.File("Things"));
         System.IO.File.WriteAllText(t.File("Cats/weapon.json"), """{ "title": "Weapon" }""");
-        System.IO.File.WriteAllText(t.File("Things/b.json"), """{ "category": "weapon", "weight": 2 }""");
+        System.IO.File.WriteAllText(t.File("Things/b.json"), """{ "category": "weapon", "weight": 2, "requires": [ "a", "C", "missing" ] }""");
         System.IO.File.WriteAllText(t.File("Things/a.json"), """{ "category": "Cats/weapon", "weight": 1 }""");
         System.IO.File.WriteAllText(t.File("Things/C.json"), """{ "weight": 3 }""");
         System.IO.File.WriteAllText(t.File("Things/broken.json"), """{ "weight": """);
@@ -52,6 +54,8 @@ public class DataTests
         Assert.Same(all[1], Resources.Load<Thing>("Things/a"));
         Assert.Same(all[1].Category, all[2].Category);
         Assert.Equal("Weapon", all[1].Category!.Title);
+        Assert.Equal(new[] { all[1], all[0] }, all[2].Requires); // same-type references, the missing one left out
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Things/missing"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Things/broken"));
     }
 
