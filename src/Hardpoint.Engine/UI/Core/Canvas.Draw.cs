@@ -71,12 +71,14 @@ public sealed partial class Canvas
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IPostDrawer p && comps[i].IsActiveAndEnabled) p.PostDraw(ctx, rt);
 
-        if (!Equals(ctx.Clip, savedClip))
+        if (!SameClip(ctx.Clip, savedClip))
         {
             ctx.Clip = savedClip;
             ctx.List.SetClip(savedClip is { } sc ? ToPixels(sc) : null);
         }
     }
+
+    static bool SameClip(RectF? a, RectF? b) => a.HasValue == b.HasValue && (!a.HasValue || a.GetValueOrDefault() == b.GetValueOrDefault());
 
     static RectI ToPixels(RectF r)
     {

@@ -77,7 +77,7 @@ public sealed partial class EventSystem
             if (sel != Selected) SetSelected(sel);
         }
         if (press is not null) UiEvents.Send<IPointerDownHandler, PointerEventData>(press, e, static (h, ev) => h.OnPointerDown(ev));
-        HideTooltips();
+        HideForPress(now);
     }
 
     void Drag(PointerEventData e)

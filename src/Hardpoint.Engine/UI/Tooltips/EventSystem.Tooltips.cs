@@ -75,6 +75,13 @@ public sealed partial class EventSystem
         HideView();
     }
 
+    // A press closes the tooltip and restarts its clock, so holding still on the element becomes a long press.
+    void HideForPress(float now)
+    {
+        HideView();
+        trackedSince = now;
+    }
+
     internal void RefreshTooltip()
     {
         if (shown.Exists() && view is not null && shown.SceneObject.GetComponent<RectTransform>() is { } rt && rt.Canvas is { } c)
