@@ -64,7 +64,9 @@ public class ControlTests
         var ended = new List<string>();
         field.OnSubmitted.AddListener(submitted.Add);
         field.OnEndEdit.AddListener(ended.Add);
-        UiClipboard.Read = () => "xy\nzzzzzz";
+        var platform = Hardpoint.Engine.Platform.PlatformServices.Fake();
+        platform.Clipboard.SetText("xy\nzzzzzz");
+        f.Host.Engine.Platform = platform;
         f.Step();
 
         f.Click(200, 120);
@@ -101,6 +103,5 @@ public class ControlTests
         Assert.False(field.IsEditing);
         Assert.Single(submitted);
         Assert.Equal(2, ended.Count);
-        UiClipboard.Read = null;
     }
 }

@@ -3,12 +3,6 @@ using Hardpoint.Engine.Input;
 
 namespace Hardpoint.Engine.UI;
 
-/// <summary>Where pasted text comes from; the desktop host sets <see cref="Read"/> to the system clipboard.</summary>
-public static class UiClipboard
-{
-    public static Func<string?>? Read { get; set; }
-}
-
 /// <summary>
 /// A single line of editable text. A click or Submit starts editing; typing inserts at the caret; Backspace and
 /// Delete remove; Ctrl+V pastes; Enter submits and ends the edit, Escape or losing the selection ends it.
@@ -105,7 +99,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
         if (Pressed(d, p, Key.Enter)) { OnSubmitted.Invoke(text); EndEdit(); e.Use(); return; }
         if (Pressed(d, p, Key.Escape)) { EndEdit(); e.Use(); return; }
 
-        if (ctrl && Pressed(d, p, Key.V)) Insert(UiClipboard.Read?.Invoke());
+        if (ctrl && Pressed(d, p, Key.V)) Insert(SceneObject.Engine.Platform.Clipboard.GetText());
         else if (!ctrl)
             foreach (var ch in d.TypedText)
                 if (!char.IsControl(ch)) Insert(ch);
