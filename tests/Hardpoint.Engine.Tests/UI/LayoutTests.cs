@@ -88,3 +88,34 @@ public class LayoutTests
         Assert.Equal(new Vector2(0, 60), cells[4].LocalRect.Min);
     }
 }
+
+public class SteadyStateTests
+{
+    [Fact]
+    public void Frames_of_an_unchanged_interface_allocate_nothing()
+    {
+        using var f = new UiFixture();
+        var col = Ui.Element("col", f.Root);
+        col.GetComponent<RectTransform>()!.Place(System.Numerics.Vector2.Zero, new(20, 20), new(500, 680));
+        var g = col.AddComponent<VerticalLayoutGroup>();
+        g.Spacing = 8;
+        g.ChildForceExpandWidth = true;
+        Ui.AddTooltip(Ui.Button(col, "Launch", "play").SceneObject, "<b>Go</b>");
+        Ui.Toggle(col, "Toggle", true);
+        Ui.Slider(col, 0, 10, 4);
+        Ui.Dropdown(col, "a", "b");
+        Ui.InputField(col, "type");
+        Ui.Label(col, "<color=green>rich</color> text that wraps over more than one line of the column");
+        var list = Ui.RecyclingList(col, 500, (row, i) => row.FindChild("Label")!.GetComponent<Text>()!.Content = "Row " + i);
+        list.SceneObject.AddComponent(new LayoutElement { PreferredHeight = 300 });
+        f.MoveMouse(100, 40);
+        f.Step(30);
+
+        int layouts = f.Canvas.LayoutCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(layouts, f.Canvas.LayoutCount);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -79,14 +79,14 @@ internal static class IconSet
 
     static void Gear(UiPen p)
     {
+        // Eight square teeth on a thick ring, a hole in the middle.
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
             float s = MathF.Sin(a), c = MathF.Cos(a);
-            p.Line(0.5f + s * 0.26f, 0.5f - c * 0.26f, 0.5f + s * 0.44f, 0.5f - c * 0.44f, 0.14f);
+            p.Line(0.5f + s * 0.3f, 0.5f - c * 0.3f, 0.5f + s * 0.4f, 0.5f - c * 0.4f, 0.15f);
         }
-        p.Arc(0.5f, 0.5f, 0.2f, 0.14f);
-        p.Dot(0.5f, 0.5f, 0.07f);
+        p.Arc(0.5f, 0.5f, 0.22f, 0.16f);
     }
 
     static void Heart(UiPen p)

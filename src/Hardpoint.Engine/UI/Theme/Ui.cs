@@ -250,13 +250,13 @@ public static class Ui
         var scroll = ScrollView(parent, autoLayout: false);
         var content = scroll.Content!.SceneObject;
         var row = Element("Row", content, new Vector2(0, rowHeight));
-        var bg = row.AddComponent(new Image { Color = new Color(1, 1, 1, 0.035f), CornerRadius = 5 });
+        var bg = row.AddComponent(new Image { Color = new Color(0.55f, 0.8f, 1f, 0.04f), CornerRadius = 5 });
         var b = row.AddComponent<Button>();
         b.TargetGraphic = bg;
         b.Colors = new ColorBlock
         {
-            Normal = Color.White, Highlighted = new Color(4, 4.5f, 5.5f, 2.2f), Pressed = new Color(2, 2, 2, 1.5f),
-            Selected = new Color(3.5f, 4f, 5f, 2f), Disabled = new Color(1, 1, 1, 0.5f), FadeDuration = 0.06f,
+            Normal = Color.White, Highlighted = new Color(1, 1, 1, 3.5f), Pressed = new Color(1, 1, 1, 5f),
+            Selected = new Color(1, 1, 1, 3.2f), Disabled = new Color(1, 1, 1, 0.5f), FadeDuration = 0.06f,
         };
         var label = Label(row, "", UiTheme.BodySize - 2);
         label.GetComponent<RectTransform>()!.Stretch(14, 0, 14, 0);

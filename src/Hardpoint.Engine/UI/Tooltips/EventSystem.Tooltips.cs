@@ -119,7 +119,7 @@ internal sealed class TooltipView
         var fit = panel.AddComponent<ContentSizeFitter>();
         fit.HorizontalFit = FitMode.PreferredSize;
         fit.VerticalFit = FitMode.PreferredSize;
-        var body = Ui.Label(panel, "", UiTheme.SmallSize + 1);
+        var body = Ui.Label(panel, "", UiTheme.BodySize - 1);
         Body = body.GetComponent<Text>()!;
         Body.Wrap = true;
         Body.LineSpacing = 1.1f;

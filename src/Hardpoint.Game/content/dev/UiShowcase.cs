@@ -190,6 +190,12 @@ internal static class UiShowcase
             var c = i == 0 ? UiTheme.Accent : i == 1 ? new Color(1f, 0.75f, 0.25f) : new Color(1f, 0.4f, 0.4f);
             show.Bars[i] = fill.AddComponent(new Image { Color = c, CornerRadius = 3, FillMethod = FillMethod.Vertical, FillAmount = 0.5f, RaycastTarget = false });
         }
+
+        var note = Ui.Label(body, "Text wraps inside its box and takes tags: <b>bold</b>, <color=green>green</color>, <color=cyan>cyan</color>, "
+            + "<color=yellow>yellow</color>, <color=orange>orange</color>, <color=red>red</color>, <color=grey>grey</color> and "
+            + "<color=#B48CFF>any #RRGGBB</color>. A tag left <color=red>open stays as typed.", UiTheme.SmallSize, TextAnchor.UpperLeft, UiTheme.TextSecondary);
+        note.AddComponent(new LayoutElement { FlexibleHeight = 1 });
+        note.GetComponent<Text>()!.LineSpacing = 1.15f;
     }
 
     static readonly (string icon, string name, string body)[] Tiles =
