@@ -141,13 +141,21 @@ public sealed class ScrollRect : Component, IScrollHandler, IBeginDragHandler, I
     {
         if (!ShowIndicator || !Content.Exists() || View is not { } v) return;
         var o = Overflow;
-        if (!Vertical || o.Y <= 0.5f) return;
-        float viewH = v.rectSize.Y, total = Content.rectSize.Y;
-        float barH = MathF.Max(24, viewH * viewH / total);
-        float y = (viewH - barH) * (1 - normalized.Y);
-        var m = v.world;
-        var pen = UiPen.Begin(ctx.List, m, new RectF(v.rectSize.X - 6, y, 4, barH), UiTheme.Accent.WithAlpha(0.55f));
-        pen.Rect(0, 0, 1, 1, 0.5f);
+        var colour = UiTheme.Accent.WithAlpha(0.55f);
+        if (Vertical && o.Y > 0.5f)
+        {
+            float viewH = v.rectSize.Y, total = Content.rectSize.Y;
+            float barH = MathF.Max(24, viewH * viewH / total);
+            float y = (viewH - barH) * (1 - normalized.Y);
+            UiPen.Begin(ctx.List, v.world, new RectF(v.rectSize.X - 6, y, 4, barH), colour).Rect(0, 0, 1, 1, 0.5f);
+        }
+        if (Horizontal && o.X > 0.5f)
+        {
+            float viewW = v.rectSize.X, total = Content.rectSize.X;
+            float barW = MathF.Max(24, viewW * viewW / total);
+            float x = (viewW - barW) * normalized.X;
+            UiPen.Begin(ctx.List, v.world, new RectF(x, v.rectSize.Y - 6, barW, 4), colour).Rect(0, 0, 1, 1, 0.5f);
+        }
     }
 
     protected internal override void OnCloned(Component original) => OnValueChanged = new UiEvent<Vector2>();

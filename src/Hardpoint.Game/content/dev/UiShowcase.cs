@@ -171,7 +171,7 @@ internal static class UiShowcase
         var meters = Row(body, "Reactor", 96);
         var ring = Ui.Element("Ring", meters, new Vector2(84, 84));
         ring.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(84, 84), new Vector2(1, 0.5f));
-        ring.AddComponent(new Image { Color = UiTheme.Track, CornerRadius = 42, RaycastTarget = false });
+        ring.AddComponent(new Image { OutlineOnly = true, OutlineWidth = 7, OutlineColor = new Color(1, 1, 1, 0.07f), CornerRadius = 42, RaycastTarget = false });
         var arc = Ui.Element("Arc", ring);
         arc.GetComponent<RectTransform>()!.Stretch();
         show.Ring = arc.AddComponent(new Image
@@ -217,13 +217,13 @@ internal static class UiShowcase
     static void BuildLoadout(SceneObject body, ShowcaseDriver show)
     {
         var col = body.AddComponent<VerticalLayoutGroup>();
-        col.Spacing = 18;
+        col.Spacing = 12;
         col.ChildForceExpandWidth = true;
 
         var grid = Ui.Element("Tiles", body);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.CellSize = new Vector2(124, 124);
-        g.Spacing = new Vector2(12, 12);
+        g.CellSize = new Vector2(110, 108);
+        g.Spacing = new Vector2(14, 12);
         g.Constraint = GridConstraint.FixedColumnCount;
         g.ConstraintCount = 4;
         g.ChildAlignment = TextAnchor.UpperCenter;
@@ -238,16 +238,16 @@ internal static class UiShowcase
             b.TargetGraphic = img;
             b.Interactable = icon != "lock";
             var ic = Ui.Icon(tile, icon, icon == "lock" ? UiTheme.TextDisabled : UiTheme.Accent, 50);
-            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(50, 50), new Vector2(0.5f, 0));
+            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(46, 46), new Vector2(0.5f, 0));
             var name = Ui.Label(tile, label, UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
-            name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(116, 24), new Vector2(0.5f, 1));
+            name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(104, 24), new Vector2(0.5f, 1));
             name.GetComponent<Text>()!.UpperCase = true;
             name.GetComponent<Text>()!.Wrap = false;
             Ui.AddTooltip(tile, text);
             string said = label;
             b.OnClick.AddListener(() => show.Say("Fitted <color=cyan>" + said + "</color>"));
         }
-        grid.AddComponent(new LayoutElement { PreferredHeight = 3 * 124 + 2 * 12 });
+        grid.AddComponent(new LayoutElement { PreferredHeight = 3 * 108 + 2 * 12 });
 
         var statsHead = Ui.Label(body, "SHIP STATS", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
         statsHead.AddComponent(new LayoutElement { PreferredHeight = 24 });
@@ -256,9 +256,8 @@ internal static class UiShowcase
         var sg = stats.AddComponent<VerticalLayoutGroup>();
         sg.Spacing = 6;
         sg.ChildForceExpandWidth = true;
-        stats.AddComponent(new LayoutElement { FlexibleHeight = 1 });
         var template = Ui.Element("Stat", stats);
-        template.AddComponent(new LayoutElement { PreferredHeight = 34 });
+        template.AddComponent(new LayoutElement { PreferredHeight = 30 });
         template.AddComponent(new Image { Color = new Color(1, 1, 1, 0.03f), CornerRadius = 5, RaycastTarget = false });
         var key = Ui.Label(template, "", UiTheme.SmallSize + 1);
         key.GetComponent<RectTransform>()!.Stretch(12, 0, 12, 0);
@@ -279,6 +278,32 @@ internal static class UiShowcase
             var r = list.Add();
             r.FindChild("Label")!.GetComponent<Text>()!.Content = k;
             r.FindChild("Value")!.GetComponent<Text>()!.Content = v;
+        }
+
+        var hangarHead = Ui.Label(body, "HANGAR  <color=grey>scrolls sideways</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        hangarHead.AddComponent(new LayoutElement { PreferredHeight = 24 });
+        var strip = Ui.ScrollView(body, vertical: false, horizontal: true);
+        strip.SceneObject.AddComponent(new LayoutElement { PreferredHeight = 96 });
+        var content = strip.Content!.SceneObject;
+        var hg = content.GetComponent<HorizontalLayoutGroup>()!;
+        hg.ChildControlWidth = false;
+        hg.ChildControlHeight = false;
+        hg.ChildAlignment = TextAnchor.MiddleLeft;
+        string[] ships = { "Wasp", "Hornet", "Lancer", "Warden", "Mantis", "Corsair", "Nomad", "Aegis", "Talon", "Specter" };
+        for (int i = 0; i < ships.Length; i++)
+        {
+            var card = Ui.Element("Ship " + ships[i], content, new Vector2(120, 76));
+            var img = card.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 8, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
+            var b = card.AddComponent<Button>();
+            b.TargetGraphic = img;
+            var ic = Ui.Icon(card, "ship", i % 3 == 0 ? UiTheme.Accent : i % 3 == 1 ? new Color(1f, 0.75f, 0.3f) : new Color(0.6f, 0.9f, 0.5f), 34);
+            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(34, 34), new Vector2(0.5f, 0));
+            var name = Ui.Label(card, ships[i], UiTheme.SmallSize - 2, TextAnchor.MiddleCenter);
+            name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(110, 22), new Vector2(0.5f, 1));
+            name.GetComponent<Text>()!.UpperCase = true;
+            string said = ships[i];
+            b.OnClick.AddListener(() => show.Say("Ship: <color=cyan>" + said + "</color>"));
+            Ui.AddTooltip(card, "<b>" + ships[i] + "</b>\nHull <color=green>" + (80 + i * 7) + "</color>  Speed <color=cyan>" + (12 - i % 4) + "</color>");
         }
     }
 
