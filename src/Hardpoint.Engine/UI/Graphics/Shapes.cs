@@ -42,9 +42,13 @@ public static class UiShapes
             for (int s = 0; s <= segments; s++)
             {
                 float a = a0 + s * (MathF.PI * 0.5f) / segments;
-                dst[n++] = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                var pt = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                // Circles and pills have no straight edge between corners: drop the repeated point.
+                if (n > 0 && Vector2.DistanceSquared(dst[n - 1], pt) < 1e-6f) continue;
+                dst[n++] = pt;
             }
         }
+        if (n > 1 && Vector2.DistanceSquared(dst[n - 1], dst[0]) < 1e-6f) n--;
         return n;
     }
 
