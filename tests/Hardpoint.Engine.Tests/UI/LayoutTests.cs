@@ -64,6 +64,30 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_change_outside_any_layout_group_lays_out_only_its_own_part()
+    {
+        using var f = new UiFixture();
+        var (_, kids) = Column(f);
+        var bar = Ui.Slider(f.Root, 0, 100, 25);
+        bar.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(500, 500), new Vector2(224, 30));
+        f.Step();
+        int full = f.Canvas.LayoutCount, partial = f.Canvas.PartialLayoutCount;
+
+        bar.SetValueWithoutNotify(75);
+        f.Step();
+        Assert.Equal(full, f.Canvas.LayoutCount);
+        Assert.Equal(partial + 1, f.Canvas.PartialLayoutCount);
+        Assert.Equal(150, bar.FillRect!.Size.X, 3);   // three quarters of the 200-unit track
+        Assert.Equal(10, kids[0].LocalRect.Min.Y);
+
+        // Inside a group the siblings move, so the whole tree is laid out.
+        kids[0].SceneObject.GetComponent<LayoutElement>()!.PreferredHeight = 60;
+        f.Step();
+        Assert.Equal(full + 1, f.Canvas.LayoutCount);
+        Assert.Equal(75, kids[1].LocalRect.Min.Y);
+    }
+
+    [Fact]
     public void Horizontal_group_shares_space_by_flexible_width_and_grid_wraps_by_width()
     {
         using var f = new UiFixture();

@@ -19,6 +19,29 @@ public sealed partial class Canvas
         }
     }
 
+    void RunPartialLayouts()
+    {
+        inLayout = true;
+        try
+        {
+            for (int i = 0; i < partialRoots.Count; i++)
+            {
+                var rt = partialRoots[i];
+                if (!rt.IsAlive || !rt.SceneObject.ActiveInHierarchy || rt.ParentRect is not { } parent) continue;
+                for (int axis = 0; axis < 2; axis++)
+                {
+                    CalcSizes(rt, axis);
+                    ResolveChild(rt, axis, parent.rectSize[axis]);
+                    SetRects(rt, axis);
+                }
+            }
+        }
+        finally { inLayout = false; }
+        partialRoots.Clear();
+        transformsDirty = true;
+        PartialLayoutCount++;
+    }
+
     void CalcSizes(RectTransform rt, int axis)
     {
         var o = rt.SceneObject;
@@ -65,17 +88,7 @@ public sealed partial class Canvas
             if (!child.ActiveInHierarchy) continue;
             var crt = child.GetComponent<RectTransform>();
             if (crt is null) continue;
-            if (child.GetComponent<ContentSizeFitter>() is { Enabled: true } fit)
-            {
-                var mode = axis == 0 ? fit.HorizontalFit : fit.VerticalFit;
-                if (mode != FitMode.Unconstrained)
-                {
-                    float want = mode == FitMode.MinSize ? crt.minSize[axis] : crt.prefSize[axis];
-                    float span = (crt.AnchorMax[axis] - crt.AnchorMin[axis]) * parentSize;
-                    crt.SetSizeDeltaAxis(axis, want - span);
-                }
-            }
-            Resolve(crt, axis, parentSize);
+            ResolveChild(crt, axis, parentSize);
         }
         var group = o.GetComponent<LayoutGroup>();
         if (group is not null && group.Enabled)
@@ -94,6 +107,22 @@ public sealed partial class Canvas
             if (!child.ActiveInHierarchy) continue;
             if (child.GetComponent<RectTransform>() is { } crt) SetRects(crt, axis);
         }
+    }
+
+    /// <summary>Sizes a child to its content when it has a fitter, then places it by its anchors.</summary>
+    static void ResolveChild(RectTransform crt, int axis, float parentSize)
+    {
+        if (crt.SceneObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fit)
+        {
+            var mode = axis == 0 ? fit.HorizontalFit : fit.VerticalFit;
+            if (mode != FitMode.Unconstrained)
+            {
+                float want = mode == FitMode.MinSize ? crt.minSize[axis] : crt.prefSize[axis];
+                float span = (crt.AnchorMax[axis] - crt.AnchorMin[axis]) * parentSize;
+                crt.SetSizeDeltaAxis(axis, want - span);
+            }
+        }
+        Resolve(crt, axis, parentSize);
     }
 
     static void Resolve(RectTransform rt, int axis, float parentSize)

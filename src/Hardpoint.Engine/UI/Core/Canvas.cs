@@ -106,7 +106,28 @@ public sealed partial class Canvas : Component, IDrawSource
         if (inLayout) return;
         layoutDirty = true;
         transformsDirty = true;
+        partialRoots.Clear();
     }
+
+    // A change to an element whose parent is not a layout group cannot move its siblings or change what its
+    // ancestors want, so only its own subtree is laid out again (a bar's fill moving every frame stays cheap).
+    readonly List<RectTransform> partialRoots = new();
+    const int MaxPartialRoots = 16;
+
+    internal void MarkDirty(RectTransform rt)
+    {
+        if (inLayout) return;
+        transformsDirty = true;
+        if (layoutDirty) return;
+        var parent = rt.ParentRect;
+        bool local = parent is not null && rt != rect && rt.layoutParent == parent
+                     && parent.SceneObject.GetComponent<LayoutGroup>() is not { Enabled: true };
+        if (!local || partialRoots.Count >= MaxPartialRoots) { MarkLayoutDirty(); return; }
+        if (!partialRoots.Contains(rt)) partialRoots.Add(rt);
+    }
+
+    /// <summary>Times a part of the tree was laid out on its own.</summary>
+    public int PartialLayoutCount { get; private set; }
 
     internal void MarkTransformsDirty() => transformsDirty = true;
 
@@ -117,7 +138,12 @@ public sealed partial class Canvas : Component, IDrawSource
         var r = owner.Engine.Render;
         if (r.ScreenWidth != seenScreenW || r.ScreenHeight != seenScreenH || seenScaleVersion != globalScaleVersion)
             layoutDirty = true;
-        if (!layoutDirty) return;
+        if (!layoutDirty)
+        {
+            if (partialRoots.Count > 0) RunPartialLayouts();
+            return;
+        }
+        partialRoots.Clear();
         seenScreenW = r.ScreenWidth;
         seenScreenH = r.ScreenHeight;
         seenScaleVersion = globalScaleVersion;
@@ -143,7 +169,9 @@ public sealed partial class Canvas : Component, IDrawSource
         EnsureLayout();
         if (!transformsDirty) return;
         transformsDirty = false;
-        UpdateTransforms(Rect, Matrix3x2.CreateScale(Scale));
+        var top = Matrix3x2.CreateScale(Scale);
+        Rect.world = top;
+        UpdateTransforms(Rect, top);
     }
 
     void ComputeScale(int w, int h)

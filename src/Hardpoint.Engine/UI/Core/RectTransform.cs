@@ -136,7 +136,7 @@ public sealed class RectTransform : Component
     public void MarkDirty()
     {
         if (owner is null) return;
-        Canvas?.MarkLayoutDirty();
+        Canvas?.MarkDirty(this);
     }
 
     Vector2 ParentSize() => ParentRect is { } p ? p.Size : Canvas?.UnitSize ?? Vector2.Zero;
