@@ -130,6 +130,9 @@ public class SteadyStateTests
         Ui.Dropdown(col, "a", "b");
         Ui.InputField(col, "type");
         Ui.Label(col, "<color=green>rich</color> text that wraps over more than one line of the column");
+        var cooldown = Ui.Element("cooldown", col);
+        cooldown.AddComponent(new Image { CornerRadius = 8, FillMethod = FillMethod.Radial, FillAmount = 0.6f, OutlineWidth = 2 });
+        Ui.Icon(col, "gear");
         var list = Ui.RecyclingList(col, 500, (row, i) => row.FindChild("Label")!.GetComponent<Text>()!.Content = "Row " + i);
         list.SceneObject.AddComponent(new LayoutElement { PreferredHeight = 300 });
         f.MoveMouse(100, 40);

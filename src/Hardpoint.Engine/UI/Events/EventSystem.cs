@@ -28,10 +28,10 @@ public sealed partial class EventSystem : Component
     /// <summary>True while selection callbacks run; selecting again from inside one is ignored.</summary>
     public bool IsChangingSelection { get; private set; }
 
-    /// <summary>The device that drove the interface last; the selection frame hides while it is the mouse.</summary>
+    /// <summary>The device that drove the interface last; the selection frame shows only for keyboard and gamepad.</summary>
     public DeviceKind LastDevice { get; private set; } = DeviceKind.Mouse;
 
-    public bool ShowSelectionFrame => LastDevice != DeviceKind.Mouse;
+    public bool ShowSelectionFrame => LastDevice is DeviceKind.Keyboard or DeviceKind.Gamepad;
 
     public float DoubleClickTime { get; set; } = 0.35f;
     public float DragThreshold { get; set; } = 6f;

@@ -137,31 +137,32 @@ public sealed class Image : Graphic
     }
 
     // A non-circular radial fill: the shape cut by the swept wedge, in quarter turns so each piece stays convex.
+    // Each piece starts at the centre, so one fan about the centre over all pieces leaves the unswept part empty.
     int ClipRadial(Span<Vector2> pts, RectF rect)
     {
         var c = rect.Center;
         float total = MathF.Tau * fill;
-        var result = new List<Vector2>(); // rare path (square cooldown tiles); not per-frame hot
         int n = pts.Length;
-        var src = pts.ToArray();
+        var src = UiShapes.ScratchA(n);
+        pts.CopyTo(src);
+        var t1 = UiShapes.ScratchB(n * 2 + 4);
+        var t2 = UiShapes.ScratchC(n * 2 + 8);
+        var result = UiShapes.BufferB(4 * (n * 2 + 8));
+        int count = 0;
         for (float a0 = 0; a0 < total - 1e-4f; a0 += MathF.PI * 0.5f)
         {
             float a1 = MathF.Min(total, a0 + MathF.PI * 0.5f);
             var d0 = new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
             var d1 = new Vector2(MathF.Sin(a1), -MathF.Cos(a1));
-            var t1 = new Vector2[src.Length * 2 + 4];
-            var t2 = new Vector2[src.Length * 2 + 8];
             // Keep the side clockwise of d0 and anticlockwise of d1.
             int k1 = UiShapes.ClipHalfPlane(src, t1, c, new Vector2(d0.Y, -d0.X));
-            int k2 = UiShapes.ClipHalfPlane(t1.AsSpan(0, k1), t2, c, new Vector2(-d1.Y, d1.X));
-            // Start each piece at the centre so the fan over all pieces leaves the unswept part empty.
+            int k2 = UiShapes.ClipHalfPlane(t1[..k1], t2, c, new Vector2(-d1.Y, d1.X));
             int start = 0;
             for (int i = 0; i < k2; i++) if (Vector2.DistanceSquared(t2[i], c) < 1e-6f) { start = i; break; }
-            for (int i = 0; i < k2; i++) result.Add(t2[(start + i) % k2]);
+            for (int i = 0; i < k2; i++) result[count++] = t2[(start + i) % k2];
         }
-        var dst = UiShapes.BufferA(result.Count);
-        for (int i = 0; i < result.Count; i++) dst[i] = result[i];
-        _ = n;
-        return result.Count;
+        var dst = UiShapes.BufferA(count);
+        result[..count].CopyTo(dst);
+        return count;
     }
 }

@@ -9,11 +9,14 @@ namespace Hardpoint.Engine.UI;
 /// </summary>
 public static class UiShapes
 {
-    [ThreadStatic] static Vector2[]? bufA, bufB, bufN;
+    [ThreadStatic] static Vector2[]? bufA, bufB, bufN, bufC1, bufC2, bufC3;
     [ThreadStatic] static uint[]? bufC;
 
     internal static Span<Vector2> BufferA(int n) => Ensure(ref bufA, n);
     internal static Span<Vector2> BufferB(int n) => Ensure(ref bufB, n);
+    internal static Span<Vector2> ScratchA(int n) => Ensure(ref bufC1, n);
+    internal static Span<Vector2> ScratchB(int n) => Ensure(ref bufC2, n);
+    internal static Span<Vector2> ScratchC(int n) => Ensure(ref bufC3, n);
 
     static Span<Vector2> Ensure(ref Vector2[]? b, int n)
     {

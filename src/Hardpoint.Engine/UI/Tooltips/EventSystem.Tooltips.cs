@@ -151,6 +151,6 @@ internal sealed class TooltipView
 
     public void Hide()
     {
-        if (root.Exists()) root.SetActive(false);
+        if (root.Exists() && root.Stage < LifeStage.Destroying) root.SetActive(false);
     }
 }

@@ -288,18 +288,18 @@ internal static class UiShowcase
         var hg = content.GetComponent<HorizontalLayoutGroup>()!;
         hg.ChildControlWidth = false;
         hg.ChildControlHeight = false;
-        hg.ChildAlignment = TextAnchor.MiddleLeft;
+        hg.ChildAlignment = TextAnchor.UpperLeft;
         string[] ships = { "Wasp", "Hornet", "Lancer", "Warden", "Mantis", "Corsair", "Nomad", "Aegis", "Talon", "Specter" };
         for (int i = 0; i < ships.Length; i++)
         {
-            var card = Ui.Element("Ship " + ships[i], content, new Vector2(120, 76));
+            var card = Ui.Element("Ship " + ships[i], content, new Vector2(120, 70));
             var img = card.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 8, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
             var b = card.AddComponent<Button>();
             b.TargetGraphic = img;
             var ic = Ui.Icon(card, "ship", i % 3 == 0 ? UiTheme.Accent : i % 3 == 1 ? new Color(1f, 0.75f, 0.3f) : new Color(0.6f, 0.9f, 0.5f), 34);
-            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(34, 34), new Vector2(0.5f, 0));
+            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(32, 32), new Vector2(0.5f, 0));
             var name = Ui.Label(card, ships[i], UiTheme.SmallSize - 2, TextAnchor.MiddleCenter);
-            name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(110, 22), new Vector2(0.5f, 1));
+            name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(110, 22), new Vector2(0.5f, 1));
             name.GetComponent<Text>()!.UpperCase = true;
             string said = ships[i];
             b.OnClick.AddListener(() => show.Say("Ship: <color=cyan>" + said + "</color>"));
