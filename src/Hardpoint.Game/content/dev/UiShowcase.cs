@@ -244,6 +244,13 @@ internal static class UiShowcase
             name.GetComponent<Text>()!.UpperCase = true;
             name.GetComponent<Text>()!.Wrap = false;
             Ui.AddTooltip(tile, text);
+            if (icon == "star")
+            {
+                // A cooldown sweep over the tile: a radial fill on a rounded square.
+                var sweep = Ui.Element("Cooldown", tile);
+                sweep.GetComponent<RectTransform>()!.Stretch(2, 2, 2, 2);
+                show.Cooldown = sweep.AddComponent(new Image { Color = UiTheme.Accent.WithAlpha(0.16f), CornerRadius = 8, FillMethod = FillMethod.Radial, RaycastTarget = false });
+            }
             string said = label;
             b.OnClick.AddListener(() => show.Say("Fitted <color=cyan>" + said + "</color>"));
         }
@@ -353,7 +360,7 @@ internal sealed class ShowcaseDriver : Behaviour
     public Text? Status;
     public Slider? Hull;
     public HoldButton? Hold;
-    public Image? Ring;
+    public Image? Ring, Cooldown;
     public readonly Image?[] Bars = new Image?[3];
     public SceneObject? First;
     float t;
@@ -369,6 +376,7 @@ internal sealed class ShowcaseDriver : Behaviour
         if (Hold.Exists() && Hold.SceneObject.FindChild("Progress")?.GetComponent<Image>() is { } bar)
             bar.FillAmount = MathF.Min(1, Hold.HeldTime);
         if (Ring.Exists()) Ring.FillAmount = 0.55f + 0.35f * MathF.Sin(t * 0.8f);
+        if (Cooldown.Exists()) Cooldown.FillAmount = 1 - (t * 0.25f % 1f);
         for (int i = 0; i < Bars.Length; i++)
             if (Bars[i].Exists()) Bars[i]!.FillAmount = 0.5f + 0.4f * MathF.Sin(t * (0.6f + i * 0.35f) + i);
         if (Hull.Exists()) Hull.SetValueWithoutNotify(64 + 20 * MathF.Sin(t * 0.5f));
