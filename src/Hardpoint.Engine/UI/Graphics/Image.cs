@@ -136,8 +136,8 @@ public sealed class Image : Graphic
         return k;
     }
 
-    // A non-circular radial fill: the shape cut by the swept wedge, in quarter turns so each piece stays convex.
-    // Each piece starts at the centre, so one fan about the centre over all pieces leaves the unswept part empty.
+    // A non-circular radial fill: the shape cut by the swept wedge, in quarter turns so each part stays convex.
+    // Each part starts at the centre, so one fan about the centre over all parts leaves the unswept part empty.
     int ClipRadial(Span<Vector2> pts, RectF rect)
     {
         var c = rect.Center;

@@ -99,7 +99,7 @@ public sealed class Text : Graphic
     {
         var size = rt.rectSize;
         var lay = LayoutFor(layout, size.X, ctx.Scale, wrap);
-        if (lay.Pieces.Count == 0) return;
+        if (lay.Fragments.Count == 0) return;
         var col = DrawColor;
         if (col.A <= 0.001f) return;
         float lh = lay.LineHeight * lineSpacing;
@@ -111,9 +111,9 @@ public sealed class Text : Graphic
         var m = rt.world;
         float pixelScale = new Vector2(m.M11, m.M12).Length();
         float px = fontSize * pixelScale;
-        for (int i = 0; i < lay.Pieces.Count; i++)
+        for (int i = 0; i < lay.Fragments.Count; i++)
         {
-            var p = lay.Pieces[i];
+            var p = lay.Fragments[i];
             if (p.Line >= lines) break;
             float ox = (size.X - lay.LineWidths[p.Line]) * fx;
             var pos = Vector2.Transform(new Vector2(ox + p.X, oy + p.Line * lh + (lh - lay.LineHeight) * 0.5f), m);

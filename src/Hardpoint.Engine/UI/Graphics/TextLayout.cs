@@ -2,8 +2,8 @@ using Hardpoint.Engine.Render;
 
 namespace Hardpoint.Engine.UI;
 
-/// <summary>One drawn piece of a laid-out text: a string in one style at an offset on its line.</summary>
-internal struct TextPiece
+/// <summary>One drawn fragment of a laid-out text: a string in one style at an offset on its line.</summary>
+internal struct TextFragment
 {
     public string Text;
     public float X, Width;
@@ -13,12 +13,12 @@ internal struct TextPiece
 }
 
 /// <summary>
-/// Lines and pieces of a text at one width, size and scale. Built only when one of those or the text changes, so
+/// Lines and fragments of a text at one width, size and scale. Built only when one of those or the text changes, so
 /// drawing an unchanged text allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
-    public readonly List<TextPiece> Pieces = new();
+    public readonly List<TextFragment> Fragments = new();
     public readonly List<float> LineWidths = new();
     public float LineHeight;
     public float Width => Widest();
@@ -50,7 +50,7 @@ internal sealed class TextLayout
     public void Build(List<TextRun> runs, int v, float sz, float sc, float maxW, bool wr, bool el, ITextMeasurer m)
     {
         version = v; size = sz; scale = sc; maxWidth = maxW; wrap = wr; ellipsis = el; measurer = m;
-        Pieces.Clear();
+        Fragments.Clear();
         LineWidths.Clear();
         float px = sz * sc;
         LineHeight = m.Measure("Ag", px).Y / sc;
@@ -76,21 +76,21 @@ internal sealed class TextLayout
         int line = 0;
         float x = 0, pendingSpace = 0;
         int pendStart = -1; // first token of the pending space
-        int pieceRun = -1, pieceStart = 0, pieceEnd = 0;
-        float pieceX = 0;
+        int fragRun = -1, fragStart = 0, fragEnd = 0;
+        float fragX = 0;
 
-        void FlushPiece()
+        void FlushFragment()
         {
-            if (pieceRun < 0) return;
-            var run = runs[pieceRun];
-            var text = run.Text.Substring(pieceStart, pieceEnd - pieceStart);
-            Pieces.Add(new TextPiece { Text = text, X = pieceX, Width = Measure(m, text, px, run.Bold, sc), Line = line, Color = run.Color, Bold = run.Bold });
-            pieceRun = -1;
+            if (fragRun < 0) return;
+            var run = runs[fragRun];
+            var text = run.Text.Substring(fragStart, fragEnd - fragStart);
+            Fragments.Add(new TextFragment { Text = text, X = fragX, Width = Measure(m, text, px, run.Bold, sc), Line = line, Color = run.Color, Bold = run.Bold });
+            fragRun = -1;
         }
 
         void EndLine()
         {
-            FlushPiece();
+            FlushFragment();
             LineWidths.Add(x);
             line++;
             x = 0;
@@ -116,28 +116,28 @@ internal sealed class TextLayout
             }
             else if (pendStart >= 0)
             {
-                // Commit the spaces before this word into the pieces.
+                // Commit the spaces before this word into the fragments.
                 for (int s = pendStart; s < t; s++) Append(toks[s], ref x, 0);
             }
             pendingSpace = 0;
             pendStart = -1;
             Append(tk, ref x, w);
         }
-        FlushPiece();
+        FlushFragment();
         LineWidths.Add(x);
 
         void Append(Tok tk, ref float xx, float w)
         {
             var run = runs[tk.Run];
             if (w == 0 && tk.Length > 0) w = Measure(m, run.Text.AsSpan(tk.Start, tk.Length), px, run.Bold, sc);
-            if (pieceRun == tk.Run && pieceEnd == tk.Start) pieceEnd = tk.Start + tk.Length;
+            if (fragRun == tk.Run && fragEnd == tk.Start) fragEnd = tk.Start + tk.Length;
             else
             {
-                FlushPiece();
-                pieceRun = tk.Run;
-                pieceStart = tk.Start;
-                pieceEnd = tk.Start + tk.Length;
-                pieceX = xx;
+                FlushFragment();
+                fragRun = tk.Run;
+                fragStart = tk.Start;
+                fragEnd = tk.Start + tk.Length;
+                fragX = xx;
             }
             xx += w;
         }
@@ -151,19 +151,19 @@ internal sealed class TextLayout
         {
             if (LineWidths[l] <= maxW + 0.01f) continue;
             const string dots = "...";
-            for (int i = 0; i < Pieces.Count; i++)
+            for (int i = 0; i < Fragments.Count; i++)
             {
-                var p = Pieces[i];
+                var p = Fragments[i];
                 if (p.Line != l || p.X + p.Width <= maxW - Measure(m, dots, px, p.Bold, sc)) continue;
                 float room = maxW - p.X - Measure(m, dots, px, p.Bold, sc);
                 int len = p.Text.Length;
                 while (len > 0 && Measure(m, p.Text.AsSpan(0, len), px, p.Bold, sc) > room) len--;
                 p.Text = p.Text[..len].TrimEnd() + dots;
                 p.Width = Measure(m, p.Text, px, p.Bold, sc);
-                Pieces[i] = p;
+                Fragments[i] = p;
                 LineWidths[l] = p.X + p.Width;
                 // Drop the rest of the line.
-                for (int k = Pieces.Count - 1; k > i; k--) if (Pieces[k].Line == l) Pieces.RemoveAt(k);
+                for (int k = Fragments.Count - 1; k > i; k--) if (Fragments[k].Line == l) Fragments.RemoveAt(k);
                 break;
             }
         }
