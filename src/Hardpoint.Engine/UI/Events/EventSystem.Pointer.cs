@@ -73,7 +73,9 @@ public sealed partial class EventSystem
 
         if (e.Button == MouseButton.Left)
         {
+            // A press selects what it lands on; a control that is not interactable takes no selection.
             var sel = UiEvents.FindHandler<ISelectHandler>(hit);
+            if (sel?.GetComponent<Selectable>() is { } s && !s.IsInteractable()) sel = null;
             if (sel != Selected) SetSelected(sel);
         }
         if (press is not null) UiEvents.Send<IPointerDownHandler, PointerEventData>(press, e, static (h, ev) => h.OnPointerDown(ev));
