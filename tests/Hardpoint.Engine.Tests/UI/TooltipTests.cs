@@ -4,10 +4,12 @@ namespace Hardpoint.Engine.Tests.UI;
 
 public class TooltipTests
 {
-    [Fact]
-    public void Tooltip_shows_after_the_hover_delay_with_its_body_text_and_hide_all_closes_it()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Tooltip_shows_after_the_hover_delay_with_its_body_text_and_hide_all_closes_it(float fps)
     {
-        using var f = new UiFixture();
+        using var f = new UiFixture(fps);
         var target = UiFixture.Box(f.Root, "target", 1150, 300, 100, 40);
         var tip = Ui.AddTooltip(target, "<color=orange>Upgrade Cards:</color>\nTwo lines");
         f.Step();
@@ -43,16 +45,20 @@ public class TooltipTests
         Assert.Null(f.Events.ShownTooltip);
     }
 
-    [Fact]
-    public void Long_press_shows_a_tooltip()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Long_press_shows_a_tooltip(float fps)
     {
-        using var f = new UiFixture();
+        using var f = new UiFixture(fps);
         var target = UiFixture.Box(f.Root, "target", 100, 100, 100, 40);
         var tip = Ui.AddTooltip(target, "held");
         tip.Delay = 100; // hover alone would never show it
         f.MoveMouse(150, 120);
         f.Input.Next.MouseButtons.Add(Hardpoint.Engine.Input.MouseButton.Left);
-        f.Host.RunSeconds(f.Events.LongPressTime + 0.1f);
+        f.Host.RunSeconds(f.Events.LongPressTime * 0.8f);
+        Assert.Null(f.Events.ShownTooltip);
+        f.Host.RunSeconds(f.Events.LongPressTime * 0.3f);
         Assert.Same(tip, f.Events.ShownTooltip);
     }
 }

@@ -21,13 +21,14 @@ sealed class ScriptedInput : IInputSource
 /// <summary>A headless engine with one canvas at 1280x720 (one canvas unit per pixel) and an event system.</summary>
 sealed class UiFixture : IDisposable
 {
-    public readonly HeadlessHost Host = new(1f / 60f);
+    public readonly HeadlessHost Host;
     public readonly ScriptedInput Input = new();
     public readonly Canvas Canvas;
     public readonly EventSystem Events;
 
-    public UiFixture()
+    public UiFixture(float fps = 60)
     {
+        Host = new HeadlessHost(1f / fps);
         Canvas.GlobalScaleFactor = 1;
         Host.Engine.Input.Source = Input;
         Canvas = Ui.Canvas("Canvas", 0, 1280, 720);
