@@ -11,7 +11,7 @@ public static class GameContent
         registered = true;
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
-        UiShowcase.Register();
+        Dev.UiShowcase.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 
-namespace Hardpoint.Game.Content;
+namespace Hardpoint.Game.Content.Dev;
 
 /// <summary>
 /// Developer scene "ui showcase": every interface control in the default theme, a long recycling list and
@@ -35,7 +35,7 @@ internal static class UiShowcase
         UiSprites.Register("showcase-stars", DrawStars);
 
         var status = BuildHeader(root);
-        var show = root.AddComponent<ShowcaseDriver>();
+        var show = root.AddComponent<UiShowcaseDriver>();
         show.Status = status;
 
         var left = Column(root, "Controls", 60, 150, 560, 840);
@@ -110,7 +110,7 @@ internal static class UiShowcase
         return control;
     }
 
-    static void BuildControls(SceneObject body, ShowcaseDriver show)
+    static void BuildControls(SceneObject body, UiShowcaseDriver show)
     {
         var col = body.AddComponent<VerticalLayoutGroup>();
         col.Spacing = 14;
@@ -214,7 +214,7 @@ internal static class UiShowcase
         ("check", "Ready", "All systems <color=green>ready</color>."),
     };
 
-    static void BuildLoadout(SceneObject body, ShowcaseDriver show)
+    static void BuildLoadout(SceneObject body, UiShowcaseDriver show)
     {
         var col = body.AddComponent<VerticalLayoutGroup>();
         col.Spacing = 12;
@@ -314,7 +314,7 @@ internal static class UiShowcase
         }
     }
 
-    static void BuildLog(SceneObject body, ShowcaseDriver show)
+    static void BuildLog(SceneObject body, UiShowcaseDriver show)
     {
         var info = Ui.Label(body, "<b>1,000</b> entries, <color=grey>only the visible rows exist</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
         info.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(512, 26), Vector2.Zero);
@@ -355,7 +355,7 @@ internal static class UiShowcase
 }
 
 /// <summary>Keeps the showcase's live parts moving: the status line, the hold bar and the meters.</summary>
-internal sealed class ShowcaseDriver : Behaviour
+internal sealed class UiShowcaseDriver : Behaviour
 {
     public Text? Status;
     public Slider? Hull;
