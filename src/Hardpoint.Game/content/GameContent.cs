@@ -11,6 +11,7 @@ public static class GameContent
         registered = true;
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
+        Dev.UiShowcase.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

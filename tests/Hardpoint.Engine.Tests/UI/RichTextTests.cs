@@ -1,0 +1,58 @@
+using Hardpoint.Engine.UI;
+
+namespace Hardpoint.Engine.Tests.UI;
+
+public class RichTextTests
+{
+    // Runs written as text|colour|bold, colour "-" for the text's own colour, joined by " ~ ".
+    [Theory]
+    [InlineData("plain", "plain|-|0")]
+    [InlineData("<color=green>+5%</color> damage", "+5%|5CE673|0 ~  damage|-|0")]
+    [InlineData("a<b>b</b>c", "a|-|0 ~ b|-|1 ~ c|-|0")]
+    [InlineData("<color=#FF0000>r</color>", "r|FF0000|0")]
+    [InlineData("<color=#00FF0080>g</color>", "g|00FF00|0")]
+    [InlineData("<color=yellow>{x}</color> <color=cyan>y</color>", "{x}|FFE04C|0 ~  |-|0 ~ y|4CE6FF|0")]
+    [InlineData("<color=orange>Upgrade Cards:</color>\nline", "Upgrade Cards:|FF9E33|0 ~ \nline|-|0")]
+    [InlineData("<color=red><b>hot</b></color>", "hot|FF5952|1")]
+    [InlineData("<color=grey>(left)</color>", "(left)|99A3B2|0")]
+    [InlineData("<color=white>w</color><color=black>k</color>", "w|FFFFFF|0 ~ k|000000|0")]
+    [InlineData("<color=green>unclosed", "<color=green>unclosed|-|0")]
+    [InlineData("<b>bold <color=red>open", "<b>bold <color=red>open|-|0")]
+    [InlineData("stray</color> end", "stray</color> end|-|0")]
+    [InlineData("<i>unknown</i> <color=purple>x</color>", "<i>unknown</i> <color=purple>x</color>|-|0")]
+    [InlineData("<color=#12>bad hex</color>", "<color=#12>bad hex</color>|-|0")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0|-|0")]
+    [InlineData("<b>a <color=cyan>b</color></b>", "a |-|1 ~ b|4CE6FF|1")]
+    [InlineData("", "")]
+    public void Tags_become_runs(string input, string expected)
+    {
+        var runs = RichText.Parse(input);
+        var text = string.Join(" ~ ", runs.Select(r => $"{r.Text}|{Hex(r.Color)}|{(r.Bold ? 1 : 0)}"));
+        Assert.Equal(expected, text);
+    }
+
+    static string Hex(Color? c) => c is not { } v ? "-" : ((byte)MathF.Round(v.R * 255)).ToString("X2") + ((byte)MathF.Round(v.G * 255)).ToString("X2") + ((byte)MathF.Round(v.B * 255)).ToString("X2");
+
+    [Fact]
+    public void Text_wraps_upper_cases_and_draws_without_allocating_once_laid_out()
+    {
+        using var f = new UiFixture();
+        var o = Ui.Label(f.Root, "<color=green>one</color> two three four", 20);
+        o.GetComponent<RectTransform>()!.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new(130, 100));
+        var t = o.GetComponent<Text>()!;
+        t.UpperCase = true;
+        f.Step();
+        Assert.Equal("ONE", t.Runs[0].Text);
+        Assert.True(t.LineCount >= 2);
+
+        f.Step(5);
+        var list = f.Host.Engine.Render.DrawList;
+        list.Begin(1280, 720);
+        f.Canvas.Draw(list);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Begin(1280, 720);
+        f.Canvas.Draw(list);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Contains(f.Host.Engine.Render.DrawList.Texts, d => d.Text == "ONE");
+    }
+}

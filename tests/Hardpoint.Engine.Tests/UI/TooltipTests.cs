@@ -1,0 +1,64 @@
+using Hardpoint.Engine.UI;
+
+namespace Hardpoint.Engine.Tests.UI;
+
+public class TooltipTests
+{
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Tooltip_shows_after_the_hover_delay_with_its_body_text_and_hide_all_closes_it(float fps)
+    {
+        using var f = new UiFixture(fps);
+        var target = UiFixture.Box(f.Root, "target", 1150, 300, 100, 40);
+        var tip = Ui.AddTooltip(target, "<color=orange>Upgrade Cards:</color>\nTwo lines");
+        f.Step();
+
+        f.MoveMouse(1200, 320);
+        f.Host.RunSeconds(tip.Delay * 0.5f);
+        Assert.Null(f.Events.ShownTooltip);
+
+        f.Host.RunSeconds(tip.Delay);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        Assert.Equal(tip.GetParameter("BodyText"), f.Events.TooltipText!.Content);
+
+        // Beside the element and inside the canvas: no room on the right, so it goes left.
+        f.Step();
+        var panel = f.Events.TooltipPanel!.ScreenRect;
+        Assert.True(panel.Right <= 1150 + 0.5f);
+        Assert.InRange(panel.X, 0, 1280 - panel.Width);
+        Assert.InRange(panel.Bottom, 0, 720);
+
+        Tooltip.HideAll();
+        f.Step(60);
+        Assert.Null(f.Events.ShownTooltip);
+
+        // Leaving and coming back shows it again; a disabled tooltip never shows.
+        f.MoveMouse(10, 10);
+        f.MoveMouse(1200, 320);
+        f.Host.RunSeconds(tip.Delay * 1.5f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        tip.Enabled = false;
+        f.MoveMouse(10, 10);
+        f.MoveMouse(1200, 320);
+        f.Host.RunSeconds(tip.Delay * 2);
+        Assert.Null(f.Events.ShownTooltip);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Long_press_shows_a_tooltip(float fps)
+    {
+        using var f = new UiFixture(fps);
+        var target = UiFixture.Box(f.Root, "target", 100, 100, 100, 40);
+        var tip = Ui.AddTooltip(target, "held");
+        tip.Delay = 100; // hover alone would never show it
+        f.MoveMouse(150, 120);
+        f.Input.Next.MouseButtons.Add(Hardpoint.Engine.Input.MouseButton.Left);
+        f.Host.RunSeconds(f.Events.LongPressTime * 0.8f);
+        Assert.Null(f.Events.ShownTooltip);
+        f.Host.RunSeconds(f.Events.LongPressTime * 0.3f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+    }
+}
