@@ -6,7 +6,11 @@ public sealed partial class AudioMixer
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    internal AudioMixer(Engine engine) => Engine = engine;
+    internal AudioMixer(Engine engine)
+    {
+        Engine = engine;
+        Setup();
+    }
 
     internal Engine Engine { get; }
 
@@ -18,4 +22,6 @@ public sealed partial class AudioMixer
     }
 
     partial void RenderImpl(Span<float> interleavedStereo);
+
+    partial void Setup();
 }
