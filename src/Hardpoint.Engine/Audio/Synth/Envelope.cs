@@ -91,12 +91,4 @@ internal readonly struct Envelope
             e *= step;
         }
     }
-
-    /// <summary>1 at x = 0 down to exactly 0 at x = 1; larger curves fall faster at first.</summary>
-    public static float Fall(float x, float curve)
-    {
-        if (curve < 0.01f) return 1f - x;
-        float end = MathF.Exp(-curve);
-        return (MathF.Exp(-curve * x) - end) / (1f - end);
-    }
 }

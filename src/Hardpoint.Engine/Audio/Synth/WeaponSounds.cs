@@ -70,6 +70,7 @@ internal static class WeaponSounds
 
     public static AudioClip TeslaZap(string name) => Make(name, 0.6f,
         new Tone { Wave = Wave.Square, Freq = 180f, Jitter = 12f, JitterHz = 90f, Filter = FilterKind.BandPass, Cutoff = 2500f, Q = 0.7f, Env = Envelope.Perc(0.001f, 0.25f, 3f), Volume = 0.7f, TremoloHz = 37f, TremoloDepth = 0.9f },
-        new Tone { Wave = Wave.Noise, Filter = FilterKind.HighPass, Cutoff = 3000f, Env = Envelope.Perc(0.001f, 0.2f, 3f), Volume = 0.5f, TremoloHz = 53f, TremoloDepth = 1f },
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 3500f, Q = 0.8f, Env = Envelope.Perc(0.001f, 0.2f, 3f), Volume = 0.4f, TremoloHz = 53f, TremoloDepth = 1f },
+        new Tone { Freq = 140f, FreqEnd = 90f, Env = Envelope.Perc(0.001f, 0.12f, 4f), Volume = 0.4f },
         new Tone { Wave = Wave.Saw, Freq = 1200f, FreqEnd = 300f, Jitter = 5f, Filter = FilterKind.LowPass, Cutoff = 4000f, Env = Envelope.Perc(0.001f, 0.12f, 3f), Volume = 0.3f });
 }
