@@ -199,5 +199,6 @@ public sealed partial class AudioMixer
         v.FadeTarget = 0f;
     }
 
-    internal static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0f, 8f) : 1f;
+    /// <summary>Pitch stays above zero: a voice that stood still would hold one sample as a DC offset.</summary>
+    internal static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.01f, 8f) : 1f;
 }

@@ -31,7 +31,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>0..1.</summary>
     public float Volume { get => volume; set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume; }
 
-    /// <summary>Playback rate: 2 is an octave up and twice as fast. 0..8.</summary>
+    /// <summary>Playback rate: 2 is an octave up and twice as fast. 0.01..8.</summary>
     public float Pitch { get => pitch; set => pitch = AudioMixer.ClampPitch(value); }
 
     public bool Loop { get; set; }

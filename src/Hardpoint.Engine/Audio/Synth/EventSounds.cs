@@ -50,7 +50,7 @@ internal static class EventSounds
             tones.Add(new Tone { Wave = Wave.Square, Freq = 880f, Start = start, Filter = FilterKind.LowPass, Cutoff = 2600f, Env = new Envelope(0.004f, 0f, 1f, 0.12f, 0.03f) });
             tones.Add(new Tone { Freq = 1760f, Start = start, Env = new Envelope(0.004f, 0f, 1f, 0.12f, 0.03f), Volume = 0.2f });
         }
-        return Make(name, 0.3f, tones.ToArray());
+        return Make(name, 0.2f, tones.ToArray());
     }
 
     public static AudioClip BossAlarm(string name)
@@ -63,6 +63,6 @@ internal static class EventSounds
             tones.Add(new Tone { Wave = Wave.Square, Freq = 221f, FreqEnd = 441f, SweepTime = 0.45f, Start = start, Filter = FilterKind.LowPass, Cutoff = 1400f, Env = env, Volume = 0.5f });
             tones.Add(new Tone { Freq = 110f, FreqEnd = 220f, SweepTime = 0.45f, Start = start, Env = env, Volume = 0.4f });
         }
-        return Make(name, 0.55f, tones.ToArray());
+        return Make(name, 0.45f, tones.ToArray());
     }
 }
