@@ -107,49 +107,43 @@ internal sealed class Song
 
     void Tile(Layer layer, int bar, float[] pattern, float[] mix, float[] delaySend, float[] reverbSend)
     {
+        var gains = layer.BarGains;
+        float now = gains is null ? 1f : gains[bar % gains.Length];
+        float next = gains is null ? 1f : gains[(bar + 1) % Bars % gains.Length];
+        if (now == 0f && next == 0f) return;
         bool half = layer.Instrument.HalfRate;
         int patternFrames = pattern.Length / 2;
         int ramp = Math.Clamp((int)(layer.RampSeconds * Rate), 1, FramesPerBar);
-        var gains = layer.BarGains;
+        int first = bar * FramesPerBar, end = first + FramesPerBar, rampStart = end - ramp;
+        float delay = layer.Delay, reverb = layer.Reverb * 0.5f;
+        // Pattern position walked alongside the song; at half rate every other frame sits between two samples.
+        int j = (half ? first >> 1 : first) % patternFrames;
+        for (int i = first; i < end; i++)
         {
-            float now = gains is null ? 1f : gains[bar % gains.Length];
-            float next = gains is null ? 1f : gains[(bar + 1) % Bars % gains.Length];
-            if (now == 0f && next == 0f) return;
-            int first = bar * FramesPerBar, rampStart = first + FramesPerBar - ramp;
-            for (int i = first; i < first + FramesPerBar; i++)
+            // Over the bar's last frames the gain moves to the next bar's, so entries and exits never click.
+            float g = layer.Gain * (i < rampStart ? now : now + (next - now) * ((i - rampStart + 1) / (float)ramp));
+            float l = pattern[2 * j], r = pattern[2 * j + 1];
+            if (half)
             {
-                // Over the bar's last frames the gain moves to the next bar's, so entries and exits never click.
-                float g = layer.Gain * (i < rampStart || now == next ? now : now + (next - now) * ((i - rampStart + 1) / (float)ramp));
-                float l, r;
-                if (half)
+                if ((i & 1) != 0)
                 {
-                    int j = (i >> 1) % patternFrames;
-                    l = pattern[2 * j];
-                    r = pattern[2 * j + 1];
-                    if ((i & 1) != 0)
-                    {
-                        int k = j + 1 == patternFrames ? 0 : j + 1;
-                        l = 0.5f * (l + pattern[2 * k]);
-                        r = 0.5f * (r + pattern[2 * k + 1]);
-                    }
+                    int k = j + 1 == patternFrames ? 0 : j + 1;
+                    l = 0.5f * (l + pattern[2 * k]);
+                    r = 0.5f * (r + pattern[2 * k + 1]);
+                    j = k;
                 }
-                else
-                {
-                    int j = i % patternFrames;
-                    l = pattern[2 * j];
-                    r = pattern[2 * j + 1];
-                }
-                l *= g;
-                r *= g;
-                mix[2 * i] += l;
-                mix[2 * i + 1] += r;
-                if (layer.Delay > 0f)
-                {
-                    delaySend[2 * i] += l * layer.Delay;
-                    delaySend[2 * i + 1] += r * layer.Delay;
-                }
-                if (layer.Reverb > 0f) reverbSend[i] += (l + r) * 0.5f * layer.Reverb;
             }
+            else if (++j == patternFrames) j = 0;
+            l *= g;
+            r *= g;
+            mix[2 * i] += l;
+            mix[2 * i + 1] += r;
+            if (delay > 0f)
+            {
+                delaySend[2 * i] += l * delay;
+                delaySend[2 * i + 1] += r * delay;
+            }
+            if (reverb > 0f) reverbSend[i] += (l + r) * reverb;
         }
     }
 }
