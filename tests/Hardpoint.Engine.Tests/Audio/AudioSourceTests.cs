@@ -50,6 +50,14 @@ public class AudioSourceTests
         source.Play();
         Assert.True(source.IsPlaying);
         Assert.Equal(0f, source.Time);
+
+        // A time set while stopped is where the next play starts.
+        source.Stop();
+        source.Time = 0.06f;
+        source.Play();
+        Assert.InRange(source.Time, 0.0599f, 0.0601f);
+        Mix(mixer, 0.05f);
+        Assert.False(source.IsPlaying);
     }
 
     [Theory]

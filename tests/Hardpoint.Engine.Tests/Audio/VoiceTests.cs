@@ -26,6 +26,19 @@ public class VoiceTests
     }
 
     [Fact]
+    public void Stereo_clips_keep_their_sides()
+    {
+        using var host = new HeadlessHost();
+        var mixer = host.Engine.Audio;
+        var frames = new float[2 * Rate / 10];
+        for (int i = 0; i < frames.Length; i += 2) { frames[i] = 0.3f; frames[i + 1] = -0.1f; }
+        mixer.PlayOneShot(new AudioClip("wide", frames, 2), 1f, mixer.Music);
+        var output = Mix(mixer, 0.05f);
+        Assert.Equal(0.3f, output[500], 5);
+        Assert.Equal(-0.1f, output[501], 5);
+    }
+
+    [Fact]
     public void Pitch_two_plays_an_octave_up_in_half_the_time()
     {
         using var host = new HeadlessHost();
