@@ -1,7 +1,7 @@
 namespace Hardpoint.Engine.Audio;
 
 /// <summary>
-/// A named piece of sound: float PCM at the mixer's rate, mono or interleaved stereo. The samples never change
+/// A named sound: float PCM at the mixer's rate, mono or interleaved stereo. The samples never change
 /// after construction, so one clip may be shared by any number of voices and engines.
 /// </summary>
 public sealed class AudioClip
