@@ -55,10 +55,10 @@ internal static class WeaponSounds
         new Tone { Wave = Wave.Noise, Filter = FilterKind.HighPass, Cutoff = 4000f, Env = Envelope.Swell(0.1f, 0.1f, 0.3f), Volume = 0.2f },
         new Tone { Wave = Wave.Saw, Freq = 70f, FreqEnd = 110f, Filter = FilterKind.LowPass, Cutoff = 300f, Env = Envelope.Swell(0.05f, 0.2f, 0.3f), Volume = 0.35f });
 
-    /// <summary>A steady two-second hum that loops without a seam, for beams held on a target.</summary>
+    /// <summary>A steady two-second hum for beams held on a target; every rate in it divides the loop, so it has no seam.</summary>
     public static AudioClip BeamLoop(string name) => MakeLoop(name, 2f, 0.4f,
         new Tone { Wave = Wave.Saw, Freq = 110f, Filter = FilterKind.LowPass, Cutoff = 700f, Volume = 0.5f, TremoloHz = 6f, TremoloDepth = 0.15f },
-        new Tone { Wave = Wave.Saw, Freq = 110.6f, Filter = FilterKind.LowPass, Cutoff = 700f, Volume = 0.5f },
+        new Tone { Wave = Wave.Saw, Freq = 110.5f, Filter = FilterKind.LowPass, Cutoff = 700f, Volume = 0.5f },
         new Tone { Freq = 220f, Volume = 0.3f },
         new Tone { Wave = Wave.Square, Freq = 55f, Filter = FilterKind.LowPass, Cutoff = 300f, Volume = 0.2f },
         new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 3000f, Q = 2f, Volume = 0.08f, TremoloHz = 23f, TremoloDepth = 0.6f });
