@@ -7,7 +7,7 @@ namespace Hardpoint.Engine.Audio.Synth;
 public static class SynthLibrary
 {
     /// <summary>The interface sounds the screens play by name.</summary>
-    public static readonly string[] InterfaceClips =
+    public static IReadOnlyList<string> InterfaceClips { get; } = new[]
     {
         "ui_click", "ui_error", "ui_empty", "ui_success", "ui_screen_change", "ui_screen_back",
         "ui_card_add", "ui_card_remove", "ui_card_craft", "ui_credits_dec", "ui_credit_inc", "ui_credits_inc",
@@ -78,7 +78,9 @@ public static class SynthLibrary
     }
 
     /// <summary>The music loops, for play lists.</summary>
-    public static readonly string[] MusicClips = { "music_menu", "music_battle_1", "music_battle_2", "music_boss" };
+    public static IReadOnlyList<string> MusicClips => Music;
+
+    static readonly string[] Music = { "music_menu", "music_battle_1", "music_battle_2", "music_boss" };
 
     /// <summary>Makes (or returns the already made) clip of that name; null when it is not a synthesized clip.</summary>
     public static AudioClip? Get(string name) => Cache.TryGetValue(name, out var lazy) ? lazy.Value : null;
@@ -91,9 +93,9 @@ public static class SynthLibrary
     {
         // The long music loops first, one item per worker grab, so they do not queue behind each other.
         var order = new List<Lazy<AudioClip>>();
-        foreach (var name in MusicClips) order.Add(Cache[name]);
+        foreach (var name in Music) order.Add(Cache[name]);
         foreach (var (name, _) in Makers)
-            if (Array.IndexOf(MusicClips, name) < 0) order.Add(Cache[name]);
+            if (Array.IndexOf(Music, name) < 0) order.Add(Cache[name]);
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
             lazy => _ = lazy.Value);
     }
