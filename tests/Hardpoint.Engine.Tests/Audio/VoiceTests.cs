@@ -96,6 +96,20 @@ public class VoiceTests
     }
 
     [Fact]
+    public void Among_equals_the_quietest_voice_is_stolen_before_an_older_louder_one()
+    {
+        using var host = new HeadlessHost();
+        var mixer = host.Engine.Audio;
+        mixer.MaxVoices = 2;
+        var level = Dc("level", 1f, 0.1f);
+        mixer.PlayOneShot(level, 1f);          // older, loud
+        mixer.PlayOneShot(level, 0.2f);        // newer, quiet
+        mixer.PlayOneShot(level, 0.5f);
+        Mix(mixer, 0.05f);
+        Assert.Equal(0.1f + 0.05f, Mix(mixer, 0.01f)[2], 4);
+    }
+
+    [Fact]
     public void The_master_limiter_keeps_the_output_within_one()
     {
         using var host = new HeadlessHost();
