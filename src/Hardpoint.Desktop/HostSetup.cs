@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Platform;
 using Hardpoint.Game.Content;
@@ -13,6 +14,8 @@ public static class HostSetup
     {
         HostOptions.Current = options;
         GameContent.RegisterAll();
+        // Clips are pure functions of their names; making them off the main thread keeps the first music from stalling a frame.
+        _ = Task.Run(SynthLibrary.MakeAll);
         string scene = SceneName(options);
         if (!SceneRegistry.Contains(scene))
         {
