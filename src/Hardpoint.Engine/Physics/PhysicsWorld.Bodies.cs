@@ -29,9 +29,13 @@ public sealed partial class PhysicsWorld
     {
         // Measured: bodies pressing together never settle, so sleeping only costs bookkeeping.
         nkast.Aether.Physics2D.Settings.AllowSleep = false;
+        // Continuous collision allocates in every step that has time-of-impact work, and nothing here is fast and
+        // thin enough to tunnel (projectiles are triggers; a body moves at most 2 units a step anyway).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         var w = new World(AVector2.Zero);
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;
+        w.ContactManager.PreSolve = OnPreSolve;
         return w;
     }
 
@@ -229,7 +233,6 @@ public sealed partial class PhysicsWorld
         {
             var f = b.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.IsTrigger;
             f.CollisionCategories = CategoryOf(layer);
             f.CollidesWith = CollidesWithOf(layer);
             c.fixtures.Add(f);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -45,6 +46,16 @@ public sealed partial class PhysicsWorld
     readonly List<Component> receivers = new();
     EndMode endMode;
 
+    /// <summary>
+    /// Trigger shapes are ordinary Aether fixtures whose contacts are switched off before every solve. Aether's own
+    /// sensors test overlap with a general routine that allocates on every contact update; the manifold of a
+    /// normal contact does not, and tells touching just as well.
+    /// </summary>
+    void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider)contact.FixtureA.Tag).IsTrigger || ((Collider)contact.FixtureB.Tag).IsTrigger) contact.Enabled = false;
+    }
+
     bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
@@ -52,7 +63,7 @@ public sealed partial class PhysicsWorld
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out _);
         if (++count != 1) return true;
         if (rebuiltPairs.Remove(key)) return true;   // the same overlap, seen again after new shapes
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+        if (a.IsTrigger || b.IsTrigger)
             events.Add(new PhysicsEvent(EventKind.TriggerEnter, a, b));
         else
             events.Add(CollisionEvent(contact, a, b));
@@ -66,7 +77,7 @@ public sealed partial class PhysicsWorld
         ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(touching, key);
         if (Unsafe.IsNullRef(ref count) || --count > 0) return;
         touching.Remove(key);
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         switch (endMode)
         {
             case EndMode.Normal:

@@ -1,10 +1,8 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Hardpoint.Engine.Physics;
 
@@ -15,15 +13,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Rays further than this are cut here.</summary>
     public const float MaxRayDistance = 100000f;
 
-    readonly CircleShape queryCircle = new(1f, 0f);
     readonly List<Collider> overlapHits = new();
     readonly List<RaycastHit> castHits = new();
     QueryReportFixtureDelegate? overlapCallback, sweepCallback;
     RayCastReportFixtureDelegate? rayCallback;
-    ATransform queryXf;
+    AVector2 queryCenter;
     int queryStamp, queryMask;
     bool queryTriggers, rayAll, rayFound;
-    float queryHeight, sweepRadius, sweepDistance;
+    float queryHeight, queryRadius, sweepRadius, sweepDistance;
     AVector2 sweepOrigin, sweepDir;
     RaycastHit rayBest;
 
@@ -56,8 +53,8 @@ public sealed partial class PhysicsWorld
         overlapHits.Clear();
         radius = MathF.Max(radius, 0f);
         var c = Rigidbody.ToPlane(center);
-        queryCircle.Radius = radius;
-        queryXf = new ATransform(c, 0f);
+        queryRadius = radius;
+        queryCenter = c;
         BeginQuery(layerMask, triggers);
         var box = new AABB(new AVector2(c.X - radius, c.Y - radius), new AVector2(c.X + radius, c.Y + radius));
         Aether.QueryAABB(overlapCallback ??= OverlapFixture, ref box);
@@ -74,7 +71,7 @@ public sealed partial class PhysicsWorld
     Collider? Accept(Fixture f)
     {
         if (f.Tag is not Collider c || c.world != this) return null;
-        if (f.IsSensor && !queryTriggers) return null;
+        if (c.IsTrigger && !queryTriggers) return null;
         if ((queryMask & (1 << c.SceneObject.Layer)) == 0) return null;
         return c;
     }
@@ -84,7 +81,7 @@ public sealed partial class PhysicsWorld
         var c = Accept(f);
         if (c is null || c.queryStamp == queryStamp) return true;
         f.Body.GetTransform(out ATransform xf);
-        if (!AetherCollision.TestOverlap(queryCircle, 0, f.Shape, 0, ref queryXf, ref xf)) return true;
+        if (!ShapeMath.CircleOverlaps(f.Shape, ref xf, queryCenter, queryRadius)) return true;
         c.queryStamp = queryStamp;
         overlapHits.Add(c);
         return true;
@@ -170,8 +167,6 @@ public sealed partial class PhysicsWorld
         sweepRadius = radius;
         sweepDistance = dist;
         queryHeight = origin.Y;
-        queryCircle.Radius = radius;
-        queryXf = new ATransform(sweepOrigin, 0f);
         BeginQuery(layerMask, triggers);
         var end = sweepOrigin + sweepDir * dist;
         var box = new AABB(
@@ -186,7 +181,7 @@ public sealed partial class PhysicsWorld
         var c = Accept(f);
         if (c is null) return true;
         f.Body.GetTransform(out ATransform xf);
-        if (AetherCollision.TestOverlap(queryCircle, 0, f.Shape, 0, ref queryXf, ref xf))
+        if (ShapeMath.CircleOverlaps(f.Shape, ref xf, sweepOrigin, sweepRadius))
         {
             AddOrKeepNearest(new RaycastHit { Point = Vector3.Zero, Normal = -Rigidbody.FromPlane(sweepDir), Distance = 0f, Collider = c });
         }

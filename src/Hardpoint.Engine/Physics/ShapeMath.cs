@@ -41,6 +41,15 @@ internal static class ShapeMath
         return bestPoint;
     }
 
+    /// <summary>Whether a circle touches the shape (our own test: Aether's general one allocates per call).</summary>
+    public static bool CircleOverlaps(Shape shape, ref ATransform xf, AVector2 center, float radius)
+    {
+        var q = ClosestPoint(shape, ref xf, center, out bool inside);
+        if (inside) return true;
+        float r = radius + (shape is CircleShape ? 0f : shape.Radius);   // polygons carry a thin skin
+        return DistSq(center, q) <= r * r;
+    }
+
     public static AVector2 ClosestOnSegment(AVector2 a, AVector2 b, AVector2 p)
     {
         var ab = b - a;
