@@ -21,6 +21,7 @@ public abstract partial class Collider : Component
     internal int registryIndex = -1;
     internal int looseIndex = -1;
     internal int queryStamp;
+    internal int generation;          // counts registrations, so a pair from before a deactivation is told apart
     internal Vector3 syncedPosition;  // transform as last pushed to an own static body
     internal Quaternion syncedRotation;
     Action<SceneObject>? layerHandler;

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
         w.Step(dt);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        FindKinematicTriggers();
         FinishRebuiltPairs();
         DispatchEvents();
     }
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.world is not null) return;
         c.world = this;
+        c.generation++;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
         c.SceneObject.LayerChanged += c.LayerHandler;

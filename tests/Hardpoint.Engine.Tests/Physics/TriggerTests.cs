@@ -124,4 +124,42 @@ public class TriggerTests
         Assert.True(la.LastRelativeVelocity.X < -5f, "b approaches a at about 10");
         Assert.True(a.Transform.Position.X < b.Transform.Position.X, "they bounced, not passed");
     }
+
+    [Theory]
+    [InlineData(false, true, "enter zone,exit zone")]    // a kinematic shape through a static trigger
+    [InlineData(true, false, "enter zone,exit zone")]    // a kinematic trigger over a static shape
+    [InlineData(true, true, "enter zone,exit zone")]
+    public void Kinematic_bodies_meet_static_triggers_and_shapes(bool moverIsTrigger, bool zoneIsTrigger, string expected)
+    {
+        using var s = new PhysicsScene();
+        var zone = PhysicsScene.Ball("zone", Vector3.Zero, radius: 1f, trigger: zoneIsTrigger);
+        var zoneLog = zone.AddComponent<Recorder>();
+        var mover = PhysicsScene.Ball("mover", new Vector3(-4, 0, 0), trigger: moverIsTrigger, body: true);
+        var rb = mover.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var log = mover.AddComponent<Recorder>();
+        for (int i = 1; i <= 80; i++)
+        {
+            rb.MovePosition(new Vector3(-4 + i * 0.1f, 0, 0));
+            s.Steps(1);
+        }
+        Assert.Equal(expected, string.Join(",", log.Events));
+        Assert.Equal(expected.Replace("zone", "mover"), string.Join(",", zoneLog.Events));
+    }
+
+    [Fact]
+    public void A_kinematic_body_switched_off_inside_a_trigger_raises_no_exit()
+    {
+        using var s = new PhysicsScene();
+        var zone = PhysicsScene.Ball("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var zoneLog = zone.AddComponent<Recorder>();
+        var mover = PhysicsScene.Ball("mover", new Vector3(0.2f, 0, 0), body: true);
+        mover.GetComponent<Rigidbody>()!.IsKinematic = true;
+        s.Steps(3);
+        mover.SetActive(false);
+        s.Steps(3);
+        mover.SetActive(true);
+        s.Steps(3);
+        Assert.Equal(new[] { "enter mover", "enter mover" }, zoneLog.Events);
+    }
 }
