@@ -128,7 +128,7 @@ internal readonly struct ShapeFrame
     public AVector2 Point(float x, float z) => new(Origin.X + CosA * x - SinA * z, Origin.Y + SinA * x + CosA * z);
 }
 
-/// <summary>What a solid contact reports to <see cref="Component.OnCollisionEnter"/>. Valid only during the callback.</summary>
+/// <summary>What a solid contact reports to <see cref="Component.OnCollisionEnter"/>; a new object per contact and side, safe to keep.</summary>
 public sealed partial class Collision
 {
     internal readonly ContactPoint[] points = new ContactPoint[2];

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -22,7 +23,10 @@ public sealed partial class PhysicsWorld
 
     enum EventKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
 
-    readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Collision? ForA = null, Collision? ForB = null);
+    /// <summary>One buffered callback; for a solid contact also what it looked like (normal from A to B).</summary>
+    readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, ContactData Contact = default);
+
+    readonly record struct ContactData(Vector3 Normal, Vector3 Point0, Vector3 Point1, int Points, Vector3 VelocityA, Vector3 VelocityB);
 
     /// <summary>Two colliders, the lower id first, so (a, b) and (b, a) are one pair.</summary>
     readonly struct PairKey : IEquatable<PairKey>
@@ -41,8 +45,6 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<PairKey, int> touching = new();
     readonly Dictionary<PairKey, bool> rebuiltPairs = new();   // value: the pair was a trigger pair
     readonly List<PhysicsEvent> events = new();
-    readonly List<Collision> collisionPool = new();
-    readonly List<Collision> collisionsInUse = new();
     readonly List<Component> receivers = new();
     EndMode endMode;
 
@@ -98,38 +100,30 @@ public sealed partial class PhysicsWorld
         rebuiltPairs.Clear();
     }
 
-    PhysicsEvent CollisionEvent(Contact contact, Collider a, Collider b)
+    static PhysicsEvent CollisionEvent(Contact contact, Collider a, Collider b)
     {
         contact.GetWorldManifold(out var normal, out var points);
         int n = Math.Min(contact.Manifold.PointCount, 2);
         var va = a.body?.LinearVelocity ?? AVector2.Zero;
         var vb = b.body?.LinearVelocity ?? AVector2.Zero;
-        var forA = RentCollision(a, b, Rigidbody.FromPlane(vb - va));
-        var forB = RentCollision(b, a, Rigidbody.FromPlane(va - vb));
-        var n3 = Rigidbody.FromPlane(normal);   // Aether's normal points from A to B
-        for (int i = 0; i < n; i++)
-        {
-            var p = Rigidbody.FromPlane(points[i]);
-            forA.points[i] = new ContactPoint(p, -n3, a, b);
-            forB.points[i] = new ContactPoint(p, n3, b, a);
-        }
-        forA.pointCount = forB.pointCount = n;
-        return new PhysicsEvent(EventKind.CollisionEnter, a, b, forA, forB);
+        var data = new ContactData(Rigidbody.FromPlane(normal), Rigidbody.FromPlane(points[0]), Rigidbody.FromPlane(points[1]), n,
+            Rigidbody.FromPlane(va), Rigidbody.FromPlane(vb));
+        return new PhysicsEvent(EventKind.CollisionEnter, a, b, data);
     }
 
-    Collision RentCollision(Collider self, Collider other, System.Numerics.Vector3 relativeVelocity)
+    /// <summary>The contact seen from <paramref name="self"/>: normals point from the other collider toward it.</summary>
+    static Collision MakeCollision(Collider self, Collider other, in ContactData d, bool selfIsA)
     {
-        Collision c;
-        if (collisionPool.Count > 0)
+        var c = new Collision
         {
-            c = collisionPool[^1];
-            collisionPool.RemoveAt(collisionPool.Count - 1);
-        }
-        else c = new Collision();
-        c.ThisCollider = self;
-        c.Collider = other;
-        c.RelativeVelocity = relativeVelocity;
-        collisionsInUse.Add(c);
+            ThisCollider = self,
+            Collider = other,
+            RelativeVelocity = selfIsA ? d.VelocityB - d.VelocityA : d.VelocityA - d.VelocityB,
+            pointCount = d.Points,
+        };
+        var n = selfIsA ? -d.Normal : d.Normal;
+        if (d.Points > 0) c.points[0] = new ContactPoint(d.Point0, n, self, other);
+        if (d.Points > 1) c.points[1] = new ContactPoint(d.Point1, n, self, other);
         return c;
     }
 
@@ -153,23 +147,13 @@ public sealed partial class PhysicsWorld
                         SendTrigger(e.B, e.A, enter: false);
                         break;
                     case EventKind.CollisionEnter:
-                        SendCollision(e.A, e.B, e.ForA!);
-                        SendCollision(e.B, e.A, e.ForB!);
+                        SendCollision(e.A, e.B, e.Contact, selfIsA: true);
+                        SendCollision(e.B, e.A, e.Contact, selfIsA: false);
                         break;
                 }
             }
         }
-        finally
-        {
-            events.Clear();
-            foreach (var c in collisionsInUse)
-            {
-                c.Collider = null!;
-                c.ThisCollider = null!;
-                collisionPool.Add(c);
-            }
-            collisionsInUse.Clear();
-        }
+        finally { events.Clear(); }
     }
 
     static bool Live(Collider c) => c.world is not null && c.IsActiveAndEnabled;
@@ -178,23 +162,27 @@ public sealed partial class PhysicsWorld
     {
         if (!Live(self) || !Live(other)) return;
         var own = self.SceneObject;
-        Deliver(own, enter ? 0 : 1, other, null);
-        if (self.attached is { } rb && rb.IsAlive && rb.SceneObject != own) Deliver(rb.SceneObject, enter ? 0 : 1, other, null);
+        var kind = enter ? EventKind.TriggerEnter : EventKind.TriggerExit;
+        Collision? none = null;
+        Deliver(own, kind, self, other, ref none, default, false);
+        if (self.attached is { } rb && rb.IsAlive && rb.SceneObject != own) Deliver(rb.SceneObject, kind, self, other, ref none, default, false);
     }
 
-    void SendCollision(Collider self, Collider other, Collision collision)
+    void SendCollision(Collider self, Collider other, in ContactData data, bool selfIsA)
     {
         if (!Live(self) || !Live(other)) return;
         var own = self.SceneObject;
-        Deliver(own, 2, other, collision);
-        if (self.attached is { } rb && rb.IsAlive && rb.SceneObject != own) Deliver(rb.SceneObject, 2, other, collision);
+        Collision? collision = null;   // made only when someone listens, then shared by this side's listeners
+        Deliver(own, EventKind.CollisionEnter, self, other, ref collision, data, selfIsA);
+        if (self.attached is { } rb && rb.IsAlive && rb.SceneObject != own)
+            Deliver(rb.SceneObject, EventKind.CollisionEnter, self, other, ref collision, data, selfIsA);
     }
 
     /// <summary>
     /// Every awake component of the object hears it, disabled ones included (so a handler can switch a behaviour on in
     /// response). The component list is copied first: handlers may add or remove components.
     /// </summary>
-    void Deliver(SceneObject o, int kind, Collider other, Collision? collision)
+    void Deliver(SceneObject o, EventKind kind, Collider self, Collider other, ref Collision? collision, in ContactData data, bool selfIsA)
     {
         int start = receivers.Count;
         receivers.AddRange(o.components);
@@ -206,9 +194,13 @@ public sealed partial class PhysicsWorld
                 if (c.owner != o || !o.ActiveInHierarchy || c.stage is not (LifeStage.Awake or LifeStage.Started)) continue;
                 switch (kind)
                 {
-                    case 0: c.OnTriggerEnter(other); break;
-                    case 1: c.OnTriggerExit(other); break;
-                    default: c.OnCollisionEnter(collision!); break;
+                    case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case EventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    default:
+                        if (!CollisionListeners.Listens(c.GetType())) break;
+                        collision ??= MakeCollision(self, other, data, selfIsA);
+                        c.OnCollisionEnter(collision);
+                        break;
                 }
             }
         }

@@ -125,4 +125,45 @@ public class BodyTests
         Assert.Equal(0f, frozen.AngularVelocity);
         Assert.Equal(0f, frozen.Transform.Yaw, 3);
     }
+
+    [Fact]
+    public void Colliders_ride_on_a_rigidbody_added_after_them_and_stay_behind_when_it_goes()
+    {
+        using var s = new PhysicsScene();
+        var o = new SceneObject("ship");
+        var hull = new SceneObject("hull", o);
+        hull.Transform.LocalPosition = new Vector3(0, 0, 2);   // a collider ahead of the body's origin
+        var own = o.AddComponent<SphereCollider>();
+        var ahead = hull.AddComponent<SphereCollider>();
+        Assert.Null(own.AttachedRigidbody);
+        var rb = o.AddComponent<Rigidbody>();
+        Assert.Same(rb, own.AttachedRigidbody);
+        Assert.Same(rb, ahead.AttachedRigidbody);
+
+        rb.Velocity = new Vector3(5, 0, 0);
+        s.Steps(50);
+        Assert.Equal(new[] { own }, Hardpoint.Engine.Physics.Physics.OverlapSphere(new Vector3(5, 0, 0), 0.1f));
+        Assert.Equal(new[] { ahead }, Hardpoint.Engine.Physics.Physics.OverlapSphere(new Vector3(5, 0, 2), 0.1f));
+
+        o.RemoveComponent(rb);
+        s.Steps(10);
+        Assert.Null(ahead.AttachedRigidbody);
+        Assert.Equal(new[] { ahead }, Hardpoint.Engine.Physics.Physics.OverlapSphere(new Vector3(5, 0, 2), 0.1f));
+    }
+
+    [Fact]
+    public void Move_rotation_turns_a_body_in_the_next_step()
+    {
+        using var s = new PhysicsScene();
+        var dynamicBody = FreeBody(s, Vector3.Zero);
+        var kinematicBody = FreeBody(s, new Vector3(5, 0, 0));
+        kinematicBody.IsKinematic = true;
+        dynamicBody.MoveRotation(Transform.FromYaw(45f));
+        kinematicBody.MoveRotation(-30f);
+        Assert.Equal(0f, dynamicBody.Transform.Yaw, 3);
+        s.Steps(1);
+        Assert.Equal(45f, dynamicBody.Transform.Yaw, 2);
+        Assert.Equal(-30f, kinematicBody.Transform.Yaw, 2);
+        Assert.Equal(0f, kinematicBody.AngularVelocity);
+    }
 }
