@@ -6,8 +6,8 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Hardpoint.Engine.Physics;
 
-// Registration of bodies and colliders, and the step itself. Aether's (x, y) is our plane's (x, z); its angle is
-// minus our yaw in radians (our yaw turns +z toward +x, Aether's angle turns +x toward +y).
+// Registration of bodies and colliders: each rigidbody owns an Aether body; a collider adds its shapes to the nearest
+// rigidbody on its object or a parent, or to a static body of its own.
 public sealed partial class PhysicsWorld
 {
     World? aether;
@@ -24,49 +24,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Registered colliders (for tests and tools).</summary>
     public int ColliderCount => colliders.Count;
-
-    World CreateAether()
-    {
-        // Measured: bodies pressing together never settle, so sleeping only costs bookkeeping.
-        nkast.Aether.Physics2D.Settings.AllowSleep = false;
-        // Continuous collision allocates in every step that has time-of-impact work, and nothing here is fast and
-        // thin enough to tunnel (projectiles are triggers; a body moves at most 2 units a step anyway).
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        var w = new World(AVector2.Zero);
-        w.ContactManager.BeginContact = OnBeginContact;
-        w.ContactManager.EndContact = OnEndContact;
-        w.ContactManager.PreSolve = OnPreSolve;
-        return w;
-    }
-
-    partial void StepWorldImpl(float dt)
-    {
-        var w = Aether;
-        SyncLooseColliders();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
-        w.Step(dt);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
-        FindKinematicTriggers();
-        FinishRebuiltPairs();
-        DispatchEvents();
-    }
-
-    /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
-    void SyncLooseColliders()
-    {
-        for (int i = 0; i < loose.Count; i++)
-        {
-            var c = loose[i];
-            var t = c.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
-            if (pos.X == c.syncedPosition.X && pos.Z == c.syncedPosition.Z && rot == c.syncedRotation) continue;
-            var p = Rigidbody.ToPlane(pos);
-            c.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
-            c.syncedPosition = pos;
-            c.syncedRotation = rot;
-        }
-    }
 
     // ---- rigidbodies ----
 
