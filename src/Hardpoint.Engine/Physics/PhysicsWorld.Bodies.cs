@@ -190,6 +190,7 @@ public sealed partial class PhysicsWorld
         int layer = c.SceneObject.Layer;
         foreach (var shape in shapeScratch)
         {
+            if (c.IsTrigger) shape.Density = 0f;   // a trigger adds no mass or inertia, however large it is
             var f = b.CreateFixture(shape);
             f.Tag = c;
             f.CollisionCategories = CategoryOf(layer);

@@ -36,6 +36,11 @@ public sealed partial class Rigidbody
         velocity = FromPlane(body.LinearVelocity);
         angularVelocity = -body.AngularVelocity * RadToDeg;
         body = null;
+        // Pushes meant for the body while it was in the world do not wait for its return.
+        pendingForce = pendingVelocityChange = default;
+        pendingTorque = pendingAngularChange = 0f;
+        movePosition = null;
+        moveYaw = null;
     }
 
     /// <summary>Sets mass and inertia from our mass and the colliders' shapes (density only gives the proportions).</summary>

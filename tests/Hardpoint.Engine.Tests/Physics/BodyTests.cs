@@ -166,4 +166,18 @@ public class BodyTests
         Assert.Equal(-30f, kinematicBody.Transform.Yaw, 2);
         Assert.Equal(0f, kinematicBody.AngularVelocity);
     }
+
+    [Fact]
+    public void A_trigger_on_a_body_adds_no_inertia()
+    {
+        using var s = new PhysicsScene();
+        var plain = FreeBody(s, Vector3.Zero);
+        var withSensor = FreeBody(s, new Vector3(20, 0, 0));
+        withSensor.SceneObject.AddComponent<SphereCollider>(c => { c.Radius = 6f; c.IsTrigger = true; });
+        plain.AddTorque(2f, ForceMode.Impulse);
+        withSensor.AddTorque(2f, ForceMode.Impulse);
+        s.Steps(1);
+        Assert.True(plain.AngularVelocity > 1f);
+        Assert.Equal(plain.AngularVelocity, withSensor.AngularVelocity, 3);
+    }
 }
