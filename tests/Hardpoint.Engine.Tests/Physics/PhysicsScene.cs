@@ -4,14 +4,14 @@ using Hardpoint.Engine.Physics;
 
 namespace Hardpoint.Engine.Tests.Physics;
 
-/// <summary>A headless engine stepping one physics step (0.02 s) per frame, with helpers to place shapes.</summary>
+/// <summary>A headless engine with a physics step of 0.02 s (one per frame by default), with helpers to place shapes.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
     public const float Dt = 0.02f;
 
-    public PhysicsScene()
+    public PhysicsScene(float frameTime = Dt)
     {
-        Host = new HeadlessHost(Dt);
+        Host = new HeadlessHost(frameTime);
         Host.Engine.Time.FixedDeltaTime = Dt;
     }
 
@@ -44,7 +44,7 @@ internal sealed class PhysicsScene : IDisposable
 internal sealed class Recorder : Behaviour
 {
     public readonly List<string> Events = new();
-    public Action<Collider>? OnEnter;
+    public Action<Collider>? OnEnter, OnExit;
     public Vector3 LastNormal, LastPoint, LastRelativeVelocity;
     public int LastContactCount;
 
@@ -54,7 +54,11 @@ internal sealed class Recorder : Behaviour
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        Events.Add("exit " + other.Name);
+        OnExit?.Invoke(other);
+    }
 
     protected internal override void OnCollisionEnter(Collision collision)
     {

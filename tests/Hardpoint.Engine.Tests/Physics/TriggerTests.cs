@@ -162,4 +162,24 @@ public class TriggerTests
         s.Steps(3);
         Assert.Equal(new[] { "enter mover", "enter mover" }, zoneLog.Events);
     }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void A_ball_flying_through_a_zone_reports_the_same_at_any_frame_rate(float frameTime)
+    {
+        using var s = new PhysicsScene(frameTime);
+        var zone = PhysicsScene.Ball("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var ball = PhysicsScene.Ball("ball", new Vector3(-5, 0, 0), body: true);
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        float entered = -1, left = -1;
+        log.OnEnter = _ => entered = (float)s.Host.Engine.Time.FixedTime;
+        log.OnExit = _ => left = (float)s.Host.Engine.Time.FixedTime;
+        s.Host.RunUntil(() => log.Events.Count == 2, 1000, "ball left the zone");
+        Assert.Equal(new[] { "enter ball", "exit ball" }, log.Events);
+        // Touching starts at 0.7 s (5 - 1.5 = 3.5 units at 5 per second) and ends at 1.3 s, seen a step late.
+        Assert.InRange(entered, 0.7f, 0.7f + 2 * PhysicsScene.Dt + 1e-4f);
+        Assert.InRange(left, 1.3f, 1.3f + 2 * PhysicsScene.Dt + 1e-4f);
+    }
 }
