@@ -182,4 +182,23 @@ public class TriggerTests
         Assert.InRange(entered, 0.7f, 0.7f + 2 * PhysicsScene.Dt + 1e-4f);
         Assert.InRange(left, 1.3f, 1.3f + 2 * PhysicsScene.Dt + 1e-4f);
     }
+
+    [Fact]
+    public void Resizing_a_trigger_keeps_its_overlaps_and_ends_those_it_no_longer_covers()
+    {
+        var (s, zone, _, zoneLog, ballLog) = Overlapping();   // the ball sits 0.5 from the zone's centre
+        using var _s = s;
+        var shape = zone.GetComponent<SphereCollider>()!;
+        s.Steps(3);
+        shape.Radius = 2.5f;           // still covers the ball: nothing new
+        s.Steps(3);
+        shape.Center = new Vector3(0.1f, 0, 0);
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball" }, zoneLog.Events);
+        shape.Radius = 0.3f;           // shrinks away from the ball (it spans 0..1 in x): it leaves
+        shape.Center = new Vector3(-1f, 0, 0);
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, ballLog.Events);
+    }
 }
