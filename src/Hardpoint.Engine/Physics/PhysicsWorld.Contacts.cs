@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         Normal,
         /// <summary>A collider went away (deactivated, disabled, destroyed): nothing is raised.</summary>
         Silent,
-        /// <summary>Shapes were remade: the pair is remembered, and only raises exit if it does not touch again next step.</summary>
+        /// <summary>Shapes were remade: the pair is remembered, and raises exit only if it does not touch again soon.</summary>
         Rebuild,
     }
 
@@ -43,7 +43,11 @@ public sealed partial class PhysicsWorld
 
     // Touching Aether contacts per pair (a capsule has three shapes, so one pair can touch several times).
     readonly Dictionary<PairKey, int> touching = new();
-    readonly Dictionary<PairKey, bool> rebuiltPairs = new();   // value: the pair was a trigger pair
+    // Pairs cut by remade shapes or a body type change, waiting to be seen again: whether it was a trigger pair,
+    // and the step it was cut in.
+    readonly Dictionary<PairKey, (bool Trigger, int Step)> rebuiltPairs = new();
+    readonly List<PairKey> rebuiltExpired = new();
+    int stepCount;
     readonly List<PhysicsEvent> events = new();
     readonly List<Component> receivers = new();
     EndMode endMode;
@@ -65,6 +69,7 @@ public sealed partial class PhysicsWorld
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out _);
         if (++count != 1) return true;
         if (rebuiltPairs.Remove(key)) return true;   // the same overlap, seen again after new shapes
+        if (TakeOverManualPair(key)) return true;     // a kinematic body turned dynamic inside a trigger
         if (a.IsTrigger || b.IsTrigger)
             events.Add(new PhysicsEvent(EventKind.TriggerEnter, a, b));
         else
@@ -86,18 +91,26 @@ public sealed partial class PhysicsWorld
                 if (trigger) events.Add(new PhysicsEvent(EventKind.TriggerExit, a, b));
                 break;
             case EndMode.Rebuild:
-                rebuiltPairs[key] = trigger;
+                rebuiltPairs[key] = (trigger, stepCount);
                 break;
         }
     }
 
-    /// <summary>Pairs whose shapes were remade and that did not touch again in this step have separated.</summary>
+    /// <summary>
+    /// Pairs cut a while ago that did not touch again have separated. New shapes touch in the next step; a body whose
+    /// type changed is paired again by the broad phase only at the end of that step, so a pair waits two steps.
+    /// </summary>
     void FinishRebuiltPairs()
     {
         if (rebuiltPairs.Count == 0) return;
-        foreach (var (key, trigger) in rebuiltPairs)
-            if (trigger) events.Add(new PhysicsEvent(EventKind.TriggerExit, key.A, key.B));
-        rebuiltPairs.Clear();
+        foreach (var (key, value) in rebuiltPairs)
+            if (stepCount - value.Step >= 2) rebuiltExpired.Add(key);
+        foreach (var key in rebuiltExpired)
+        {
+            if (rebuiltPairs[key].Trigger) events.Add(new PhysicsEvent(EventKind.TriggerExit, key.A, key.B));
+            rebuiltPairs.Remove(key);
+        }
+        rebuiltExpired.Clear();
     }
 
     static PhysicsEvent CollisionEvent(Contact contact, Collider a, Collider b)

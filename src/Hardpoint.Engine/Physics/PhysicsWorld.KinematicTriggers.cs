@@ -57,7 +57,11 @@ public sealed partial class PhysicsWorld
         {
             var pair = manualPairs[key];
             manualPairs.Remove(key);
-            if (Live(key.A) && Live(key.B) && key.A.generation == pair.GenA && key.B.generation == pair.GenB)
+            if (!Live(key.A) || !Live(key.B) || key.A.generation != pair.GenA || key.B.generation != pair.GenB) continue;
+            // A body turned dynamic: Aether takes the pair over shortly, or it ends then.
+            if (key.A.body?.BodyType == BodyType.Dynamic || key.B.body?.BodyType == BodyType.Dynamic)
+                rebuiltPairs[key] = (true, stepCount);
+            else
                 events.Add(new PhysicsEvent(EventKind.TriggerExit, key.A, key.B));
         }
         manualStale.Clear();
@@ -83,8 +87,17 @@ public sealed partial class PhysicsWorld
         bool known = manualPairs.TryGetValue(key, out var pair) && pair.GenA == key.A.generation && pair.GenB == key.B.generation;
         if (pair.Stamp == manualStamp && known) return true;   // a capsule's second shape touching too
         manualPairs[key] = new ManualPair(manualStamp, key.A.generation, key.B.generation);
-        if (!known) events.Add(new PhysicsEvent(EventKind.TriggerEnter, key.A, key.B));
+        // A pair Aether just let go of (a dynamic body turned kinematic) goes on here without a new enter.
+        if (!known && !rebuiltPairs.Remove(key)) events.Add(new PhysicsEvent(EventKind.TriggerEnter, key.A, key.B));
         return true;
+    }
+
+    /// <summary>Aether now reports a pair found here before: it continues there without a new enter.</summary>
+    bool TakeOverManualPair(PairKey key)
+    {
+        if (manualPairs.Count == 0 || !manualPairs.TryGetValue(key, out var pair)) return false;
+        manualPairs.Remove(key);
+        return pair.GenA == key.A.generation && pair.GenB == key.B.generation;
     }
 
     static bool Touching(Shape a, ref ATransform xfA, Shape b, ref ATransform xfB)

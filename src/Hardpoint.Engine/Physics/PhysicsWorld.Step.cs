@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     partial void StepWorldImpl(float dt)
     {
         var w = Aether;
+        stepCount++;
         SyncLooseColliders();
         for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
         w.Step(dt);

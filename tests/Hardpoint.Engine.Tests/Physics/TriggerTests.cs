@@ -201,4 +201,22 @@ public class TriggerTests
         Assert.Equal(new[] { "enter ball", "exit ball" }, zoneLog.Events);
         Assert.Equal(new[] { "enter zone", "exit zone" }, ballLog.Events);
     }
+
+    [Fact]
+    public void Switching_a_body_between_dynamic_and_kinematic_inside_a_trigger_keeps_the_overlap()
+    {
+        var (s, _, ball, zoneLog, _) = Overlapping();
+        using var _s = s;
+        var rb = ball.GetComponent<Rigidbody>()!;
+        s.Steps(3);
+        rb.IsKinematic = true;
+        s.Steps(3);
+        rb.IsKinematic = false;
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball" }, zoneLog.Events);
+        rb.IsKinematic = true;
+        ball.Transform.Position = new Vector3(10, 0, 0);
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zoneLog.Events);
+    }
 }
