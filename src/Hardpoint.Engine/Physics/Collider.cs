@@ -13,8 +13,8 @@ public abstract partial class Collider : Component
 {
     static int nextId;
 
-    internal readonly int id = Interlocked.Increment(ref nextId);
-    internal readonly List<Fixture> fixtures = new(1);
+    internal int id = Interlocked.Increment(ref nextId);
+    internal List<Fixture> fixtures = new(1);
     internal PhysicsWorld? world;
     internal Body? body;              // the rigidbody's body, or this collider's own static body
     internal Rigidbody? attached;
@@ -103,6 +103,19 @@ public abstract partial class Collider : Component
     protected internal sealed override void OnEnable() => SceneObject.Engine.Physics.AddCollider(this);
 
     protected internal sealed override void OnDisable() => world?.RemoveCollider(this);
+
+    /// <summary>A copy made by cloning starts outside the world, with its own identity.</summary>
+    protected internal sealed override void OnCloned(Component original)
+    {
+        id = Interlocked.Increment(ref nextId);
+        fixtures = new List<Fixture>(1);
+        world = null;
+        body = null;
+        attached = null;
+        registryIndex = looseIndex = -1;
+        generation = 0;
+        layerHandler = null;
+    }
 
     internal Action<SceneObject> LayerHandler => layerHandler ??= _ => world?.RefreshFilter(this);
 

@@ -12,7 +12,7 @@ public sealed partial class Rigidbody : Component
 {
     internal PhysicsWorld? world;
     internal Body? body;
-    internal readonly List<Collider> colliders = new(2);
+    internal List<Collider> colliders = new(2);
     internal int registryIndex = -1;
 
     float mass = 1f;
@@ -187,6 +187,21 @@ public sealed partial class Rigidbody : Component
     public IReadOnlyList<Collider> AttachedColliders => colliders;
 
     protected internal override void OnEnable() => SceneObject.Engine.Physics.AddRigidbody(this);
+
+    /// <summary>A copy made by cloning starts outside the world and at rest, with the original's settings.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        world = null;
+        body = null;
+        colliders = new List<Collider>(2);
+        registryIndex = -1;
+        velocity = default;
+        angularVelocity = 0f;
+        pendingForce = pendingVelocityChange = default;
+        pendingTorque = pendingAngularChange = 0f;
+        movePosition = null;
+        moveYaw = null;
+    }
 
     protected internal override void OnDisable() => world?.RemoveRigidbody(this);
 

@@ -219,4 +219,25 @@ public class TriggerTests
         s.Steps(3);
         Assert.Equal(new[] { "enter ball", "exit ball" }, zoneLog.Events);
     }
+
+    [Fact]
+    public void A_cloned_body_is_a_body_of_its_own()
+    {
+        var (s, _, ball, zoneLog, _) = Overlapping();
+        using var _s = s;
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 0.1f);
+        s.Steps(3);
+        var copy = ball.Clone();
+        copy.Name = "copy";
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball", "enter copy" }, zoneLog.Events);
+        Assert.Equal(0f, copy.GetComponent<Rigidbody>()!.Velocity.Z);
+        Assert.Same(copy.GetComponent<Rigidbody>(), copy.GetComponent<Collider>()!.AttachedRigidbody);
+
+        ball.Destroy();
+        s.Steps(2);
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        s.Steps(3);
+        Assert.Equal(new[] { "enter ball", "enter copy", "exit copy" }, zoneLog.Events);
+    }
 }
