@@ -8,7 +8,8 @@ namespace Hardpoint.Bench;
 
 /// <summary>
 /// A crowd of dynamic circles pressing toward one point, trigger projectiles crossing it and sphere overlaps, one
-/// physics step of 0.03 s per frame; prints the median milliseconds per step for each crowd size.
+/// physics step of 0.03 s per frame; prints the median milliseconds per step (the pushes and overlaps of FixedUpdate,
+/// the world step and its callbacks) for each crowd size, and the whole frame's for comparison.
 /// Options: sizes (default 500 1000 2000), --steps N (measured steps, default 300).
 /// </summary>
 public static class PhysicsBench
@@ -42,6 +43,8 @@ public static class PhysicsBench
 
         for (int i = 0; i < WarmupSteps; i++) host.Step();
         var times = new double[steps];
+        var frames = new double[steps];
+        driver.StepTimes.Clear();
         int hitsBefore = driver.TriggerEvents;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
@@ -50,12 +53,14 @@ public static class PhysicsBench
         {
             sw.Restart();
             host.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            frames[i] = sw.Elapsed.TotalMilliseconds;
         }
+        for (int i = 0; i < steps; i++) times[i] = driver.StepTimes[i];
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
+        Array.Sort(frames);
         Console.WriteLine($"  {bodies,5} bodies: median {times[steps / 2]:F2} ms/step  (p90 {times[steps * 9 / 10]:F2}, max {times[^1]:F2})" +
-                          $"  alloc {alloc / steps} B/step, gen0 GCs {GC.CollectionCount(0) - gcBefore}, trigger events {driver.TriggerEvents - hitsBefore}");
+                          $"  whole frame {frames[steps / 2]:F2}, alloc {alloc / steps} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, trigger events {driver.TriggerEvents - hitsBefore}");
     }
 
     static Driver Build(int bodies)
@@ -87,9 +92,15 @@ public static class PhysicsBench
         return driver;
     }
 
-    /// <summary>Pushes the crowd to the centre, runs the overlaps and flies the projectiles.</summary>
+    /// <summary>
+    /// Pushes the crowd to the centre, runs the overlaps and flies the projectiles. A step is timed from the start of
+    /// its FixedUpdate (the first one in the step) to the tasks that wait for the step, which run after the world
+    /// step and its callbacks.
+    /// </summary>
     sealed class Driver : Behaviour
     {
+        public readonly List<double> StepTimes = new(4096);
+        long stepStart;
         public readonly List<Rigidbody> Bodies = new();
         public readonly List<Transform> Shots = new();
         public float Extent;
@@ -97,8 +108,20 @@ public static class PhysicsBench
         readonly Collider?[] buffer = new Collider?[64];
         readonly int enemyMask = LayerMask.GetMask("Enemy");
 
+        protected override void Start() => StartTask(TimeSteps());
+
+        System.Collections.IEnumerator TimeSteps()
+        {
+            while (true)
+            {
+                yield return Wait.PhysicsStep;
+                StepTimes.Add((Stopwatch.GetTimestamp() - stepStart) * 1000.0 / Stopwatch.Frequency);
+            }
+        }
+
         protected override void FixedUpdate()
         {
+            stepStart = Stopwatch.GetTimestamp();
             foreach (var rb in Bodies)
             {
                 var p = rb.Position;
