@@ -1,3 +1,16 @@
-if (args.Length > 0 && args[0] == "render") { Hardpoint.Bench.RenderBench.Run(args); return; }
-if (args.Length > 0 && args[0] == "wav") { Environment.ExitCode = Hardpoint.Bench.AudioWav.Run(args[1..]); return; }
-Console.WriteLine("no benchmark cases yet");
+using Hardpoint.Bench;
+
+// Benchmark cases by name: dotnet run --project bench/Hardpoint.Bench -c Release -- <case> [options]
+var cases = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["physics"] = PhysicsBench.Run,
+    ["render"] = _ => { RenderBench.Run(args); return 0; },   // reads its frame count from args[1]
+    ["wav"] = AudioWav.Run,
+};
+
+if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine($"usage: Hardpoint.Bench <case> [options]; cases: {string.Join(", ", cases.Keys)}");
+    return args.Length == 0 ? 0 : 1;
+}
+return run(args[1..]);

@@ -1,0 +1,217 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Hardpoint.Engine.Physics;
+
+// Registration of bodies and colliders: each rigidbody owns an Aether body; a collider adds its shapes to the nearest
+// rigidbody on its object or a parent, or to a static body of its own.
+public sealed partial class PhysicsWorld
+{
+    World? aether;
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> colliders = new();   // every registered collider
+    readonly List<Collider> loose = new();       // colliders without a rigidbody: each has its own static body
+    readonly List<Collider> colliderScratch = new();
+    readonly List<Shape> shapeScratch = new(3);
+
+    internal World Aether => aether ??= CreateAether();
+
+    /// <summary>Registered rigidbodies (for tests and tools).</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Registered colliders (for tests and tools).</summary>
+    public int ColliderCount => colliders.Count;
+
+    // ---- rigidbodies ----
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.world is not null) return;
+        rb.world = this;
+        rb.body = rb.CreateBody(Aether);
+        rb.registryIndex = bodies.Count;
+        bodies.Add(rb);
+
+        // Colliders already on this object or below now ride on this body.
+        colliderScratch.Clear();
+        rb.SceneObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (c.world != this || c.attached == rb || NearestBody(c) != rb) continue;
+            endMode = EndMode.Rebuild;
+            Detach(c);
+            endMode = EndMode.Normal;
+            Attach(c);
+        }
+        colliderScratch.Clear();
+        rb.ApplyMass();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        // Deactivating the object takes its colliders down too: they raise nothing and wait for their own OnDisable.
+        bool goingDark = !rb.SceneObject.ActiveInHierarchy;
+        var riders = colliderScratch;
+        riders.Clear();
+        riders.AddRange(rb.colliders);
+        foreach (var c in riders)
+        {
+            c.fixtures.Clear();
+            c.body = null;
+            c.attached = null;
+        }
+        rb.colliders.Clear();
+        endMode = goingDark ? EndMode.Silent : EndMode.Rebuild;
+        Aether.Remove(rb.body!);
+        endMode = EndMode.Normal;
+        rb.ForgetBody();
+        RemoveAt(bodies, rb.registryIndex, static (r, i) => r.registryIndex = i);
+        rb.registryIndex = -1;
+        rb.world = null;
+        if (!goingDark)
+            foreach (var c in riders)
+                if (c.world == this && c.body is null) Attach(c);
+        riders.Clear();
+    }
+
+    internal void ChangeBodyType(Rigidbody rb, BodyType type)
+    {
+        endMode = EndMode.Rebuild;
+        rb.body!.BodyType = type;
+        endMode = EndMode.Normal;
+    }
+
+    Rigidbody? NearestBody(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var list = o.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && rb.world == this) return rb;
+        }
+        return null;
+    }
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        c.generation++;
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+        c.SceneObject.LayerChanged += c.LayerHandler;
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        endMode = EndMode.Silent;
+        Detach(c);
+        endMode = EndMode.Normal;
+        c.SceneObject.LayerChanged -= c.LayerHandler;
+        RemoveAt(colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
+        c.registryIndex = -1;
+        c.world = null;
+    }
+
+    /// <summary>New shapes for a collider whose size, offset or trigger flag changed; its overlaps carry over.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.world != this || c.body is null) return;
+        endMode = EndMode.Rebuild;
+        foreach (var f in c.fixtures) c.body.Remove(f);
+        endMode = EndMode.Normal;
+        c.fixtures.Clear();
+        BuildFixtures(c);
+        c.attached?.ApplyMass();
+    }
+
+    void Attach(Collider c)
+    {
+        var rb = NearestBody(c);
+        if (rb is not null)
+        {
+            c.attached = rb;
+            c.body = rb.body;
+            rb.colliders.Add(c);
+            BuildFixtures(c);
+            rb.ApplyMass();
+            return;
+        }
+        var t = c.Transform;
+        c.syncedPosition = t.Position;
+        c.syncedRotation = t.Rotation;
+        var b = Aether.CreateBody(Rigidbody.ToPlane(c.syncedPosition), AngleOf(c.syncedRotation), BodyType.Static);
+        b.Tag = c;
+        c.body = b;
+        c.looseIndex = loose.Count;
+        loose.Add(c);
+        BuildFixtures(c);
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.body is not null)
+        {
+            if (c.attached is { } rb)
+            {
+                foreach (var f in c.fixtures) c.body.Remove(f);
+                rb.colliders.Remove(c);
+                rb.ApplyMass();
+            }
+            else
+            {
+                Aether.Remove(c.body);
+                RemoveAt(loose, c.looseIndex, static (x, i) => x.looseIndex = i);
+                c.looseIndex = -1;
+            }
+        }
+        c.fixtures.Clear();
+        c.body = null;
+        c.attached = null;
+    }
+
+    void BuildFixtures(Collider c)
+    {
+        var b = c.body!;
+        var t = c.Transform;
+        b.GetTransform(out ATransform xf);
+        var origin = ATransform.Divide(Rigidbody.ToPlane(t.Position), ref xf);
+        var frame = new ShapeFrame(origin, AngleOf(t.Rotation) - b.Rotation, t.LossyScale);
+        shapeScratch.Clear();
+        c.CreateShapes(frame, shapeScratch);
+        int layer = c.SceneObject.Layer;
+        foreach (var shape in shapeScratch)
+        {
+            if (c.IsTrigger) shape.Density = 0f;   // a trigger adds no mass or inertia, however large it is
+            var f = b.CreateFixture(shape);
+            f.Tag = c;
+            f.CollisionCategories = CategoryOf(layer);
+            f.CollidesWith = CollidesWithOf(layer);
+            c.fixtures.Add(f);
+        }
+        shapeScratch.Clear();
+    }
+
+    internal static float AngleOf(Quaternion rotation) => -Transform.YawOf(rotation) * Rigidbody.DegToRad;
+
+    /// <summary>Swap-remove that keeps each item's stored index right.</summary>
+    static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,54 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Hardpoint.Engine.Physics;
+
+// The world step. Aether's (x, y) is our plane's (x, z); its angle is minus our yaw in radians (our yaw turns +z
+// toward +x, Aether's angle turns +x toward +y).
+public sealed partial class PhysicsWorld
+{
+    World CreateAether()
+    {
+        // Measured with the bench: sleeping on or off costs the same, as a pressing crowd never settles; off keeps
+        // bodies that game code pokes every step from going stale.
+        nkast.Aether.Physics2D.Settings.AllowSleep = false;
+        // Continuous collision allocates in every step that has time-of-impact work, and nothing here is fast and
+        // thin enough to tunnel (projectiles are triggers; a body moves at most 2 units a step anyway).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        var w = new World(AVector2.Zero);
+        w.ContactManager.BeginContact = OnBeginContact;
+        w.ContactManager.EndContact = OnEndContact;
+        w.ContactManager.PreSolve = OnPreSolve;
+        return w;
+    }
+
+    partial void StepWorldImpl(float dt)
+    {
+        var w = Aether;
+        stepCount++;
+        SyncLooseColliders();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
+        w.Step(dt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        FindKinematicTriggers();
+        FinishRebuiltPairs();
+        DispatchEvents();
+    }
+
+    /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
+    void SyncLooseColliders()
+    {
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var c = loose[i];
+            var t = c.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (pos.X == c.syncedPosition.X && pos.Z == c.syncedPosition.Z && rot == c.syncedRotation) continue;
+            var p = Rigidbody.ToPlane(pos);
+            c.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
+            c.syncedPosition = pos;
+            c.syncedRotation = rot;
+        }
+    }
+}
