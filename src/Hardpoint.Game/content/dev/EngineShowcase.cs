@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Tween;
 
@@ -52,6 +53,16 @@ internal static partial class EngineShowcase
         BuildBeacon(new Vector3(-18, 0, -9));
 
         new SceneObject("overlay").AddComponent<ShowcaseOverlay>();
+        BuildMusic();
+    }
+
+    static void BuildMusic()
+    {
+        var mixer = Engine.Engine.Current!.Audio;
+        new SceneObject("music").AddComponent(new AudioSource
+        {
+            Clip = mixer.Clips.Get("music_menu"), Loop = true, Volume = 0.6f, OutputGroup = mixer.Music, PlayOnAwake = true,
+        });
     }
 
     static void BuildPlanet(Vector3 at)

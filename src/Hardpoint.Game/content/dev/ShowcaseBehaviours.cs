@@ -82,6 +82,7 @@ internal sealed class ShowcaseExplosions : Behaviour
     void Boom()
     {
         var at = Centre + new Vector3(Rand.Range(-Spread, Spread), 0, Rand.Range(-Spread, Spread));
+        SceneObject.Engine.Audio.PlayOneShot("sfx_explosion_medium", 0.7f);
         if (Effect.Exists())
         {
             Effect.Transform.Position = at;
@@ -122,6 +123,7 @@ internal sealed class ShowcaseHitFlash : Behaviour
     {
         if (hull is null) return;
         hull.Material = Flash;
+        SceneObject.Engine.Audio.PlayOneShot("sfx_hull_hit", 0.35f);
         Invoke(Restore, 0.1f);
         Tweens.Scale(SceneObject, 1.15f, 0.3f).SetEase(Ease.Punch);
     }

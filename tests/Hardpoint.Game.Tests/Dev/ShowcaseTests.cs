@@ -1,0 +1,27 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
+using Hardpoint.Game.Content;
+
+namespace Hardpoint.Game.Tests.Dev;
+
+public class ShowcaseTests
+{
+    /// <summary>The developer scenes come up without an error line, draw something, and the engine showcase is heard.</summary>
+    [Theory]
+    [InlineData("engine showcase", true)]
+    [InlineData("ui showcase", false)]
+    public void Developer_scene_runs_clean(string scene, bool hasMusic)
+    {
+        GameContent.RegisterAll();
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        host.LoadScene(scene);
+        host.RunFrames(120);
+
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.True(host.Engine.Render.DrawList.VertexCount > 100);
+        var block = new float[2048];
+        host.Engine.Audio.Render(block);
+        Assert.Equal(hasMusic, block.Any(s => MathF.Abs(s) > 1e-4f));
+    }
+}
