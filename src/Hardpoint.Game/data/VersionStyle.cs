@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Engine.Platform;
 
 namespace Hardpoint.Game.Data;
 
@@ -175,11 +176,16 @@ public sealed class VersionStyle : Asset
 }
 
 /// <summary>
-/// The run's build switches from the command line. The host sets them before the first scene loads
-/// (--dev: <see cref="Dev"/>, --performance: <see cref="Performance"/>).
+/// The run's build switches: --dev and --performance of the host's command line. Tests may set them; unset, they
+/// follow the options the host published.
 /// </summary>
 public static class BuildFlags
 {
-    public static bool Dev { get; set; }
-    public static bool Performance { get; set; }
+    static bool? dev, performance;
+
+    public static bool Dev { get => dev ?? HostOptions.Current.Dev; set => dev = value; }
+    public static bool Performance { get => performance ?? HostOptions.Current.Performance; set => performance = value; }
+
+    /// <summary>Back to the host's options.</summary>
+    public static void Clear() => dev = performance = null;
 }
