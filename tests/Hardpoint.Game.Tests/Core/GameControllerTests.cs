@@ -213,22 +213,23 @@ public class GameControllerTests
         Assert.Contains("could not find key missing", f.Log.Messages(LogLevel.Warning));
     }
 
+    // Frames of 0.1 s at full speed: the wait is min(delay, 0.5) s, then the load takes a few frames.
     [Theory]
-    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.2f, true)]
     [InlineData(0.5f, false)]
-    [InlineData(2f, true)]
-    public void A_delayed_load_waits_at_most_half_a_second_of_scaled_time(float delay, bool waits)
+    [InlineData(2f, false)]
+    public void A_delayed_load_waits_at_most_half_a_second_of_scaled_time(float delay, bool loadedWithinHalfASecond)
     {
         using var f = new CoreFixture(0.1f);
         var gc = Arena(f);
-        f.Host.RunFrames(15); // at full speed
+        f.Host.RunFrames(15);
         SceneRegistry.Register("core-test-target", _ => new SceneObject("target"));
         gc.LoadScene("core-test-target", delay);
 
-        f.Host.RunFrames(4);
-        Assert.Equal(waits || delay > 0.4f, f.Engine.Scenes.ActiveScene.Name != "core-test-target");
-        int frames = f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == "core-test-target", 20, "target loaded");
-        Assert.True(frames <= 6, $"took {frames} more frames");
+        f.Host.RunFrames(5);
+        Assert.Equal(loadedWithinHalfASecond, f.Engine.Scenes.ActiveScene.Name == "core-test-target");
+        f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == "core-test-target", 5, "target loaded");
         Assert.True(f.Log.Contains("loading scene core-test-target"));
         Assert.True(f.Log.Contains("Load finished"));
     }
