@@ -1,41 +1,54 @@
 namespace Hardpoint.Game.Core;
 
-/// <summary>An event without argument whose listeners are wired by content; raising it calls each in order.</summary>
+/// <summary>
+/// Listeners of a content-wired event. Raising walks the listeners as they were when it began, so one may add or
+/// remove listeners (itself too) without another being skipped; the copy is made only after a change.
+/// </summary>
 [Serializable]
-public class SimpleEvent
+public abstract class EventListeners<TListener> where TListener : Delegate
 {
-    readonly List<Action> listeners = new();
+    readonly List<TListener> listeners = new();
+    TListener[]? snapshot;
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(TListener listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
+    public void RemoveListener(TListener listener)
+    {
+        if (listeners.Remove(listener)) snapshot = null;
+    }
+
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = null;
+    }
+
+    protected TListener[] Current => snapshot ??= listeners.ToArray();
+}
+
+/// <summary>An event without argument whose listeners are wired by content; raising it calls each in order.</summary>
+[Serializable]
+public class SimpleEvent : EventListeners<Action>
+{
     public void Invoke()
     {
-        // A listener may remove itself; walk by index over the count at the start.
-        int n = listeners.Count;
-        for (int k = 0; k < n && k < listeners.Count; k++) listeners[k]();
+        foreach (var l in Current) l();
     }
 }
 
 /// <summary>An event with one argument whose listeners are wired by content.</summary>
 [Serializable]
-public class DataEvent<TArg>
+public class DataEvent<TArg> : EventListeners<Action<TArg>>
 {
-    readonly List<Action<TArg>> listeners = new();
-
-    public int ListenerCount => listeners.Count;
-
-    public void AddListener(Action<TArg> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<TArg> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
-
     public void Invoke(TArg arg)
     {
-        int n = listeners.Count;
-        for (int k = 0; k < n && k < listeners.Count; k++) listeners[k](arg);
+        foreach (var l in Current) l(arg);
     }
 }
 
