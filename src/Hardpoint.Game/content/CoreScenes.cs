@@ -42,6 +42,7 @@ public static partial class CoreScenes
     {
         var controller = BuildCore(gameState.inprogress);
         controller.mapBounds = look.MapBounds;
+        controller.equipmentList = Data.EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         AddPresentation(look);
     }

@@ -29,7 +29,13 @@ public sealed partial class DontDestroy : Singleton<DontDestroy>
 
     public List<VarKey> persistentVariables = new();
 
-    protected override void SingletonAwake() => SceneObject.SurviveSceneLoads();
+    protected override void SingletonAwake()
+    {
+        SceneObject.SurviveSceneLoads();
+        ConnectDataLayer();
+    }
+
+    static partial void ConnectDataLayer();
 
     public void AddUpdateVar(string key, string value)
     {

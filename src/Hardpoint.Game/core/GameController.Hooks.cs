@@ -1,24 +1,36 @@
+using Hardpoint.Engine;
+using Hardpoint.Game.Data;
+
 namespace Hardpoint.Game.Core;
 
-// Where the run controller meets systems built on top of it (profile, catalogue, canvases, achievements).
+// Where the run controller meets the profile, the catalogue and the achievement hooks.
 public sealed partial class GameController
 {
-    static bool IsHardcoreCampaign() => false;
+    /// <summary>The equipment catalogue of the scene.</summary>
+    public EquipmentList? equipmentList;
 
-    int? MissionStartingHate() => null;
+    /// <summary>A campaign run is hardcore only when the profile holds a hardcore campaign; no campaign is not hardcore.</summary>
+    static bool IsHardcoreCampaign() => SaveController.i.Exists() && SaveController.i.data.campaign is { hardcore: true };
 
-    static void RebuildCatalogue() { }
+    static int? MissionStartingHate() => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.startingHate : null;
 
-    static void ApplyInterfaceScale() { }
+    static void RebuildCatalogue() => UpgradeScriptObject.ForceRebuild();
 
+    // The tween runner pools its tweens and grows as needed; nothing to reserve.
     static void PrepareTweens() { }
 
-    void SurvivalTick() { }
+    void SurvivalTick()
+    {
+        if (AchievementManager.i.Exists()) AchievementManager.i.Survived(gameTime);
+    }
 
-    void CreditsGained() { }
+    static void CreditsGained()
+    {
+        if (AchievementManager.i.Exists()) AchievementManager.i.CV7();
+    }
 }
 
 public static partial class DifficultySetting
 {
-    static int? CampaignDifficulty() => null;
+    static int? CampaignDifficulty() => SaveController.i.Exists() ? SaveController.i.data.campaign?.difficulty : null;
 }

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Core;
 
@@ -121,6 +122,50 @@ public class GameControllerTests
         Assert.Equal(expectedDifficulty, gc.diffSetting);
         gc.GainGold(100f);
         Assert.Equal(expectedGold, gc.goldGained, 4);
+    }
+
+    [Theory]
+    [InlineData(5, true, 350f)]
+    [InlineData(5, false, 175f)]
+    [InlineData(1, true, 150f)]
+    [InlineData(3, false, 125f)]
+    public void Campaign_gold_takes_the_campaign_difficulty_and_doubles_in_hardcore(int difficulty, bool hardcore, float expected)
+    {
+        using var f = new CoreFixture();
+        Arena(f);
+        DontDestroy.i!.AddUpdateVar("gameMode", "campaign");
+        SaveController.i!.data.campaign = new Campaign { difficulty = difficulty, hardcore = hardcore };
+        var gc = Arena(f);
+        Assert.Equal(difficulty, gc.diffSetting);
+        gc.GainGold(100f);
+        Assert.Equal(expected, gc.goldGained, 3);
+        Assert.True(GameModeSeam.IsCampaign());
+    }
+
+    [Fact]
+    public void A_campaign_run_without_a_campaign_in_the_profile_is_difficulty_1_and_not_hardcore()
+    {
+        using var f = new CoreFixture();
+        Arena(f);
+        DontDestroy.i!.AddUpdateVar("gameMode", "campaign");
+        SaveController.i!.data.campaign = null;
+        var gc = Arena(f);
+        Assert.Equal(1, gc.diffSetting);
+        gc.GainGold(100f);
+        Assert.Equal(75f, gc.goldGained);
+    }
+
+    [Fact]
+    public void The_mission_sets_the_starting_hate_on_the_first_frame()
+    {
+        using var f = new CoreFixture();
+        Arena(f);
+        DontDestroy.i!.missionInfo = new MissionData { startingHate = 3 };
+        var gc = Arena(f);
+        Assert.Equal(0, gc.hateLevel);
+        f.Host.Step();
+        Assert.Equal(3, gc.hateLevel);
+        Assert.Same(SaveController.i!.SceneObject, DontDestroy.i.SceneObject);
     }
 
     [Theory]
