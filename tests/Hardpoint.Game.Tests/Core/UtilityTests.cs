@@ -164,3 +164,31 @@ public class UtilityTests
         Assert.Equal(2, ToolKit.PercInt(0.025f));
     }
 }
+
+public class SmallHelperTests
+{
+    [Theory]
+    [InlineData("kitten", "sitting", 3)]
+    [InlineData("", "abc", 3)]
+    [InlineData("abc", "", 3)]
+    [InlineData("same", "same", 0)]
+    public void Edit_distance(string s, string t, int expected) => Assert.Equal(expected, LevenshteinDistance.Compare(s, t));
+
+    [Theory]
+    [InlineData(370f, 10f)]
+    [InlineData(-10f, 350f)]
+    [InlineData(360f, 0f)]
+    [InlineData(0f, 0f)]
+    public void Clamp0360_gives_a_value_in_range(float a, float expected) => Assert.Equal(expected, a.Clamp0360(), 3);
+
+    [Fact]
+    public void Interface_searches_refuse_non_interface_types()
+    {
+        using var f = new CoreFixture();
+        var o = new Hardpoint.Engine.SceneObject("o");
+        var r = o.AddComponent<HelperBehaviour>();
+        var ex = Assert.Throws<InvalidOperationException>(() => o.GetInterface<HelperBehaviour>());
+        Assert.Equal("Specified type is not an interface!", ex.Message);
+        Assert.Null(o.GetInterface<IResetable>());
+    }
+}
