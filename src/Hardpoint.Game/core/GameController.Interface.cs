@@ -1,7 +1,10 @@
+using Hardpoint.Engine.Data;
+using Hardpoint.Engine.UI;
+
 namespace Hardpoint.Game.Core;
 
 public sealed partial class GameController
 {
-    // The interface-scale preference reaches the canvases here once the interface exists.
-    static void ApplyInterfaceScale() { }
+    /// <summary>The interface-scale preference "guiScale" (default 1) on every canvas.</summary>
+    static void ApplyInterfaceScale() => Canvas.GlobalScaleFactor = Prefs.GetFloat("guiScale", 1f);
 }

@@ -12,7 +12,7 @@ public sealed class Logger
     string display = "";
     public bool consolelog;
     /// <summary>The text element the log would show in; nothing writes to it.</summary>
-    public object? uiOutput;
+    public Hardpoint.Engine.UI.Text? uiOutput;
 
     public string Text => log;
     public string DisplayText => display;

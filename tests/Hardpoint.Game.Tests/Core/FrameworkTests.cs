@@ -1,5 +1,7 @@
 using Hardpoint.Engine;
+using System.Numerics;
 using Hardpoint.Engine.Input;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Tests.Core;
@@ -20,6 +22,32 @@ public class FrameworkTests
         clicks.rightClick.AddListener(() => got.Add("right"));
         clicks.OnPointerClick(button);
         Assert.Equal([expected], got);
+    }
+
+    [Fact]
+    public void A_middle_click_on_the_element_raises_middleClick_not_rightClick()
+    {
+        using var f = new CoreFixture(1f / 60f);
+        var input = new ScriptedInput();
+        f.Engine.Input.Source = input;
+        var canvas = Ui.Canvas("Canvas", 0, 1280, 720);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var element = Ui.Element("button", canvas.SceneObject);
+        element.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 100));
+        element.AddComponent(new Image { RaycastTarget = true });
+        var clicks = element.AddComponent<MouseClickEvents>();
+        var got = new List<string>();
+        clicks.middleClick.AddListener(() => got.Add("middle"));
+        clicks.rightClick.AddListener(() => got.Add("right"));
+        f.Host.Step();
+
+        input.MoveMouse(new Vector2(150, 150));
+        f.Host.Step();
+        input.Press(MouseButton.Middle);
+        f.Host.Step();
+        input.Release(MouseButton.Middle);
+        f.Host.Step();
+        Assert.Equal(["middle"], got);
     }
 
     sealed class Pickup : ReadyBehaviour
