@@ -59,6 +59,24 @@ public class GameControllerTests
     }
 
     [Theory]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    public void The_climb_takes_one_second_of_real_time_at_any_frame_rate(float fps)
+    {
+        using var f = new CoreFixture(1f / fps);
+        var gc = Arena(f);
+        f.Host.RunSeconds(0.5f);
+        Assert.InRange(Time.TimeScale, 0.45f, 0.55f);
+        Assert.Equal(0.021f, Time.FixedDeltaTime);
+        f.Host.RunSeconds(0.55f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.03f, Time.FixedDeltaTime, 5);
+        // Half a second of run clock went by during the climb.
+        f.Host.RunSeconds(9f);
+        Assert.InRange(gc.gameTime, 9.45f, 9.6f);
+    }
+
+    [Theory]
     [InlineData(gameState.inprogress, true)]
     [InlineData(gameState.gameover, false)]
     [InlineData(gameState.victory, false)]
