@@ -27,14 +27,17 @@ internal sealed class Lifecycle
     public void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        // Parents were created before their children, so creation order wakes top-down.
-        for (int i = 0; i < pendingWake.Count; i++)
+        // Parents were created before their children, so creation order wakes top-down. A wake-up may build more
+        // objects (a loader instantiating a template); that nested construction drains its own objects, so take this
+        // batch out of the shared list first.
+        while (pendingWake.Count > 0)
         {
-            var o = pendingWake[i];
-            if (o.IsAlive) SyncComponents(o);
+            var batch = pendingWake.ToArray();
+            pendingWake.Clear();
+            pendingWakeSet.Clear();
+            foreach (var o in batch)
+                if (o.IsAlive) SyncComponents(o);
         }
-        pendingWake.Clear();
-        pendingWakeSet.Clear();
     }
 
     void HoldWake(SceneObject o)

@@ -12,6 +12,8 @@ public static class GameContent
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();
+        PersistentTemplate.Register();
+        CoreScenes.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -3,9 +3,10 @@ using Hardpoint.Engine;
 namespace Hardpoint.Game.Core;
 
 /// <summary>
-/// A service component reached through its static instance. A second instance that wakes while the first is alive
-/// logs and removes itself (the component only; its object and other components stay). Nothing clears the static
-/// when the instance goes away: an instance whose object was destroyed counts as absent.
+/// A service component reached through its static instance <see cref="i"/>. A second instance that wakes while the
+/// first is alive logs "singleton {name} duplicate awake!" and removes itself (the component only; its object and
+/// other components stay), and its own set-up does not run. Nothing clears <see cref="i"/> when the instance goes
+/// away: an instance whose object was destroyed counts as absent, so the next scene's one registers silently.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
@@ -13,15 +14,26 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected sealed override void Awake()
     {
-        if (i.Exists() && !ReferenceEquals(i, this))
-        {
-            Log.Info("singleton " + SceneObject.Name + " duplicate awake!", SceneObject);
-            SceneObject.RemoveComponent(this);
-        }
-        else i = (T)this;
-        SingletonAwake();
+        if (RegisterSingleton()) SingletonAwake();
     }
 
-    /// <summary>The subclass's own wake-up; runs after registration, also for a duplicate that just removed itself.</summary>
+    /// <summary>
+    /// Registers this as the instance. False when another live instance holds the place: then this component has
+    /// been removed. Registering the instance again changes nothing.
+    /// </summary>
+    protected bool RegisterSingleton()
+    {
+        if (i.Exists() && !ReferenceEquals(i, this))
+        {
+            Log.Info("singleton " + Name + " duplicate awake!", SceneObject);
+            SceneObject.RemoveComponent(this);
+            return false;
+        }
+        if (!IsAlive) return false;
+        i = (T)this;
+        return true;
+    }
+
+    /// <summary>The subclass's own wake-up; runs after registration, never for a duplicate that removed itself.</summary>
     protected virtual void SingletonAwake() { }
 }

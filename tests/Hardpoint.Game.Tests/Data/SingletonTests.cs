@@ -14,7 +14,7 @@ public class SingletonTests
     sealed class Other : Behaviour { }
 
     [Fact]
-    public void A_second_instance_logs_removes_only_itself_and_still_runs_its_own_wake_up()
+    public void A_second_instance_logs_removes_only_itself_and_skips_its_own_wake_up()
     {
         using var w = TestWorld.With(Cards.Basic());
         var first = new SceneObject("one").AddComponent<Service>();
@@ -27,7 +27,7 @@ public class SingletonTests
         Assert.False(second.Exists());
         Assert.True(other.Exists());
         Assert.True(holder.Exists());
-        Assert.Equal(1, second.ownWakeUps);
+        Assert.Equal(0, second.ownWakeUps);
         var line = Assert.Single(log.Entries);
         Assert.Equal((LogLevel.Info, "singleton two duplicate awake!", "two"), (line.Level, line.Message, line.Context));
     }

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Data;
+
+namespace Hardpoint.Game.Core;
+
+/// <summary>One pool: its template, the serial of the next copy, its container and its idle copies.</summary>
+[Serializable]
+public sealed partial class PoolEntry
+{
+    public static readonly Vector3 SpawnPosition = new(999f, 0f, 999f);
+
+    public string name = "";
+    public ObjectTemplate? template;
+    public int count;
+    public Transform? parent;
+    readonly Queue<SceneObject> poolQueue = new();
+    readonly HashSet<SceneObject> queued = new();
+    Action<SceneObject>? enqueue;
+
+    public int IdleCount => poolQueue.Count;
+
+    /// <summary>
+    /// The oldest idle copy, or a new one. Copies come out inactive; the caller places and activates them. A queued
+    /// copy that was destroyed or is active again (someone else is using it) is skipped.
+    /// </summary>
+    public SceneObject? GetNextAvailible()
+    {
+        while (poolQueue.Count > 0)
+        {
+            var o = poolQueue.Dequeue();
+            queued.Remove(o);
+            if (o.Exists() && o.Stage < LifeStage.Destroying && !o.ActiveSelf) return o;
+        }
+        int serial = count;
+        count++;
+        var copy = SpawnEntry(serial);
+        if (copy is null) return null;
+        var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();
+        inPool.EnQueue = enqueue ??= EntryPool;
+        return copy;
+    }
+
+    SceneObject? SpawnEntry(int counter)
+    {
+        if (template is null) return null;
+        var copy = template.Instantiate(parent?.SceneObject);
+        if (copy is null) return null;
+        copy.Transform.Position = SpawnPosition;
+        copy.Name += counter.ToString(CultureInfo.InvariantCulture);
+        copy.SetActive(false);
+        // After the deactivation, so ready-gated disable work skipped it.
+        foreach (var c in copy.Components)
+            if (c is ReadyBehaviour r) r.SetReady();
+        if (Prefs.GetInt("lightFx", 1) == 0) SwitchOffLights(copy);
+        return copy;
+    }
+
+    void EntryPool(SceneObject obj)
+    {
+        if (!obj.Exists() || obj.Stage >= LifeStage.Destroying) return;
+        if (queued.Add(obj)) poolQueue.Enqueue(obj);
+    }
+
+    static partial void SwitchOffLightsImpl(SceneObject copy);
+    static void SwitchOffLights(SceneObject copy) => SwitchOffLightsImpl(copy);
+}
+
+/// <summary>On every pooled copy: hands the copy back to its pool when it is deactivated.</summary>
+public sealed class ObjectInPool : Behaviour
+{
+    public Action<SceneObject>? EnQueue;
+
+    protected override void OnDisable() => EnQueue?.Invoke(SceneObject);
+}

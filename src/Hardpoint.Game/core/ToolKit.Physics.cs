@@ -1,0 +1,56 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+
+namespace Hardpoint.Game.Core;
+
+public static partial class ToolKit
+{
+    static bool colsOverflow;
+    static Collider?[] cols = new Collider?[10];
+
+    /// <summary>Whether the last query filled the whole buffer (the next one gets a buffer twice as large).</summary>
+    public static bool ColsOverflow => colsOverflow;
+
+    internal static int BufferLength => cols.Length;
+
+    /// <summary>
+    /// The colliders within <paramref name="radius"/> in the one shared buffer: walk it from the start and stop at the
+    /// first empty entry or its end. The next query overwrites it; a caller whose walk can lead to another query
+    /// (a hit that sets off an area effect) uses the copying overload instead. After a full result the buffer
+    /// doubles (10, 20, 40, ...): colliders beyond it were missed that once.
+    /// </summary>
+    public static Collider?[] OverlapSphere(Vector3 position, float radius, int layerMask)
+    {
+        if (colsOverflow)
+        {
+            colsOverflow = false;
+            cols = new Collider?[cols.Length * 2];
+        }
+        int h = Physics.OverlapSphereNonAlloc(position, radius, cols, layerMask);
+        if (h < cols.Length) cols[h] = null;
+        else colsOverflow = true;
+        return cols;
+    }
+
+    /// <summary>
+    /// The same query with the results copied into <paramref name="into"/> (cleared first), safe to walk while other
+    /// code queries again. Returns the count.
+    /// </summary>
+    public static int OverlapSphere(Vector3 position, float radius, int layerMask, List<Collider> into)
+    {
+        into.Clear();
+        var hits = OverlapSphere(position, radius, layerMask);
+        for (int k = 0; k < hits.Length; k++)
+        {
+            var c = hits[k];
+            if (c is null) break;
+            into.Add(c);
+        }
+        return into.Count;
+    }
+
+    /// <summary>The object of the body the collider is attached to, or the collider's own object.</summary>
+    public static SceneObject GetAttachedObject(Collider collider) =>
+        collider.AttachedRigidbody is { } body && body.Exists() ? body.SceneObject : collider.SceneObject;
+}
