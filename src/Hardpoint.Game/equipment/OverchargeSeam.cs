@@ -11,4 +11,6 @@ public static class OverchargeSeam
     public static Action<object> Unregister = _ => { };
     /// <summary>The meter's own start-up (reads "general.charge.max"); run by the ship before its equipment starts.</summary>
     public static Action Init = () => { };
+    /// <summary>A "general.charge.max" card changed the meter's maximum.</summary>
+    public static Action<float> SetMaxCharge = _ => { };
 }

@@ -138,7 +138,7 @@ public sealed partial class PlayerController
             boostFuel.cur -= dt;
             flares.SetBoostFlare(true);
             if (burnTime.CycleManaged(dt) && isBurning)
-                SpawnGroundFlame(Transform.Position, stats.Exists() ? stats.stats : null, SceneObject);
+                SpawnGroundFlame(Transform.Position, stats, SceneObject);
             if (boostFuel.cur <= 0f)
             {
                 Equipment.OverchargeSeam.Unregister(this);

@@ -85,6 +85,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
         SceneObject.Name = "PlayerShip";
         flares.Setup();
         if (equipment.Exists()) equipment.StartUp();
+        if (CameraController.i.Exists()) CameraController.i.target = Transform;
     }
 
     protected override void OnDestroy()
