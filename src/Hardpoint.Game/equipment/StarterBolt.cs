@@ -22,9 +22,9 @@ public sealed class StarterBolt : Behaviour
     {
         radius = r;
         var shape = SceneObject.AddComponent<ShapeRenderer>();
-        shape.SetPolygon(new Vector2(0, 0.55f), new Vector2(r * 0.6f, 0), new Vector2(0, -0.55f), new Vector2(-r * 0.6f, 0));
+        shape.SetPolygon(new Vector2(0, 0.7f), new Vector2(r * 0.8f, 0), new Vector2(0, -0.7f), new Vector2(-r * 0.8f, 0));
         shape.Color = color;
-        shape.Material = new Material(color, emissive: true);
+        shape.Material = new Material(Hardpoint.Engine.Color.White, emissive: true);
         shape.SortingLayer = SortingLayers.Effects;
         mask = LayerMask.GetMask("Enemy", "Enemy Pass Through", "Obstacle");
     }

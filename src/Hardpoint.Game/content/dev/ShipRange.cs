@@ -37,8 +37,8 @@ public static class ShipRange
             float a = k * MathF.Tau / 8f;
             dummies.Add(Dummy(new Vector3(MathF.Cos(a) * 9f, 0, MathF.Sin(a) * 9f + 1f), 30f, orbit: 0f));
         }
-        dummies.Add(Dummy(new Vector3(4f, 0, 1f), 60f, orbit: 40f));
-        dummies.Add(Dummy(new Vector3(-3f, 0, 1f), 60f, orbit: -55f));
+        dummies.Add(Dummy(new Vector3(7f, 0, 1f), 60f, orbit: 30f));
+        dummies.Add(Dummy(new Vector3(-5f, 0, 1f), 60f, orbit: -40f));
         for (int k = -2; k <= 2; k++) dummies.Add(Dummy(new Vector3(k * 5f, 0, 24f), 20f, orbit: 0f));
 
         ShipTemplates.AddSpawner();

@@ -51,7 +51,8 @@ internal static class ShipHulls
         new(-1.5f, -0.2f), new(-0.35f, 0.4f), new(-0.6f, 1.0f), new(-0.45f, 1.55f),
     };
 
-    public static readonly Vector2[] Flame = { new(0, 0), new(0.22f, -0.2f), new(0, -1.0f), new(-0.22f, -0.2f) };
+    // Flares point along their own +z, the way their exhaust goes.
+    public static readonly Vector2[] Flame = { new(0, 0), new(0.22f, 0.2f), new(0, 1.0f), new(-0.22f, 0.2f) };
     public static readonly Vector2[] BoostFlame = { new(0, 0), new(0.45f, -0.35f), new(0, -2.4f), new(-0.45f, -0.35f) };
     public static readonly Vector2[] Dummy = { new(0, 0.9f), new(0.9f, 0), new(0, -0.9f), new(-0.9f, 0) };
 }

@@ -109,12 +109,15 @@ public static partial class ShipTemplates
         };
     }
 
-    /// <summary>A flame pointing away from the hull along the flare's own yaw, hidden until lit.</summary>
+    /// <summary>
+    /// A flame whose exhaust points along the flare's yaw, hidden until lit: the flight lights the flare whose yaw
+    /// + 180 is nearest the thrust.
+    /// </summary>
     static SceneObject Flare(SceneObject body, string name, Vector3 at, float yaw, Color color, float length)
     {
         var flare = new SceneObject(name, body, active: false);
         flare.Transform.LocalPosition = at;
-        flare.Transform.LocalYaw = yaw + 180f;
+        flare.Transform.LocalYaw = yaw;
         flare.Transform.LocalScale = new Vector3(length * 0.8f, 1f, length);
         var shape = flare.AddComponent<ShapeRenderer>();
         shape.SetPolygon(ShipHulls.Flame);
@@ -193,7 +196,8 @@ public static partial class ShipTemplates
         var barrel = new SceneObject("barrel", obj);
         var shape = barrel.AddComponent<ShapeRenderer>();
         shape.SetBox(0.22f + s.PointSpacing * (s.FirePoints - 1), 0.5f);
-        shape.Color = s.Rim;
+        shape.Color = Color.Lerp(s.Body, Color.White, 0.45f);
+        shape.SetOutline(0.05f, s.Rim);
         shape.SortingOrder = 2;
     }
 }
