@@ -57,6 +57,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
         boostFuel.SetCurToMax();
         refresh ??= RefreshStats;
         if (stats.Exists()) stats.OnUpgrade.AddListener(refresh);
+        if (CameraController.i.Exists()) CameraController.i.target = Transform;
     }
 
     /// <summary>The ship's own stats and overcharge before its equipment (restored cards may name either).</summary>
@@ -85,7 +86,6 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
         SceneObject.Name = "PlayerShip";
         flares.Setup();
         if (equipment.Exists()) equipment.StartUp();
-        if (CameraController.i.Exists()) CameraController.i.target = Transform;
     }
 
     protected override void OnDestroy()

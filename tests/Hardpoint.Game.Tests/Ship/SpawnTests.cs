@@ -37,6 +37,22 @@ public class SpawnTests
     }
 
     [Fact]
+    public void An_arena_spawns_the_first_ship_the_camera_follows_and_it_flies_once_time_runs()
+    {
+        using var f = new ShipFixture(0.05f);
+        f.Host.LoadScene("omnimap - blue");
+        f.Host.Step();
+        var ship = PlayerController.i!;
+        Assert.Equal("CV Corvane", ship.profile!.shipName);
+        Assert.Same(ship.Transform, CameraController.i!.target);
+        f.Host.RunSeconds(1.5f);
+        f.Input.Press(Hardpoint.Engine.Input.Key.D);
+        f.Host.RunSeconds(1f);
+        Assert.True(ship.Transform.Position.X > 3f);
+        Assert.Equal(ship.Transform.Position.X, CameraController.i.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void An_unknown_ship_logs_and_leaves_the_scene_without_a_ship()
     {
         using var f = new ShipFixture();
