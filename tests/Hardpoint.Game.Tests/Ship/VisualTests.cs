@@ -48,3 +48,63 @@ public class VisualTests
         Assert.Equal(90f, r.speedY);
     }
 }
+
+public class IndicatorTests
+{
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, false)]
+    [InlineData(1, true, true)]
+    [InlineData(2, false, true)]
+    public void The_turn_marker_follows_the_turn_mode(int turnMode, bool rotating, bool shown)
+    {
+        using var f = new ShipFixture();
+        Hardpoint.Engine.Data.Prefs.SetInt("turnMode", turnMode);
+        var ship = f.Ship();
+        if (rotating) f.Input.Press(Hardpoint.Engine.Input.Key.Up);
+        f.Host.RunFrames(3);
+        var ind = ship.GetComponentInChildren<PlayerIndicators>()!;
+        Assert.Equal(shown, ind.dirRing!.ActiveSelf);
+        Assert.Equal(new Vector3(7f), ind.turretRange!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_movement_arrow_shows_only_while_the_stick_is_pushed_and_points_along_it()
+    {
+        using var f = new ShipFixture();
+        var ship = f.Ship();
+        var ind = ship.GetComponentInChildren<PlayerIndicators>()!;
+        f.Host.Step();
+        Assert.False(ind.moveDir!.ActiveSelf);
+        f.Input.Press(Hardpoint.Engine.Input.Key.D);
+        f.Host.RunFrames(2);
+        Assert.True(ind.moveDir.ActiveSelf);
+        Assert.InRange((ind.moveDir.Transform.Yaw + 360f) % 360f, 89f, 91f);
+    }
+
+    [Fact]
+    public void A_floating_stick_ignores_a_touch_right_of_its_pivot_and_a_second_finger()
+    {
+        using var f = new ShipFixture();
+        UIFixedStick? area = null;
+        UIScreenStick? knob = null;
+        f.Load(() =>
+        {
+            var o = new SceneObject("area");
+            knob = new SceneObject("knob", o).AddComponent<UIScreenStick>();
+            area = o.AddComponent<UIFixedStick>(a => { a.stick = knob; a.stickTrans = knob.Transform; });
+        });
+        area!.OnPointerDown(1, new Vector2(20f, 0f));
+        Assert.Equal(-1, area.pointerID);
+        area.OnPointerDown(2, new Vector2(-100f, -50f));
+        area.OnPointerDown(3, new Vector2(-10f, -10f));
+        Assert.Equal(2, area.pointerID);
+        area.OnDrag(2, new Vector2(-100f, 50f));
+        Assert.Equal(new Vector2(0f, 1f), UIScreenStick.Value);
+        area.OnDrag(3, new Vector2(-200f, -50f));
+        Assert.Equal(new Vector2(0f, 1f), UIScreenStick.Value);
+        area.OnPointerUp(2);
+        Assert.Equal(Vector2.Zero, UIScreenStick.Value);
+        Assert.Equal(-1, area.pointerID);
+    }
+}

@@ -64,6 +64,8 @@ public static partial class ShipTemplates
         smoke.RateOverTime = 18f;
         health.smoke = smoke;
 
+        Indicators(root, s);
+
         var equipment = new SceneObject("equipment", root);
         equipment.AddComponent<EquipmentManager>();
         Mounts(equipment, s);
@@ -157,6 +159,36 @@ public static partial class ShipTemplates
         ps.StartColor = color;
         ps.MaxParticles = 80;
         return ps;
+    }
+
+    static void Indicators(SceneObject root, ShipSpec s)
+    {
+        var holder = new SceneObject("indicators", root);
+        var ind = holder.AddComponent<PlayerIndicators>();
+
+        // Radius 2 at scale 1: the ring's scale of half the turret range draws the range itself.
+        ind.turretRange = new SceneObject("turret range", holder);
+        var ring = ind.turretRange.AddComponent<ShapeRenderer>();
+        ring.SetRing(1.985f, 2f, 96);
+        ring.Color = s.Rim.WithAlpha(0.18f);
+        ring.SortingLayer = SortingLayers.Ground;
+
+        ind.dirRing = Pointer(holder, "dir ring", s.Rim.WithAlpha(0.7f), s.Radius + 1.1f, 0.35f);
+        ind.moveDir = Pointer(holder, "move dir", s.Engine.WithAlpha(0.55f), s.Radius + 0.6f, 0.25f);
+    }
+
+    /// <summary>A chevron at a distance ahead of a pivot that turns to face what it shows.</summary>
+    static SceneObject Pointer(SceneObject parent, string name, Color color, float distance, float size)
+    {
+        var pivot = new SceneObject(name, parent, active: false);
+        var tip = new SceneObject("chevron", pivot);
+        tip.Transform.LocalPosition = new Vector3(0, 0, distance);
+        var shape = tip.AddComponent<ShapeRenderer>();
+        shape.SetPolygon(new Vector2(0, size), new Vector2(size, -size * 0.6f), new Vector2(0, -size * 0.2f), new Vector2(-size, -size * 0.6f));
+        shape.Color = color;
+        shape.Material = new Material(Color.White, emissive: true);
+        shape.SortingLayer = SortingLayers.Ground;
+        return pivot;
     }
 
     static void Mounts(SceneObject equipment, ShipSpec s)
