@@ -193,6 +193,18 @@ public class EquipmentBase : InterfaceBase, IEquipment, IUseUpgrades, IHaveStats
         return n;
     }
 
+    /// <summary>Rebuilds the related cards from the catalogue and takes the weapon card among them (an authoring aid).</summary>
+    public void LinkUSO()
+    {
+        bio.relatedUsos.Clear();
+        foreach (var card in UpgradeScriptObject.GetAllUpgrades())
+        {
+            if (card.modifiers.Count == 0 || card.equipment != ObjectName) continue;
+            bio.relatedUsos.Add(card);
+            if (card.IsUnlockEquipment()) bio.uso = card;
+        }
+    }
+
     /// <summary>The fire pattern on this piece (added when missing), laid out from "weapon.firepoint".</summary>
     public virtual void SetupFirePattern(out FirePattern pattern)
     {

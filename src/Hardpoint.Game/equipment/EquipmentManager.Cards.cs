@@ -21,7 +21,7 @@ public sealed partial class EquipmentManager
         piece.instId = inst.id;
         ApplyPreviousUpgrades(piece);
         SyncFire(piece);
-        if (log) ShipHooks.LogEquipment(inst, side);
+        if (log) CardRouting.LogEquipment(inst, side);
         usedUpgrades.Add(inst);
         return piece;
     }

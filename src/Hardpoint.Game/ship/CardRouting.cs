@@ -68,6 +68,7 @@ public static class CardRouting
         return results;
     }
 
+    /// <summary>Records a fitted card: in the campaign ship's log in a campaign, and always in the run's own record.</summary>
     public static void LogEquipment(UpgradeInstance inst, Side side)
     {
         if (GameController.gameMode == GameMode.campaign && SaveController.i.Exists() && SaveController.i.data.campaign is { } c)
@@ -77,6 +78,5 @@ public static class CardRouting
         }
         if (PlayerController.i.Exists() && PlayerController.i.equipment.Exists())
             PlayerController.i.equipment.shiplog.LogEquipment(inst, side, false);
-        ShipHooks.LogEquipment(inst, side);
     }
 }

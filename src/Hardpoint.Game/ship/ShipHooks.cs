@@ -21,8 +21,6 @@ public static class ShipHooks
     public static Action<float> GameOver = _ => { };
     /// <summary>The one-off card effects.</summary>
     public static Action<UpgradeInstance> ApplySpecial = _ => { };
-    /// <summary>The level-up screen's card log (a card and its side).</summary>
-    public static Action<UpgradeInstance, Side> LogEquipment = (_, _) => { };
     /// <summary>The level-up screen's debug switch: equipment logs how it can use each card.</summary>
     public static bool upgradeDebug;
 }

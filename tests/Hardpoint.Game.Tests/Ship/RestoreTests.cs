@@ -92,3 +92,34 @@ public class RestoreTests
         Assert.Empty(m.usedUpgrades);
     }
 }
+
+public class LoggingTests
+{
+    [Fact]
+    public void A_weapon_fitted_with_logging_is_recorded_with_its_side_in_the_run_record_and_the_campaign_log()
+    {
+        using var f = new ShipFixture();
+        TestGuns.Register();
+        f.Load(() =>
+        {
+            new SceneObject("persistent").AddComponent<DontDestroy>().AddUpdateVar("gameMode", "campaign");
+            new SceneObject("save").AddComponent<SaveController>();
+            Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint);
+        });
+        f.Host.Step();
+        var m = PlayerController.i!.equipment!;
+        var campaignLog = SaveController.i!.data.campaign!.ship;
+        campaignLog.upgrades.Clear();
+        var inst = new UpgradeInstance(UpgradeScriptObject.GetUSO("autocannon.unlock")!);
+        var ac = m.ApplyUnlockEquipmentUpgrade(inst, Side.rear, true)!;
+        Assert.Equal(inst.id, ac.instId);
+        Assert.Equal(Side.rear, Assert.Single(m.shiplog.upgrades).side);
+        Assert.Equal(inst.id, Assert.Single(campaignLog.upgrades).instId);
+
+        // Removing it unlogs it from the campaign ship; the run's own record keeps it.
+        m.RemoveEquipment(ac, Side.rear);
+        Assert.Empty(campaignLog.upgrades);
+        Assert.Single(m.shiplog.upgrades);
+        Assert.DoesNotContain(ac, m.equipment);
+    }
+}

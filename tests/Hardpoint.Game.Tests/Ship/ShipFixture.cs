@@ -44,7 +44,6 @@ sealed class ShipFixture : IDisposable
         OverchargeSeam.Unregister = _ => { };
         OverchargeSeam.Init = () => { };
         OverchargeSeam.SetMaxCharge = _ => { };
-        ShipHooks.LogEquipment = (_, _) => { };
         ShipHooks.GameOver = _ => { };
         ShipHooks.ApplySpecial = _ => { };
         GameModeSeam.IsCampaign = () => false;
