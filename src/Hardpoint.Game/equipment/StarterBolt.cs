@@ -10,8 +10,6 @@ namespace Hardpoint.Game.Equipment;
 /// <summary>One bolt of the built-in gun: flies straight, hurts the first enemy or obstacle it touches, then ends.</summary>
 public sealed class StarterBolt : Behaviour
 {
-    static readonly Collider?[] hits = new Collider?[16];
-
     public float speed = 30f;
     public float radius = 0.25f;
     public float life;
@@ -52,19 +50,25 @@ public sealed class StarterBolt : Behaviour
             return;
         }
         Transform.Position += Transform.Forward * speed * dt;
-        int n = Physics.OverlapSphereNonAlloc(Transform.Position, radius * Transform.LocalScale.X, hits, mask);
-        for (int k = 0; k < n; k++)
+        // Find the target first and hit it after the walk: the hit may query the shared buffer again.
+        var hits = ToolKit.OverlapSphere(Transform.Position, radius * Transform.LocalScale.X, mask);
+        Health? target = null;
+        for (int k = 0; k < hits.Length; k++)
         {
             var col = hits[k];
-            hits[k] = null;
-            if (!SceneObject.ActiveSelf) continue;
+            if (col is null) break;
             var h = AreaDamage.GetHealthFromCollider(col);
-            if (!h.Exists() || h.team == dmg.team) continue;
-            float area = dmg.weaponSource.Exists() && dmg.weaponSource.stats.Exists()
-                ? dmg.weaponSource.stats.GetValue("weapon.radius") : 0f;
-            if (area > 0f) AreaDamage.ApplyRadius(Transform.Position, area, dmg, mask);
-            else h.TakeDamage(dmg);
-            SceneObject.SetActive(false);
+            if (h.Exists() && h.team != dmg.team)
+            {
+                target = h;
+                break;
+            }
         }
+        if (target is null) return;
+        float area = dmg.weaponSource.Exists() && dmg.weaponSource.stats.Exists()
+            ? dmg.weaponSource.stats.GetValue("weapon.radius") : 0f;
+        SceneObject.SetActive(false);
+        if (area > 0f) AreaDamage.ApplyRadius(Transform.Position, area, dmg, mask);
+        else target.TakeDamage(dmg);
     }
 }

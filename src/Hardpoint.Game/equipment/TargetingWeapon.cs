@@ -44,7 +44,6 @@ public sealed class TargetingWeapon : Behaviour
 
     public static readonly Dictionary<string, List<ITargetable>> trackedEnemies = new(StringComparer.Ordinal);
 
-    static readonly Collider?[] hits = new Collider?[256];
     Action? refresh;
     SimpleEvent? subscribed;
 
@@ -156,11 +155,10 @@ public sealed class TargetingWeapon : Behaviour
         targets.Clear();
         var pos = Transform.Position;
         float r = targeting == targetingType.insideTurretRange ? range : SearchRadius;
-        int n = Physics.OverlapSphereNonAlloc(pos, r, hits, mask);
-        for (int k = 0; k < n; k++)
+        var hits = ToolKit.OverlapSphere(pos, r, mask);
+        for (int k = 0; k < hits.Length; k++)
         {
             var col = hits[k];
-            hits[k] = null;
             if (col is null) break;
             var body = col.AttachedRigidbody;
             var t = body.Exists() ? body.GetComponent<ITargetable>() : null;
@@ -172,7 +170,6 @@ public sealed class TargetingWeapon : Behaviour
             }
             targets.Add(t);
         }
-        for (int k = n; k < hits.Length && hits[k] is not null; k++) hits[k] = null;
         if (!string.IsNullOrEmpty(trackingKey) && trackedEnemies.TryGetValue(trackingKey, out var tracked))
             for (int k = targets.Count - 1; k >= 0; k--)
                 if (tracked.Contains(targets[k])) targets.RemoveAt(k);

@@ -1,14 +1,15 @@
-using System.Buffers;
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Physics;
+using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Ship;
 
 /// <summary>Area hits and the collider-to-health lookup shared by everything that deals damage.</summary>
 public static class AreaDamage
 {
-    static readonly Collider?[] shared = new Collider?[512];
+    // One list per nesting level of area hits, kept for reuse.
+    static readonly Stack<List<Collider>> spare = new();
 
     /// <summary>A health on the collider's object or below it, else one under its rigid body.</summary>
     public static Health? GetHealthFromCollider(Collider? col)
@@ -21,33 +22,29 @@ public static class AreaDamage
     }
 
     /// <summary>
-    /// Every health within the radius takes the record; returns how many accepted. The shared query results are
-    /// copied first: a hit can kill, a death can trigger and a trigger can query again, and the walk must not see
-    /// that later query's results.
+    /// Every health within the radius takes the record; returns how many accepted. The query results are copied
+    /// first: a hit can kill, a death can trigger and a trigger can query again, and the walk must not see that
+    /// later query's results.
     /// </summary>
     public static int ApplyRadius(Vector3 center, float radius, DamageObject record, int mask = Physics.AllLayers,
         List<Health>? found = null)
     {
-        int n = Physics.OverlapSphereNonAlloc(center, radius, shared, mask);
-        var copy = ArrayPool<Collider?>.Shared.Rent(Math.Max(1, n));
-        Array.Copy(shared, copy, n);
-        Array.Clear(shared, 0, n);
+        var hits = spare.Count > 0 ? spare.Pop() : new List<Collider>();
+        ToolKit.OverlapSphere(center, radius, mask, hits);
         int accepted = 0;
         try
         {
-            for (int k = 0; k < n; k++)
+            for (int k = 0; k < hits.Count; k++)
             {
-                var col = copy[k];
-                if (col is null) break;
-                var h = GetHealthFromCollider(col);
+                var h = GetHealthFromCollider(hits[k]);
                 found?.Add(h!);
                 if (h.Exists() && h.TakeDamage(record)) accepted++;
             }
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            ArrayPool<Collider?>.Shared.Return(copy);
+            hits.Clear();
+            spare.Push(hits);
         }
         return accepted;
     }
