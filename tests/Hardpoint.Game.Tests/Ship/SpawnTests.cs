@@ -53,6 +53,26 @@ public class SpawnTests
     }
 
     [Fact]
+    public void The_ship_range_shoots_its_dummies_and_swaps_ships_in_place_without_errors()
+    {
+        using var f = new ShipFixture(1f / 30f);
+        f.Host.LoadScene(Content.Dev.ShipRange.Name);
+        // A fresh data folder starts a new profile, which the save controller reports as an error.
+        f.Log.Clear();
+        f.Host.RunSeconds(4f);
+        Assert.Contains(Objects.FindObjectsOfType<Health>(true), h => h.team == Health.EnemyTeam && h.curHealth < h.maxHealth);
+        var at = PlayerController.i!.Transform.Position;
+        f.Input.Press(Hardpoint.Engine.Input.Key.D5);
+        f.Host.Step();
+        f.Input.Release(Hardpoint.Engine.Input.Key.D5);
+        f.Host.RunSeconds(1f);
+        Assert.Equal("CV Hornet", PlayerController.i!.profile!.shipName);
+        Assert.Single(Objects.FindObjectsOfType<PlayerController>());
+        Assert.InRange(Vector3.Distance(at, PlayerController.i.Transform.Position), 0f, 1f);
+        Assert.Equal(Array.Empty<string>(), f.Log.Messages(LogLevel.Error).ToArray());
+    }
+
+    [Fact]
     public void An_unknown_ship_logs_and_leaves_the_scene_without_a_ship()
     {
         using var f = new ShipFixture();
