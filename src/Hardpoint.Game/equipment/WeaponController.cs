@@ -124,4 +124,10 @@ public class WeaponController : EquipmentBase
     }
 
     public virtual float GetDamage() => 0f;
+
+    // Switched off on its own (the targeting component may stay on): let go of the target for the others.
+    protected override void OnDisable()
+    {
+        if (targeting.Exists()) targeting.Untarget();
+    }
 }

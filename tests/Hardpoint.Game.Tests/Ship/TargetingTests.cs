@@ -114,6 +114,26 @@ public class TargetingTests
     }
 
     [Fact]
+    public void A_weapon_switched_off_alone_releases_its_target_too()
+    {
+        using var f = new ShipFixture();
+        StarterGun? gun = null;
+        TargetingWeapon? other = null;
+        Health? one = null;
+        f.Load(() =>
+        {
+            gun = TestGuns.Build(new SceneObject("g"), "Autocannon", 1f, targeting: true);
+            gun.GetComponent<TargetingWeapon>()!.trackingKey = "k";
+            other = Weapon("other", "k");
+            one = ShipFixture.Dummy(new Vector3(3, 0, 0), 1000f);
+        });
+        f.Host.RunFrames(2);
+        Assert.Same(Of(one!), gun!.targeting!.curEnemy);
+        gun.Enabled = false;
+        Assert.Same(Of(one!), Target(other!));
+    }
+
+    [Fact]
     public void A_ready_weapon_without_a_target_does_not_fire_and_waits_a_full_cooldown()
     {
         using var f = new ShipFixture();
