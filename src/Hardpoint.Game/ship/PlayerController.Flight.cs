@@ -97,6 +97,9 @@ public sealed partial class PlayerController
     {
         if (turnMode == 2 && !isGamepadControl && input is not null)
         {
+            var display = SceneObject.Engine.Display;
+            if (!display.CursorVisible) display.CursorVisible = true;
+            if (!display.CursorConfined) display.CursorConfined = true;
             var cam = Camera.Main;
             var screen = cam is not null ? new Vector2(cam.PixelWidth, cam.PixelHeight) : new Vector2(1280, 720);
             turnControl.CalculateMouse(Transform, input.ShipControls.Direction.ReadVector2(), screen);

@@ -68,6 +68,21 @@ public class FlightTests
         f.Input.MoveMouse(new Vector2(x, y));
         f.Host.RunFrames(3);
         Assert.InRange((ship.Transform.Yaw + 360f) % 360f, yaw - 0.5f, yaw + 0.5f);
+        Assert.True(f.Host.Engine.Display.CursorVisible && f.Host.Engine.Display.CursorConfined);
+    }
+
+    [Fact]
+    public void Mouse_turn_mode_turns_toward_the_stick_while_a_gamepad_was_used_last()
+    {
+        using var f = new ShipFixture();
+        Prefs.SetInt("turnMode", 2);
+        var ship = f.Ship();
+        f.Input.MoveMouse(new Vector2(640f, 100f));
+        f.Host.Step();
+        f.Input.SetStick(InputSide.Left, new Vector2(1f, 0f));
+        f.Host.RunSeconds(1f);
+        Assert.True(PlayerController.isGamepadControl);
+        Assert.InRange((ship.Transform.Yaw + 360f) % 360f, 89f, 91f);
     }
 
     [Fact]
