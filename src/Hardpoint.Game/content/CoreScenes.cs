@@ -45,6 +45,7 @@ public static partial class CoreScenes
         controller.equipmentList = Data.EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         AddPresentation(look);
+        Ships.ShipTemplates.AddSpawner();
     }
 
     /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>

@@ -14,6 +14,8 @@ public static class GameContent
         Dev.UiShowcase.Register();
         PersistentTemplate.Register();
         CoreScenes.Register();
+        Ships.ShipTemplates.Register();
+        Dev.ShipRange.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Ship;
+
+namespace Hardpoint.Game.Equipment;
+
+/// <summary>Something weapons can aim at: found on the object of a collider's rigid body.</summary>
+public interface ITargetable : ISceneObject
+{
+}
+
+public enum targetingType
+{
+    insideTurretRange = 0,
+    outsideTurretRange = 1,
+    anyRange = 2,
+}
+
+public enum targetingPriority
+{
+    enemy = 0,
+    obstacle = 1,
+    any = 2,
+}
+
+/// <summary>
+/// Target choice for a weapon: the nearest valid target inside, outside or regardless of the turret range. Weapons
+/// sharing a tracking key never pick the same target.
+/// </summary>
+public sealed class TargetingWeapon : Behaviour
+{
+    public const float SearchRadius = 40f;
+
+    public ITargetable? curEnemy;
+    public targetingType targeting = targetingType.insideTurretRange;
+    public bool stayOnTarget = true;
+    public targetingPriority priority = targetingPriority.enemy;
+    public int enemyMask, asteroidMask, allMask;
+    public float range = 10f;
+    public readonly List<ITargetable> targets = new();
+    public string trackingKey = "";
+
+    public static readonly Dictionary<string, List<ITargetable>> trackedEnemies = new(StringComparer.Ordinal);
+
+    Action? refresh;
+    SimpleEvent? subscribed;
+
+    protected override void Start()
+    {
+        enemyMask = LayerMask.GetMask("Enemy", "Enemy Pass Through");
+        asteroidMask = LayerMask.GetMask("Obstacle");
+        allMask = enemyMask | asteroidMask;
+        RefreshRange();
+        refresh ??= RefreshRange;
+        if (PlayerController.i.Exists() && PlayerController.i.stats.Exists())
+        {
+            subscribed = PlayerController.i.stats.OnUpgrade;
+            subscribed.AddListener(refresh);
+        }
+        if (!string.IsNullOrEmpty(trackingKey) && !trackedEnemies.ContainsKey(trackingKey))
+            trackedEnemies[trackingKey] = new List<ITargetable>();
+    }
+
+    void RefreshRange()
+    {
+        if (PlayerController.i.Exists() && PlayerController.i.stats.Exists())
+            range = PlayerController.i.stats.GetValue("general.turret.range");
+    }
+
+    protected override void OnDisable() => Untarget();
+
+    protected override void OnDestroy()
+    {
+        Untarget();
+        if (subscribed is not null && refresh is not null) subscribed.RemoveListener(refresh);
+    }
+
+    protected override void Update() => LockOnTarget();
+
+    public void LockOnTarget()
+    {
+        if (curEnemy is null) return;
+        if (!Alive(curEnemy))
+        {
+            Untarget();
+            return;
+        }
+        Transform.LookAt(curEnemy.iSceneObject.Transform.Position);
+    }
+
+    static bool Alive(ITargetable t) => t is Component c ? c.Exists() : t.iSceneObject.Exists();
+
+    public void AquireTarget()
+    {
+        if (!stayOnTarget) Untarget();
+        else if (curEnemy is not null && !ValidateTarget(curEnemy, Transform.Position, 0f, targeting)) Untarget();
+        if (curEnemy is not null) return;
+
+        ITargetable? found = priority switch
+        {
+            targetingPriority.enemy => Nearest(enemyMask) ?? Nearest(asteroidMask),
+            targetingPriority.obstacle => Nearest(asteroidMask) ?? Nearest(enemyMask),
+            _ => Nearest(allMask),
+        };
+        if (found is not null) SetTarget(found);
+    }
+
+    ITargetable? Nearest(int mask)
+    {
+        GetTargetsInRange(mask);
+        return GetNearestTarget(targets);
+    }
+
+    public bool ValidateTarget(ITargetable enemy, Vector3 position, float radius, targetingType mode)
+    {
+        if (!Alive(enemy) || !enemy.iSceneObject.ActiveInHierarchy) return false;
+        float d = Vector3.Distance(position, enemy.iSceneObject.Transform.Position);
+        return mode switch
+        {
+            targetingType.insideTurretRange => d <= range,
+            targetingType.outsideTurretRange => d >= range,
+            _ => true,
+        };
+    }
+
+    public void SetTarget(ITargetable? enemy)
+    {
+        if (enemy is null) return;
+        if (!string.IsNullOrEmpty(trackingKey))
+        {
+            Untarget();
+            var list = TrackedList();
+            if (!list.Contains(enemy)) list.Add(enemy);
+        }
+        curEnemy = enemy;
+    }
+
+    public void Untarget()
+    {
+        if (curEnemy is not null && !string.IsNullOrEmpty(trackingKey) && trackedEnemies.TryGetValue(trackingKey, out var list))
+            list.Remove(curEnemy);
+        curEnemy = null;
+    }
+
+    List<ITargetable> TrackedList()
+    {
+        if (!trackedEnemies.TryGetValue(trackingKey, out var list)) trackedEnemies[trackingKey] = list = new List<ITargetable>();
+        return list;
+    }
+
+    public List<ITargetable> GetTargetsInRange(int mask)
+    {
+        targets.Clear();
+        var pos = Transform.Position;
+        float r = targeting == targetingType.insideTurretRange ? range : SearchRadius;
+        var hits = ToolKit.OverlapSphere(pos, r, mask);
+        for (int k = 0; k < hits.Length; k++)
+        {
+            var col = hits[k];
+            if (col is null) break;
+            var body = col.AttachedRigidbody;
+            var t = body.Exists() ? body.GetComponent<ITargetable>() : null;
+            if (t is null) continue;
+            if (targeting == targetingType.outsideTurretRange)
+            {
+                var tp = t.iSceneObject.Transform.Position;
+                if (!GameController.InScreen(tp) || Vector3.Distance(pos, tp) <= range) continue;
+            }
+            targets.Add(t);
+        }
+        if (!string.IsNullOrEmpty(trackingKey) && trackedEnemies.TryGetValue(trackingKey, out var tracked))
+            for (int k = targets.Count - 1; k >= 0; k--)
+                if (tracked.Contains(targets[k])) targets.RemoveAt(k);
+        return targets;
+    }
+
+    public ITargetable? GetNearestTarget(List<ITargetable> list)
+    {
+        ITargetable? best = null;
+        float bestD = 999f;
+        var pos = Transform.Position;
+        foreach (var t in list)
+        {
+            float d = Vector3.Distance(pos, t.iSceneObject.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = t;
+            }
+        }
+        return best;
+    }
+}
