@@ -193,6 +193,10 @@ internal sealed class Lifecycle
     {
         foreach (var child in o.children.ToArray()) DeliverDestroy(child);
         foreach (var c in o.components.ToArray()) FinishComponent(c);
+        // A teardown hook may have hung a new object under this one; it goes with its parent instead of dangling
+        // from a dead object, awake and unreachable.
+        foreach (var late in o.children.ToArray())
+            if (late.stage < LifeStage.Destroying) DestroyNow(late);
         o.components.Clear();
         o.children.Clear();
         o.stage = LifeStage.Destroyed;
@@ -211,8 +215,11 @@ internal sealed class Lifecycle
     {
         bool wasAwake = c.stage is LifeStage.Awake or LifeStage.Started;
         c.stage = LifeStage.Destroying;
-        engine.Invoker.Cancel(c, null);
         if (wasAwake) c.OnDestroy();
+        // After the teardown hooks: a fade started in OnDisable or OnDestroy (the object may still be active when
+        // only this component goes) must not outlive its host, nor a delayed call queued there.
+        c.StopAllTasks();
+        engine.Invoker.Cancel(c, null);
         c.stage = LifeStage.Destroyed;
     }
 
@@ -224,8 +231,25 @@ internal sealed class Lifecycle
         foreach (var o in all)
             foreach (var c in o.components.ToArray())
                 if (c.stage is LifeStage.Awake or LifeStage.Started) c.OnApplicationQuit();
-        foreach (var s in scenes.ToArray())
+        foreach (var s in scenes.ToArray()) DestroyAllRoots(s);
+    }
+
+    /// <summary>
+    /// Destroys every root of a scene that is going away, including objects its teardown hooks spawn there (debris on
+    /// destroy), which would otherwise stay awake in a scene nobody holds. Passes are bounded so a hook that spawns
+    /// on every destroy cannot hang the load.
+    /// </summary>
+    public void DestroyAllRoots(Scene s)
+    {
+        for (int pass = 0; s.roots.Count > 0; pass++)
+        {
+            if (pass == 16)
+            {
+                Log.Error($"scene '{s.Name}' keeps spawning objects while torn down; {s.roots.Count} left behind");
+                return;
+            }
             foreach (var r in s.roots.ToArray()) DestroyNow(r);
+        }
     }
 }
 
