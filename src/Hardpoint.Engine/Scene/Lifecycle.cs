@@ -60,8 +60,21 @@ internal sealed class Lifecycle
         o.activeInHierarchy = now;
         if (Constructing) HoldWake(o);
         else SyncComponents(o);
-        foreach (var child in o.children.ToArray())
-            if (child.parent == o) RefreshActivation(child);
+        int n = o.children.Count;
+        if (n == 0) return;
+        // Hooks below may re-parent children, so walk a copy; a pooled one, as pools blink objects every frame.
+        var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
+        o.children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].parent == o) RefreshActivation(copy[i]);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy);
+        }
     }
 
     void SyncComponents(SceneObject o)
