@@ -57,12 +57,16 @@ public sealed class RenderWorld
     {
         if (r.worldSequence < 0) return;
         r.worldSequence = -1;
-        // Without a camera nothing draws; sweep once half the list is gone so it stays bounded anyway.
-        if (++leftInList > 64 && leftInList * 2 > renderers.Count) Sweep();
+        leftInList++;
     }
 
-    void Sweep()
+    /// <summary>
+    /// Drops departed renderers from the list. Called at the start of each draw-list build (so the list stays bounded
+    /// with no camera at all) and by <see cref="Ordered"/>, never during a camera's walk, which may switch renderers off.
+    /// </summary>
+    internal void Sweep()
     {
+        if (leftInList == 0) return;
         renderers.RemoveAll(IsGone);
         leftInList = 0;
     }
@@ -79,7 +83,7 @@ public sealed class RenderWorld
     /// <summary>The renderers in draw order; valid until the next change.</summary>
     internal List<Renderer> Ordered()
     {
-        if (leftInList > 0) Sweep();
+        Sweep();
         if (!sorted)
         {
             renderers.Sort(Comparer);

@@ -29,4 +29,28 @@ public class RenderWorldReviewTests
         shapes[2].SceneObject.SetActive(true);
         Assert.Equal(new[] { shapes[3], shapes[1], shapes[2] }, world.Ordered());
     }
+
+    sealed class SwitchesOthersOff : Renderer
+    {
+        public List<SceneObject> Victims = new();
+        internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
+        {
+            foreach (var v in Victims) v.SetActive(false);
+            Victims.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_renderer_switching_many_others_off_while_drawn_does_not_upset_the_walk()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("camera").AddComponent<Camera>();
+        var first = new SceneObject("first").AddComponent<SwitchesOthersOff>();
+        var shots = new List<ShapeRenderer>();
+        for (int i = 0; i < 300; i++) shots.Add(new SceneObject("shot").AddComponent<ShapeRenderer>().SetCircle(0.2f));
+        first.Victims.AddRange(shots.Select(s => s.SceneObject).Take(250));
+        host.RunFrames(2);
+
+        Assert.Equal(51, host.Engine.Render.World.RendererCount);
+    }
 }
