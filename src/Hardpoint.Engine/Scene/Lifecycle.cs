@@ -241,10 +241,15 @@ internal sealed class Lifecycle
     public void Quit(IEnumerable<Scene> scenes)
     {
         var all = scenes.SelectMany(s => s.roots.ToArray()).SelectMany(r => r.SelfAndDescendants()).ToList();
+        // One broken handler must not cost the others their quit: a later one may be the one that saves the game.
         foreach (var o in all)
             foreach (var c in o.components.ToArray())
-                if (c.stage is LifeStage.Awake or LifeStage.Started) c.OnApplicationQuit();
-        foreach (var s in scenes.ToArray()) DestroyAllRoots(s);
+                if (c.stage is LifeStage.Awake or LifeStage.Started)
+                {
+                    try { c.OnApplicationQuit(); }
+                    catch (Exception e) { Log.Error($"quit handler failed: {e}", c); }
+                }
+        foreach (var s in scenes.ToArray()) DestroyAllRoots(s, quitting: true);
     }
 
     /// <summary>
@@ -252,7 +257,7 @@ internal sealed class Lifecycle
     /// destroy), which would otherwise stay awake in a scene nobody holds. Passes are bounded so a hook that spawns
     /// on every destroy cannot hang the load.
     /// </summary>
-    public void DestroyAllRoots(Scene s)
+    public void DestroyAllRoots(Scene s, bool quitting = false)
     {
         for (int pass = 0; s.roots.Count > 0; pass++)
         {
@@ -261,7 +266,17 @@ internal sealed class Lifecycle
                 Log.Error($"scene '{s.Name}' keeps spawning objects while torn down; {s.roots.Count} left behind");
                 return;
             }
-            foreach (var r in s.roots.ToArray()) DestroyNow(r);
+            foreach (var r in s.roots.ToArray())
+            {
+                if (!quitting) { DestroyNow(r); continue; }
+                // At quit a hook that throws is logged and its object dropped, so the rest still shut down.
+                try { DestroyNow(r); }
+                catch (Exception e)
+                {
+                    Log.Error($"teardown of {r.Name} failed at quit: {e}", r);
+                    s.roots.Remove(r);
+                }
+            }
         }
     }
 }

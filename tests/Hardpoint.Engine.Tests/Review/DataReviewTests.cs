@@ -50,4 +50,29 @@ public class DataReviewTests
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.Equal(4, Assert.Single(Resources.LoadAll<Strict>("")).Level);
     }
+
+    sealed class ThrowsOnDisable : Behaviour
+    {
+        protected internal override void OnDisable() => throw new InvalidOperationException("broken teardown");
+    }
+
+    [Fact]
+    public void A_teardown_hook_that_throws_at_quit_costs_neither_the_others_nor_the_preferences()
+    {
+        using var data = new TempFolder();
+        using var log = new LogCapture();
+        var journal = new List<string>();
+        var host = new HeadlessHost(dataFolder: data.Path);
+        new SceneObject("bad").AddComponent<ThrowsOnDisable>();
+        var saver = new SceneObject("saver").AddComponent(new Recorder { Journal = journal });
+        Prefs.SetInt("volume", 7);
+
+        host.Dispose();
+
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Quit", "r.OnDisable", "r.OnDestroy" }, journal);
+        Assert.Null(Engine.Current);
+        using (new HeadlessHost(dataFolder: data.Path))
+            Assert.Equal(7, Prefs.GetInt("volume"));
+    }
 }
