@@ -268,6 +268,8 @@ internal sealed class Lifecycle
             }
             foreach (var r in s.roots.ToArray())
             {
+                // An earlier teardown hook may have moved this root out (marked to survive, put under a survivor).
+                if (r.scene != s || r.parent is not null) continue;
                 if (!quitting) { DestroyNow(r); continue; }
                 // At quit a hook that throws is logged and its object dropped, so the rest still shut down.
                 try { DestroyNow(r); }

@@ -130,4 +130,32 @@ public class TeardownReviewTests
         Assert.False(hook.Attached.Exists());
         Assert.False(hook.Attached!.IsActiveAndEnabled);
     }
+
+    sealed class RescueOnDisable : Behaviour
+    {
+        public SceneObject? Rescue;
+        protected internal override void OnDisable() => Rescue?.SurviveSceneLoads();
+    }
+
+    [Fact]
+    public void A_root_moved_out_of_a_scene_by_its_teardown_survives_it()
+    {
+        SceneObject? music = null;
+        var first = TestScenes.Register(_ =>
+        {
+            var director = new SceneObject("director").AddComponent<RescueOnDisable>();
+            music = new SceneObject("music");
+            director.Rescue = music;
+        });
+        var second = TestScenes.Register(_ => { });
+        using var host = new HeadlessHost();
+        host.LoadScene(first);
+        host.Step();
+
+        host.LoadScene(second);
+
+        Assert.True(music.Exists());
+        Assert.True(music!.ActiveInHierarchy);
+        Assert.Same(host.Engine.Scenes.PersistentScene, music.Scene);
+    }
 }
