@@ -3,6 +3,7 @@ using Hardpoint.Bench;
 // Benchmark cases by name: dotnet run --project bench/Hardpoint.Bench -c Release -- <case> [options]
 var cases = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
+    ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["render"] = _ => { RenderBench.Run(args); return 0; },   // reads its frame count from args[1]
     ["wav"] = AudioWav.Run,

@@ -188,10 +188,14 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         IsQuitting = true;
-        Lifecycle.Quit(Scenes.LoadedScenes.ToList());
-        Prefs.Save();
-        if (current == this) current = null;
-        if (threadCurrent == this) threadCurrent = null;
+        try { Lifecycle.Quit(Scenes.LoadedScenes.ToList()); }
+        finally
+        {
+            // Whatever the teardown did, the settings reach the disk and the engine stops being current.
+            Prefs.Save();
+            if (current == this) current = null;
+            if (threadCurrent == this) threadCurrent = null;
+        }
     }
 
     /// <summary>Numbers format and parse with a decimal point on every thread.</summary>

@@ -18,8 +18,11 @@ public sealed class PreferencesStore
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new();
     }
 
+    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     Document doc = new();
     readonly string? path;
+    bool writeFailing;
 
     /// <summary>In-memory only when <paramref name="folder"/> is null.</summary>
     public PreferencesStore(string? folder)
@@ -100,12 +103,19 @@ public sealed class PreferencesStore
     public void Save()
     {
         if (!Dirty) return;
-        Dirty = false;
-        if (path is null) return;
-        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, new JsonSerializerOptions { WriteIndented = true })); }
+        if (path is null) { Dirty = false; return; }
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, WriteOptions));
+            Dirty = false;
+            writeFailing = false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences could not be written: {e.Message}");
+            // Stay dirty so a later save (the next frame, or quitting) writes the change once the disk lets us;
+            // one error per run of failures, not one a frame.
+            if (!writeFailing) Log.Error($"preferences could not be written (will retry): {e.Message}");
+            writeFailing = true;
         }
     }
 }

@@ -85,7 +85,9 @@ public sealed class ResourceStore
             cache[path] = value;
             return value;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        // Any failure of one asset (a setter refusing a value, a file we may not read) is that asset's error, not a
+        // crash of whoever asked for it.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error($"resource '{path}' could not be read: {e.Message}");
             return null;

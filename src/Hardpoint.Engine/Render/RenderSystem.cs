@@ -32,6 +32,7 @@ public sealed partial class RenderSystem
 
     public void Build()
     {
+        World.Sweep();
         if (!sorted)
         {
             // Stable: equal orders keep registration order.

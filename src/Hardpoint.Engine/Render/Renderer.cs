@@ -35,6 +35,7 @@ public readonly struct RenderContext
 public abstract class Renderer : Behaviour
 {
     internal long worldSequence = -1;
+    internal bool inWorldList;
     int sortingLayer = SortingLayers.Default;
     int sortingOrder;
 
@@ -76,6 +77,7 @@ public abstract class Renderer : Behaviour
     protected internal sealed override void OnCloned(Component original)
     {
         worldSequence = -1;
+        inWorldList = false;
         SplitFromOriginal((Renderer)original);
     }
 

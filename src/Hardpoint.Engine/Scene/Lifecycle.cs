@@ -60,8 +60,21 @@ internal sealed class Lifecycle
         o.activeInHierarchy = now;
         if (Constructing) HoldWake(o);
         else SyncComponents(o);
-        foreach (var child in o.children.ToArray())
-            if (child.parent == o) RefreshActivation(child);
+        int n = o.children.Count;
+        if (n == 0) return;
+        // Hooks below may re-parent children, so walk a copy; a pooled one, as pools blink objects every frame.
+        var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
+        o.children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].parent == o) RefreshActivation(copy[i]);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy);
+        }
     }
 
     void SyncComponents(SceneObject o)
@@ -193,6 +206,10 @@ internal sealed class Lifecycle
     {
         foreach (var child in o.children.ToArray()) DeliverDestroy(child);
         foreach (var c in o.components.ToArray()) FinishComponent(c);
+        // A teardown hook may have hung a new object under this one; it goes with its parent instead of dangling
+        // from a dead object, awake and unreachable.
+        foreach (var late in o.children.ToArray())
+            if (late.stage < LifeStage.Destroying) DestroyNow(late);
         o.components.Clear();
         o.children.Clear();
         o.stage = LifeStage.Destroyed;
@@ -211,8 +228,11 @@ internal sealed class Lifecycle
     {
         bool wasAwake = c.stage is LifeStage.Awake or LifeStage.Started;
         c.stage = LifeStage.Destroying;
-        engine.Invoker.Cancel(c, null);
         if (wasAwake) c.OnDestroy();
+        // After the teardown hooks: a fade started in OnDisable or OnDestroy (the object may still be active when
+        // only this component goes) must not outlive its host, nor a delayed call queued there.
+        c.StopAllTasks();
+        engine.Invoker.Cancel(c, null);
         c.stage = LifeStage.Destroyed;
     }
 
@@ -221,11 +241,45 @@ internal sealed class Lifecycle
     public void Quit(IEnumerable<Scene> scenes)
     {
         var all = scenes.SelectMany(s => s.roots.ToArray()).SelectMany(r => r.SelfAndDescendants()).ToList();
+        // One broken handler must not cost the others their quit: a later one may be the one that saves the game.
         foreach (var o in all)
             foreach (var c in o.components.ToArray())
-                if (c.stage is LifeStage.Awake or LifeStage.Started) c.OnApplicationQuit();
-        foreach (var s in scenes.ToArray())
-            foreach (var r in s.roots.ToArray()) DestroyNow(r);
+                if (c.stage is LifeStage.Awake or LifeStage.Started)
+                {
+                    try { c.OnApplicationQuit(); }
+                    catch (Exception e) { Log.Error($"quit handler failed: {e}", c); }
+                }
+        foreach (var s in scenes.ToArray()) DestroyAllRoots(s, quitting: true);
+    }
+
+    /// <summary>
+    /// Destroys every root of a scene that is going away, including objects its teardown hooks spawn there (debris on
+    /// destroy), which would otherwise stay awake in a scene nobody holds. Passes are bounded so a hook that spawns
+    /// on every destroy cannot hang the load.
+    /// </summary>
+    public void DestroyAllRoots(Scene s, bool quitting = false)
+    {
+        for (int pass = 0; s.roots.Count > 0; pass++)
+        {
+            if (pass == 16)
+            {
+                Log.Error($"scene '{s.Name}' keeps spawning objects while torn down; {s.roots.Count} left behind");
+                return;
+            }
+            foreach (var r in s.roots.ToArray())
+            {
+                // An earlier teardown hook may have moved this root out (marked to survive, put under a survivor).
+                if (r.scene != s || r.parent is not null) continue;
+                if (!quitting) { DestroyNow(r); continue; }
+                // At quit a hook that throws is logged and its object dropped, so the rest still shut down.
+                try { DestroyNow(r); }
+                catch (Exception e)
+                {
+                    Log.Error($"teardown of {r.Name} failed at quit: {e}", r);
+                    s.roots.Remove(r);
+                }
+            }
+        }
     }
 }
 

@@ -80,7 +80,7 @@ public sealed class SceneManager
 
         var old = ActiveScene;
         old.IsLoaded = false;
-        foreach (var root in old.roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+        engine.Lifecycle.DestroyAllRoots(old);
 
         var scene = new Scene(name);
         ActiveScene = scene;

@@ -10,7 +10,9 @@ public sealed partial class SceneObject
     /// <summary>Moves this object under a new parent (null: a root of the parent's scene or of its own).</summary>
     public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
-        if (!IsAlive || newParent == parent) return;
+        // An object being torn down stays where it is: stepping out of its parent's teardown (a trail detaching in
+        // OnDisable) would leave it half destroyed in the scene for good.
+        if (stage >= LifeStage.Destroying || newParent == parent) return;
         if (newParent is not null && (newParent == this || newParent.IsDescendantOf(this)))
             throw new InvalidOperationException($"cannot parent {Name} under its own descendant");
 

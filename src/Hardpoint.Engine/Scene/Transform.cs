@@ -23,8 +23,38 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        get
+        {
+            if (SceneObject.parent is not { } p) return localPosition;
+            p.Transform.World(out var pp, out var pr, out var ps);
+            return pp + Vector3.Transform(localPosition * ps, pr);
+        }
+        set
+        {
+            if (SceneObject.parent is not { } p) { localPosition = value; return; }
+            p.Transform.World(out var pp, out var pr, out var ps);
+            localPosition = Unscale(Vector3.Transform(value - pp, Quaternion.Inverse(pr)), ps);
+        }
+    }
+
+    /// <summary>
+    /// World position, rotation and scale in one walk up the parents, by the same arithmetic as
+    /// <see cref="TransformPoint"/>: asking each parent for its Position, Rotation and LossyScale separately walked
+    /// the chain again at every level, quadratic in the depth.
+    /// </summary>
+    void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (SceneObject.parent is not { } p)
+        {
+            position = localPosition;
+            rotation = localRotation;
+            scale = localScale;
+            return;
+        }
+        p.Transform.World(out var pp, out var pr, out var ps);
+        position = pp + Vector3.Transform(localPosition * ps, pr);
+        rotation = pr * localRotation;
+        scale = ps * localScale;
     }
 
     public Quaternion Rotation
@@ -52,15 +82,20 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        World(out var position, out var rotation, out var scale);
+        return position + Vector3.Transform(local * scale, rotation);
+    }
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        var s = LossyScale;
-        return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
+        World(out var position, out var rotation, out var scale);
+        return Unscale(Vector3.Transform(world - position, Quaternion.Inverse(rotation)), scale);
     }
+
+    static Vector3 Unscale(Vector3 v, Vector3 s) => new(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 

@@ -53,6 +53,7 @@ public sealed class TaskHandle
     internal bool realTime;
     internal Func<bool>? until;
     internal TaskHandle? awaiting;
+    internal long notBefore;       // frame count (frame waits) or steps run (physics waits) it may resume at
 
     internal TaskHandle(Component? host, IEnumerator? routine)
     {
@@ -79,6 +80,7 @@ internal sealed class TaskRunner
     readonly List<TaskHandle> physics = new();
     readonly List<TaskHandle> endOfFrame = new();
     readonly List<TaskHandle> scratch = new();
+    long stepsRun;
 
     public TaskRunner(Engine engine) => this.engine = engine;
 
@@ -93,7 +95,12 @@ internal sealed class TaskRunner
     }
 
     public void RunFrame() => Run(frame);
-    public void RunPhysics() => Run(physics);
+
+    public void RunPhysics()
+    {
+        Run(physics);
+        stepsRun++;
+    }
     public void RunEndOfFrame() => Run(endOfFrame);
 
     void Run(List<TaskHandle> list)
@@ -113,6 +120,8 @@ internal sealed class TaskRunner
 
     bool Ready(TaskHandle t)
     {
+        if (t.phase == TaskPhase.Frame && engine.Time.FrameCount < t.notBefore) return false;
+        if (t.phase == TaskPhase.Physics && stepsRun < t.notBefore) return false;
         if (t.awaiting is { } other) { if (!other.Done) return false; t.awaiting = null; }
         if (t.until is { } cond) { if (!cond()) return false; t.until = null; }
         if (t.wakeAt > 0)
@@ -148,6 +157,12 @@ internal sealed class TaskRunner
     /// <summary>Files the task under the wait it yielded; false when the yield was a nested routine to run now.</summary>
     bool Park(TaskHandle t, object? yielded)
     {
+        // A wait yielded from Update (or Start, LateUpdate, between frames) must not be answered by this frame's own
+        // task pass, nor one yielded inside a physics step by that step's: "a frame" is the next one. Frame waits
+        // yielded during a physics step still resume in this frame's update phase, which comes after it.
+        t.phase = yielded is Wait w0 && w0.Phase != TaskPhase.Frame ? w0.Phase : TaskPhase.Frame;
+        t.notBefore = t.phase == TaskPhase.Physics ? stepsRun + (engine.Time.InFixedStep ? 1 : 0)
+            : engine.Time.FrameCount + (engine.Time.InFixedStep ? 0 : 1);
         switch (yielded)
         {
             case null:
