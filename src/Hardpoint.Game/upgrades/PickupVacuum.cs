@@ -57,7 +57,7 @@ public sealed class PickupVacuum : TimedBehaviour, IUseUpgrades
     protected override void QuarterSecond()
     {
         Refresh();
-        if (indicator.Exists()) indicator.LocalScale = new System.Numerics.Vector3(pickupRange);
+        if (indicator is not null && indicator.SceneObject.Exists()) indicator.LocalScale = new System.Numerics.Vector3(pickupRange);
         if (pickupRange > 0f) Sweep();
     }
 

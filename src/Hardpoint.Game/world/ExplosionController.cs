@@ -29,7 +29,7 @@ public class ExplosionController : ReadyBehaviour
     {
         float scale = useLogScale ? LogScale(size) : size;
         Transform.LocalScale = new Vector3(scale);
-        if (indicator.Exists()) indicator.LocalScale = new Vector3(scale);
+        if (indicator is not null && indicator.SceneObject.Exists()) indicator.LocalScale = new Vector3(scale);
         SceneObject.SetActive(true);
     }
 
