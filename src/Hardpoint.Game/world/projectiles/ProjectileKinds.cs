@@ -69,8 +69,8 @@ public sealed class SpiralDiskProjectile : ProjectileController
 {
     protected override void Disabled()
     {
-        // Only a disk that flew; pooled copies are created inactive and never get here through a reuse.
-        if (Objects.IsSceneLoaded(SceneObject)) Progression.SendTrigger(this, "disk.death", Transform.Position);
+        // Only a disk that flew for a weapon: the pool's creation cycle and scene teardown send nothing.
+        if (weapon.Exists() && Objects.IsSceneLoaded(SceneObject)) Progression.SendTrigger(this, "disk.death", Transform.Position);
     }
 }
 
