@@ -45,10 +45,10 @@ public abstract class PickupObject : ReadyBehaviour
         life.Restart();
         state = PickupState.free;
         ogPos = Transform.Position;
-        Enabled();
+        WhenEnabled();
     }
 
-    protected virtual void Enabled() { }
+    protected virtual void WhenEnabled() { }
 
     protected override void Update()
     {

@@ -50,7 +50,7 @@ public sealed class PickupChicken : PickupObject
 {
     public ParticleSystem? ps;
 
-    protected override void Enabled() => ps?.Play(true);
+    protected override void WhenEnabled() => ps?.Play(true);
 
     protected override void Tick()
     {

@@ -89,10 +89,10 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             life.Restart(ogLife);
             Transform.LocalScale = ogSize;
         }
-        Enabled();
+        WhenEnabled();
     }
 
-    protected virtual void Enabled() { }
+    protected virtual void WhenEnabled() { }
 
     protected override void OnDisable()
     {

@@ -24,7 +24,7 @@ public sealed class ProjectileSelfCollider : ProjectileController
         if (colExplosion is not null && ObjectPoolManager.i.Exists()) ObjectPoolManager.i.Register(colExplosion);
     }
 
-    protected override void Enabled() => armed.Restart();
+    protected override void WhenEnabled() => armed.Restart();
 
     protected override void Disabled() { }
 
