@@ -94,7 +94,9 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
         Transform.LocalScale = ogSize;
         if (health.Exists() && GameController.i.Exists())
         {
-            health.maxHealth = ogHealth * (hatebonus * (GameController.i.hateLevel - 1) + 1f);
+            // A run that has not reached hate level 1 yet (no meter) keeps the authored health, never less.
+            int hate = Math.Max(1, GameController.i.hateLevel);
+            health.maxHealth = ogHealth * (hatebonus * (hate - 1) + 1f);
             health.FillToMax();
         }
         if (rb.Exists()) rb.IsKinematic = false;

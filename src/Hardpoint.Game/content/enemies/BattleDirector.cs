@@ -27,6 +27,7 @@ public static class BattleDirector
         EnemyTemplates.Register();
         ExplosionTemplates.Register();
         PickupTemplates.Register();
+        ProjectileWeaponTemplates.Register();
     }
 
     /// <summary>Shots meet enemies and obstacles; items meet the ship only; enemy shots meet the ship only.</summary>
