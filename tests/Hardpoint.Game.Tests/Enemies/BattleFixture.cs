@@ -25,6 +25,8 @@ sealed class BattleFixture : IDisposable
     {
         ResetStatics();
         ship = new ShipFixture(frameTime);
+        // The ship tests register stand-in guns under the same names; put the real weapons back.
+        ProjectileWeaponTemplates.Register();
         FPSCounter.Override = fps;
     }
 
