@@ -37,6 +37,7 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     public bool counted;
     /// <summary>Raised with every spawn; a spawner keeps the serial it saw so a reused copy is not listed twice.</summary>
     public int spawnSerial;
+    readonly List<EnemyBehaviour> behaviours = new();
 
     protected sealed override void Awake()
     {
@@ -48,6 +49,7 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
         if (health.Exists()) ogHealth = health.maxHealth;
         if (!status.Exists()) status = GetComponent<EnemyStatusEffects>() ?? SceneObject.AddComponent<EnemyStatusEffects>();
         status.Setup(this);
+        SceneObject.GetComponents(behaviours);
         Created();
     }
 
@@ -100,7 +102,7 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
             health.FillToMax();
         }
         if (rb.Exists()) rb.IsKinematic = false;
-        foreach (var b in SceneObject.GetComponents<EnemyBehaviour>()) b.Enabled = true;
+        for (int k = 0; k < behaviours.Count; k++) behaviours[k].Enabled = true;
         if (status.Exists()) status.tagged = 0;
     }
 

@@ -14,6 +14,49 @@ namespace Hardpoint.Game.Enemies;
 /// </summary>
 public class EnemyStatusEffects : TimedBehaviour
 {
+    // One shared one-second subscriber walks the live statuses: thousands of enemies each joining and leaving the
+    // tick controller's static event (and its timer registry) would copy those lists at every spawn and death.
+    static readonly List<EnemyStatusEffects> live = new();
+    static TimerController.GeneralEvent? sharedTick;
+    int liveIndex = -1;
+
+    static void TickAll()
+    {
+        for (int k = live.Count - 1; k >= 0; k--)
+            if (k < live.Count) live[k].OneSecondTick();
+    }
+
+    void JoinLive()
+    {
+        if (liveIndex >= 0) return;
+        liveIndex = live.Count;
+        live.Add(this);
+        if (live.Count == 1) TimerController.OneSecond += sharedTick ??= TickAll;
+    }
+
+    void LeaveLive()
+    {
+        if (liveIndex < 0) return;
+        int last = live.Count - 1;
+        if (liveIndex <= last && ReferenceEquals(live[liveIndex], this))
+        {
+            var moved = live[last];
+            live[liveIndex] = moved;
+            moved.liveIndex = liveIndex;
+            live.RemoveAt(last);
+        }
+        liveIndex = -1;
+        if (live.Count == 0 && sharedTick is not null) TimerController.OneSecond -= sharedTick;
+    }
+
+    /// <summary>Forgets every live status (tests and scene changes start from none).</summary>
+    public static void ClearLive()
+    {
+        foreach (var s in live) s.liveIndex = -1;
+        live.Clear();
+        if (sharedTick is not null) TimerController.OneSecond -= sharedTick;
+    }
+
     public const float ReactionRadius = 5f;
 
     public bool immune;
@@ -45,9 +88,7 @@ public class EnemyStatusEffects : TimedBehaviour
         burnStacks = 0;
         tagged = 0;
         extraExp = 0f;
-        freeze.Register();
-        slow.Register();
-        stun.Register();
+        JoinLive();
     }
 
     protected override void OnDisabled()
@@ -56,13 +97,16 @@ public class EnemyStatusEffects : TimedBehaviour
         RemoveEffect(ref fireEffect);
         RemoveEffect(ref tagEffect);
         if (tagged > 0) SendTrigger("weapon.trigger.tagdeath");
-        freeze.UnRegister();
-        slow.UnRegister();
-        stun.UnRegister();
+        LeaveLive();
     }
 
     protected override void Update()
     {
+        // The three timers count down in scaled time every frame, as registered timers would.
+        float dt = Time.DeltaTime;
+        if (freeze.curTimer > 0f) freeze.curTimer -= dt;
+        if (slow.curTimer > 0f) slow.curTimer -= dt;
+        if (stun.curTimer > 0f) stun.curTimer -= dt;
         if (slow.ready && freeze.ready && stun.ready && (ionEffect is not null || (visual.Exists() && visual.isCold)))
         {
             RemoveEffect(ref ionEffect);
@@ -126,7 +170,8 @@ public class EnemyStatusEffects : TimedBehaviour
         ApplyEffect(ref tagEffect, "TagEffect");
     }
 
-    protected override void OneSecond()
+    /// <summary>The burn tick, once a second.</summary>
+    public void OneSecondTick()
     {
         if (burnStacks > 0)
         {

@@ -36,6 +36,7 @@ sealed class BattleFixture : IDisposable
     public static void ResetStatics()
     {
         EnemyController.active.Clear();
+        EnemyStatusEffects.ClearLive();
         EnemyHooks.Reset();
         Progression.Reset();
         PickupHooks.PulseText = _ => { };

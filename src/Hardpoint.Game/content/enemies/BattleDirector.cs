@@ -30,9 +30,13 @@ public static class BattleDirector
         ProjectileWeaponTemplates.Register();
     }
 
-    /// <summary>Shots meet enemies and obstacles; items meet the ship only; enemy shots meet the ship only.</summary>
+    /// <summary>
+    /// Shots meet enemies and obstacles; items meet the ship only; enemy shots meet the ship only. Swarm enemies
+    /// pass through each other: thousands pressing on the ship would otherwise make one huge contact island.
+    /// </summary>
     public static void SetCollisionMatrix()
     {
+        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
         for (int layer = 0; layer < 32; layer++)
         {
             bool shotMeets = layer is Layers.Enemy or Layers.EnemyPassThrough or Layers.Obstacle;

@@ -92,7 +92,9 @@ public static class EnemyTemplates
     static void BuildBolt(SceneObject root)
     {
         root.Layer = EnemyShotLayer;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
+        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
+        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
+        root.AddComponent<Rigidbody>().Drag = 0f;
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.35f;

@@ -99,7 +99,9 @@ public static class PickupTemplates
     {
         root.Layer = Layers.Pickup;
         root.Tag = tag;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
+        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
+        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
+        root.AddComponent<Rigidbody>().Drag = 0f;
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = radius;

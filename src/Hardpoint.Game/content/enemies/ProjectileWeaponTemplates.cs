@@ -104,7 +104,9 @@ public static class ProjectileWeaponTemplates
     static void BuildShot(SceneObject root, WeaponSpec s)
     {
         root.Layer = ProjectileController.Layer;
-        root.AddComponent<Rigidbody>().IsKinematic = true;
+        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
+        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
+        root.AddComponent<Rigidbody>().Drag = 0f;
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = s.ShotRadius;
