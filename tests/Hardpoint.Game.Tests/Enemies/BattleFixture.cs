@@ -37,6 +37,7 @@ sealed class BattleFixture : IDisposable
     {
         EnemyController.active.Clear();
         EnemyStatusEffects.ClearLive();
+        OverchargeManager.current = null;
         EnemyHooks.Reset();
         Progression.Reset();
         PickupHooks.PulseText = _ => { };

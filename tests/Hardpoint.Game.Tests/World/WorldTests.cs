@@ -170,3 +170,41 @@ public class WorldTests
         Assert.Equal(0f, ship.stats!.exp);
     }
 }
+
+public class OverchargeTests
+{
+    [Fact]
+    public void Two_sources_charge_at_their_mean_an_overflow_hurts_and_blocks_charging_and_an_empty_meter_drains()
+    {
+        using var f = new BattleFixture(0.05f);
+        f.Load(() => { }, withShip: true);
+        var ship = PlayerController.i!;
+        var oc = ship.SceneObject.AddComponent<OverchargeManager>();
+        f.Host.Step();
+        Assert.Equal(100f, oc.maxCharge);
+        Assert.Equal(2f, new Func<float>(() => { oc.curCharge = 50f; return oc.GetMultiplier(); })());
+        oc.curCharge = 999f;
+        Assert.Equal(20.98f, oc.GetMultiplier(), 3);
+        oc.curCharge = 0f;
+        object a = new(), b = new();
+        Hardpoint.Game.Equipment.OverchargeSeam.Register(a, 10f);
+        Hardpoint.Game.Equipment.OverchargeSeam.Register(b, 30f);
+        Hardpoint.Game.Equipment.OverchargeSeam.Register(b, 30f);
+        Assert.Equal(2, oc.sources.Count);
+        f.Host.RunSeconds(2f);
+        Assert.Equal(40f, oc.curCharge, 0);
+        float hull = ship.health!.curHealth;
+        f.Host.RunSeconds(3.2f);
+        Assert.Equal(hull - 1f, ship.health.curHealth);
+        Assert.Equal(0f, oc.curCharge);
+        f.Host.RunSeconds(2.5f);
+        Assert.Equal(0f, oc.curCharge);
+        f.Host.RunSeconds(1f);
+        Assert.True(oc.curCharge > 0f);
+        Hardpoint.Game.Equipment.OverchargeSeam.Unregister(a);
+        Hardpoint.Game.Equipment.OverchargeSeam.Unregister(b);
+        oc.curCharge = 50f;
+        f.Host.RunSeconds(5.1f);
+        Assert.Equal(0f, oc.curCharge);
+    }
+}

@@ -102,7 +102,7 @@ public static class BattleDirector
     }
 }
 
-/// <summary>Registers the named pools, and fits the ship that appears in the arena with its pickup vacuum, once.</summary>
+/// <summary>Registers the named pools, and fits the ship that appears in the arena with its vacuum and overcharge meter, once.</summary>
 public sealed class BattleOutfitter : Behaviour
 {
     // Wakes after the pool manager (created earlier in the scene), so the named pools exist from the first frame.
@@ -118,6 +118,7 @@ public sealed class BattleOutfitter : Behaviour
 
     public static PickupVacuum Outfit(PlayerController ship)
     {
+        if (!ship.GetComponent<OverchargeManager>().Exists()) ship.SceneObject.AddComponent<OverchargeManager>();
         var vacuum = ship.GetComponent<PickupVacuum>();
         if (vacuum.Exists()) return vacuum;
         vacuum = ship.SceneObject.AddComponent<PickupVacuum>();
