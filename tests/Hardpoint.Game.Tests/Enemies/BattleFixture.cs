@@ -38,6 +38,7 @@ sealed class BattleFixture : IDisposable
         EnemyController.active.Clear();
         EnemyStatusEffects.ClearLive();
         OverchargeManager.current = null;
+        Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
         EnemyHooks.Reset();
         Progression.Reset();
         PickupHooks.PulseText = _ => { };
