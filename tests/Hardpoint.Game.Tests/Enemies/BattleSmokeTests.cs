@@ -32,3 +32,26 @@ public class BattleSmokeTests
         Assert.True(stats.level > 1 || stats.exp > 0f, $"level {stats.level} exp {stats.exp}");
     }
 }
+
+public class BuiltInWeaponTests
+{
+    [Fact]
+    public void In_an_arena_every_ship_fires_its_built_in_gun_as_a_real_projectile_weapon()
+    {
+        foreach (var name in Hardpoint.Game.Content.Ships.ShipTemplates.Names)
+        {
+            using var f = new BattleFixture();
+            f.Load(() => Templates.Instantiate(name, PlayerShipSpawner.SpawnPoint));
+            f.Host.RunFrames(3);
+            var ship = PlayerController.i!;
+            var gun = Assert.Single(ship.equipment!.equipment);
+            Assert.IsType<Hardpoint.Game.World.ProjectileWeapon>(gun);
+            Assert.True(gun.startingEquipment);
+            var target = BattleFixture.Spawn("bulwark", ship.Transform.Position + new System.Numerics.Vector3(0f, 0f, 8f), counted: false);
+            target.forwardForce = 0f;
+            float before = target.health!.curHealth;
+            f.Host.RunSeconds(2f);
+            Assert.True(target.health.curHealth < before, name + " did not hit");
+        }
+    }
+}

@@ -26,7 +26,7 @@ public class RoadTests
         stats.SetBaseValue("general.exp.gain", 2f);
         Assert.Equal(4f, stats.GetValue(PlayerStats.VacuumRadius));
         // Only the fitted cannon shoots: the built-in gun is put away.
-        foreach (var gun in ship.SceneObject.GetComponentsInChildren<StarterGun>()) gun.SceneObject.SetActive(false);
+        foreach (var gun in ship.SceneObject.GetComponentsInChildren<WeaponController>()) if (gun.startingEquipment) gun.SceneObject.SetActive(false);
         var cannon = Templates.Instantiate("Autocannon", parent: ship.equipment!.Mount(Side.front))!;
         ship.equipment.AddEquipment(cannon.GetComponent<EquipmentBase>()!, Side.front);
 

@@ -14,7 +14,7 @@ public class ProjectileTests
     static ProjectileWeapon Fit(string weapon)
     {
         var ship = PlayerController.i!;
-        foreach (var gun in ship.SceneObject.GetComponentsInChildren<StarterGun>()) gun.SceneObject.SetActive(false);
+        foreach (var gun in ship.SceneObject.GetComponentsInChildren<WeaponController>()) if (gun.startingEquipment) gun.SceneObject.SetActive(false);
         var obj = Templates.Instantiate(weapon, parent: ship.equipment!.Mount(Side.front))!;
         var w = obj.GetComponent<ProjectileWeapon>()!;
         ship.equipment.AddEquipment(w, Side.front);

@@ -119,6 +119,7 @@ public sealed class BattleOutfitter : Behaviour
     public static PickupVacuum Outfit(PlayerController ship)
     {
         if (!ship.GetComponent<OverchargeManager>().Exists()) ship.SceneObject.AddComponent<OverchargeManager>();
+        BuiltInWeapons.Upgrade(ship);
         var vacuum = ship.GetComponent<PickupVacuum>();
         if (vacuum.Exists()) return vacuum;
         vacuum = ship.SceneObject.AddComponent<PickupVacuum>();
