@@ -67,6 +67,8 @@ public static class BattleBench
         int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
         Console.WriteLine($"  {enemies,5} enemies ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
                           $"alloc {alloc / frames} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
+        if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
+            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
         EnemyController.active.Clear();
     }
 
