@@ -37,6 +37,8 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     public bool counted;
     /// <summary>Raised with every spawn; a spawner keeps the serial it saw so a reused copy is not listed twice.</summary>
     public int spawnSerial;
+    /// <summary>Asteroids stay through the stage-end sweep; their controller says so.</summary>
+    public virtual bool survivesStageSweep => false;
     readonly List<EnemyBehaviour> behaviours = new();
 
     protected sealed override void Awake()

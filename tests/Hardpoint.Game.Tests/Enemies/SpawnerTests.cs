@@ -220,3 +220,38 @@ public class SpawnerTests
         Assert.Single(EnemyController.active);
     }
 }
+
+public class SweepAndStressTests
+{
+    [Fact]
+    public void The_stage_end_sweep_switches_every_enemy_off_and_the_count_returns_to_zero()
+    {
+        using var f = new BattleFixture();
+        SpawnManager? director = null;
+        f.Load(() => director = new SceneObject("Spawners").AddComponent<SpawnManager>(m => m.spawnMultiplier = 1f));
+        for (int k = 0; k < 20; k++) BattleFixture.Spawn("bulwark", new Vector3(100f + k * 5f, 0f, 100f), counted: k % 2 == 0);
+        int swept = 0;
+        Action onSweep = () => swept++;
+        EnemySpawner.StageSwept += onSweep;
+        try
+        {
+            Assert.Equal(10, director!.enemyCount);
+            EnemySpawner.KillAllMobs();
+            Assert.Empty(EnemyController.active);
+            Assert.Equal(0, director.enemyCount);
+            Assert.Equal(1, swept);
+        }
+        finally { EnemySpawner.StageSwept -= onSweep; }
+    }
+
+    [Fact]
+    public void The_stress_scene_fills_the_arena_to_its_cap()
+    {
+        using var f = new BattleFixture(1f / 30f, fps: 60f);
+        f.Host.LoadScene(StressScene.Name);
+        f.Host.RunSeconds(20f);
+        var director = SpawnManager.i!;
+        Assert.True(director.maxEnemies > 500, "cap " + director.maxEnemies);
+        Assert.True(director.enemyCount > 400, "alive " + director.enemyCount);
+    }
+}
