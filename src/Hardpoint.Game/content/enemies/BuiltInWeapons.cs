@@ -55,12 +55,6 @@ public static class BuiltInWeapons
     static void BuildShot(SceneObject root, float speed, float radius, Color color)
     {
         root.Layer = ProjectileController.Layer;
-        root.AddComponent<Rigidbody>().Drag = 0f;
-        root.AddComponent<SphereCollider>(c =>
-        {
-            c.Radius = radius;
-            c.IsTrigger = true;
-        });
         var shape = root.AddComponent<ShapeRenderer>();
         shape.SetPolygon(new Vector2(0, 0.55f), new Vector2(radius * 0.6f, 0), new Vector2(0, -0.55f), new Vector2(-radius * 0.6f, 0));
         shape.Color = color;
@@ -71,6 +65,11 @@ public static class BuiltInWeapons
             d.dmgObj = new DamageObject(Health.PlayerTeam, 1f);
             d.collisions = false;
         });
-        root.AddComponent<ProjectileController>(p => p.speed = speed);
+        root.AddComponent<ProjectileController>(p =>
+        {
+            p.speed = speed;
+            p.hitRadius = radius;
+            p.hitMask = ProjectileController.ShotMask;
+        });
     }
 }

@@ -104,14 +104,6 @@ public static class ProjectileWeaponTemplates
     static void BuildShot(SceneObject root, WeaponSpec s)
     {
         root.Layer = ProjectileController.Layer;
-        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
-        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
-        root.AddComponent<Rigidbody>().Drag = 0f;
-        root.AddComponent<SphereCollider>(c =>
-        {
-            c.Radius = s.ShotRadius;
-            c.IsTrigger = true;
-        });
         var shape = root.AddComponent<ShapeRenderer>();
         if (s.Kind == Kind.Disk) shape.SetRing(s.ShotRadius * 0.5f, s.ShotRadius, 16);
         else shape.SetPolygon(new Vector2(0, 0.55f), new Vector2(s.ShotRadius * 0.7f, 0), new Vector2(0, -0.5f), new Vector2(-s.ShotRadius * 0.7f, 0));
@@ -140,6 +132,8 @@ public static class ProjectileWeaponTemplates
         };
         p.speed = s.Speed;
         p.life = new Timer(s.Life, false);
+        p.hitRadius = s.ShotRadius;
+        p.hitMask = ProjectileController.ShotMask;
         if (s.Kind == Kind.Flak)
             root.AddComponent<ExplodeEffect>(x => x.exploTemplate = ObjectTemplate.Named("explo small"));
     }

@@ -19,7 +19,10 @@ public sealed class DamageOnContact : DamageOnBase
     float AreaRadius => stats.Exists() ? stats.GetValue("weapon.radius") + stats.GetValue("projectile.size") * 0.5f : 0f;
     bool HasArea => stats.Exists() && stats.GetValue("weapon.radius") != 0f;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+
+    /// <summary>A trigger contact with <paramref name="other"/> (from the physics world or a shot's own sweep).</summary>
+    public void Touch(Collider other)
     {
         if (!triggers || !SceneObject.ActiveSelf) return;
         if (HasArea) ApplyRadius(other.ClosestPoint(Transform.Position), AreaRadius);

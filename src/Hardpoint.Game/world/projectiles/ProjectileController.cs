@@ -15,6 +15,9 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 {
     /// <summary>The physics layer of the ship's shots: meets enemies and obstacles only.</summary>
     public const int Layer = 12;
+    /// <summary>What the ship's shots touch: enemies and obstacles.</summary>
+    public static int ShotMask => (1 << Hardpoint.Engine.Physics.Layers.Enemy) | (1 << Hardpoint.Engine.Physics.Layers.EnemyPassThrough)
+        | (1 << Hardpoint.Engine.Physics.Layers.Obstacle);
 
     public float speed = 30f;
     public DamageOnBase? dob;
@@ -24,10 +27,20 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     public ExplodeEffect? explo;
     public float ogSpeed, ogLife;
     public Vector3 ogSize = Vector3.One;
+    /// <summary>
+    /// With a radius above 0 the shot finds what it touches with a sphere query each frame instead of carrying a
+    /// physics body: thousands of short-lived shots would otherwise make and drop a body each.
+    /// </summary>
+    public float hitRadius;
+    public int hitMask;
+    static readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
+    readonly List<Hardpoint.Engine.Physics.Collider> touched = new();
+    DamageOnContact? contact;
 
     protected sealed override void Awake()
     {
         dob = GetComponent<DamageOnBase>();
+        contact = dob as DamageOnContact;
         sod = GetComponent<ProjectileSplit>();
         explo = GetComponent<ExplodeEffect>();
         ogSpeed = speed;
@@ -78,6 +91,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected override void OnEnable()
     {
+        touched.Clear();
         var stats = weapon.Exists() ? weapon.GetStats() : null;
         if (stats.Exists())
         {
@@ -117,10 +131,26 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             SceneObject.SetActive(false);
             return;
         }
+        if (hitRadius > 0f && contact is not null) Sweep();
+        if (!SceneObject.ActiveSelf) return;
         Tick();
     }
 
     protected virtual void Tick() { }
+
+    /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
+    void Sweep()
+    {
+        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(Transform.Position, hitRadius * Transform.LocalScale.X, hits, hitMask);
+        for (int k = 0; k < n; k++)
+        {
+            var c = hits[k];
+            hits[k] = null;
+            if (c is null || touched.Contains(c) || !SceneObject.ActiveSelf) continue;
+            touched.Add(c);
+            contact!.Touch(c);
+        }
+    }
 
     public virtual int CanUseUpgrade(Modifier mod, int c)
     {
