@@ -208,3 +208,39 @@ public class OverchargeTests
         Assert.Equal(0f, oc.curCharge);
     }
 }
+
+public class DisableEffectTests
+{
+    [Theory]
+    // quality level, medium part left, low part left, enable part shown, ready raised
+    [InlineData(2, true, true, false, false)]
+    [InlineData(1, false, true, false, false)]
+    [InlineData(0, false, false, true, true)]
+    public void Low_quality_thins_an_effect_once(int level, bool medium, bool low, bool enabled, bool ready)
+    {
+        using var f = new BattleFixture();
+        SceneObject? m = null, l = null, e = null;
+        DisableEffect? d = null;
+        f.Load(() =>
+        {
+            var root = new SceneObject("fx", active: false);
+            m = new SceneObject("medium", root);
+            l = new SceneObject("low", root);
+            e = new SceneObject("enable", root, active: false);
+            d = root.AddComponent<DisableEffect>(x =>
+            {
+                x.mediumList = [m];
+                x.lowList = [l];
+                x.enableList = [e];
+            });
+        });
+        int raised = 0;
+        d!.OnReady.AddListener(() => raised++);
+        d.Apply(level);
+        f.Host.Step();
+        Assert.Equal(medium, m!.Exists());
+        Assert.Equal(low, l!.Exists());
+        Assert.Equal(enabled, e!.ActiveSelf);
+        Assert.Equal(ready ? 1 : 0, raised);
+    }
+}
