@@ -96,7 +96,8 @@ public class EnemyStatusEffects : TimedBehaviour
         RemoveEffect(ref ionEffect);
         RemoveEffect(ref fireEffect);
         RemoveEffect(ref tagEffect);
-        if (tagged > 0) SendTrigger("weapon.trigger.tagdeath");
+        // Also during a stage-end sweep, but not while the scene itself is being torn down.
+        if (tagged > 0 && Objects.IsSceneLoaded(SceneObject)) SendTrigger("weapon.trigger.tagdeath");
         LeaveLive();
     }
 
