@@ -7,6 +7,7 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["physics"] = PhysicsBench.Run,
     ["render"] = _ => { RenderBench.Run(args); return 0; },   // reads its frame count from args[1]
     ["wav"] = AudioWav.Run,
+    ["battle"] = BattleBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))

@@ -38,7 +38,7 @@ public static partial class CoreScenes
         AddPresentation(arena: null);
     }
 
-    static void BuildArena(ArenaLook look)
+    internal static void BuildArena(ArenaLook look)
     {
         var controller = BuildCore(gameState.inprogress);
         controller.mapBounds = look.MapBounds;
@@ -46,6 +46,7 @@ public static partial class CoreScenes
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
+        Enemies.BattleDirector.Add();
     }
 
     /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>

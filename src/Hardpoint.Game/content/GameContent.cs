@@ -16,6 +16,8 @@ public static class GameContent
         CoreScenes.Register();
         Ships.ShipTemplates.Register();
         Dev.ShipRange.Register();
+        Enemies.BattleDirector.Register();
+        Enemies.StressScene.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Ship;
 /// The ship's own stats: every "general." key, and the ship-wide card entry. Progression (experience, levels,
 /// pending choices) is added by its own system; this holds what flight, weapons and health read.
 /// </summary>
-public sealed class PlayerStats : StatsSource, IUpgradeable
+public sealed partial class PlayerStats : StatsSource, IUpgradeable
 {
     /// <summary>The key of the pickup vacuum's radius on the ship.</summary>
     public const string VacuumRadius = "general.pickup.radius";

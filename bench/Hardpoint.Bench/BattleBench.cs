@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Bench;
+
+/// <summary>
+/// A headless battle: a ship firing its guns inside a swarm held at a fixed size, 2000 of its shots in flight and
+/// 3000 gems on the ground, physics on, at 60 frames per second. Prints the median and 99th-percentile
+/// milliseconds of the whole engine frame and the bytes allocated per frame, per swarm size.
+/// Options: sizes (default 1000 2000 4000), --frames N (measured, default 300).
+/// </summary>
+public static class BattleBench
+{
+    const float Frame = 1f / 60f;
+    const int Shots = 2000;
+    const int Gems = 3000;
+    const int Warmup = 240;
+    static int HateLevel = 20;
+
+    public static int Run(string[] args)
+    {
+        var sizes = new List<int>();
+        int frames = 300;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--hate" && i + 1 < args.Length) HateLevel = int.Parse(args[++i]);
+            else if (int.TryParse(args[i], out int n)) sizes.Add(n);
+        }
+        if (sizes.Count == 0) sizes.AddRange(new[] { 1000, 2000, 4000 });
+        Console.WriteLine($"battle: swarm held at size, {Shots} shots in flight, {Gems} gems, ship firing, frame {Frame:F4} s, {frames} frames measured");
+        foreach (int n in sizes) RunOne(n, frames);
+        return 0;
+    }
+
+    static void RunOne(int enemies, int frames)
+    {
+        using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-bench"), seed: 11);
+        GameContent.RegisterAll();
+        SceneRegistry.Register("bench battle", _ => Build(enemies));
+        host.LoadScene("bench battle");
+        for (int i = 0; i < Warmup; i++) host.Step();
+
+        var times = new double[frames];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
+        int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
+        Console.WriteLine($"  {enemies,5} enemies ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
+                          $"alloc {alloc / frames} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
+        if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
+            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
+        EnemyController.active.Clear();
+    }
+
+    static void Build(int enemies)
+    {
+        CoreScenes.BuildCore(gameState.inprogress);
+        new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        BattleDirector.SetCollisionMatrix();
+        new SceneObject("BattleOutfitter").AddComponent<BattleOutfitter>();
+        new SceneObject("Spawners").AddComponent<SpawnManager>(m => m.spawnMultiplier = 1f);
+        new SceneObject("FPSCounter").AddComponent<FPSCounter>();
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(1f, CoreScenes.CameraHeight, 1f);
+        cam.AddComponent<Camera>();
+        Templates.Instantiate("CV Galactica", PlayerShipSpawner.SpawnPoint);
+        new SceneObject("keeper").AddComponent<Keeper>(k => k.enemies = enemies);
+    }
+
+    /// <summary>Keeps the swarm, the shots and the gems at their sizes, as spawners and weapons would.</summary>
+    sealed class Keeper : Behaviour
+    {
+        public int enemies;
+        bool started;
+        readonly ObjectTemplate[] kinds =
+            new[] { "drone", "mite", "dart", "wasp", "swarmer", "spitter", "splitling" }.Select(EnemyTemplates.Of).ToArray();
+        readonly List<SceneObject> shots = new();
+        readonly List<ProjectileWeapon> guns = new();
+
+        protected override void Update()
+        {
+            var ship = PlayerController.i;
+            var pools = ObjectPoolManager.i;
+            if (!ship.Exists() || !pools.Exists()) return;
+            if (!started) Begin(ship, pools);
+            GameController.i!.SetTime(1f);
+            // Late-run toughness, and the ground held at its gem count (oldest first), as the vacuum would.
+            GameController.i.hateLevel = HateLevel;
+            HoldGems();
+            int spawnBudget = 400;
+            while (EnemyController.active.Count < enemies && spawnBudget-- > 0)
+            {
+                var at = ship.Transform.Position + ToolKit.RandomPointOnCircleEdge(Rand.Range(12f, 60f));
+                var obj = pools.GetPoolObject(kinds[Rand.Range(0, kinds.Length)]);
+                if (obj is null) break;
+                obj.GetComponent<EnemyController>()!.ResetValues();
+                obj.Transform.Position = at;
+                EnemySpawnSingle.FaceFlat(obj.Transform, ship.Transform.Position);
+                obj.SetActive(true);
+            }
+            // Stray shots fill the field up to the total the bench asks for.
+            int live = 0;
+            for (int k = 0; k < shots.Count; k++) if (shots[k].ActiveSelf) live++;
+            var gun = guns[Rand.Range(0, guns.Count)];
+            for (int k = live; k < Shots && k < live + 200; k++)
+            {
+                var p = ProjectileWeapon.SpawnProjectile(gun.projectile, gun.Transform);
+                if (p is null) break;
+                p.Transform.Yaw = Rand.Range(0f, 360f);
+                p.Setup(gun);
+                if (!shots.Contains(p.SceneObject)) shots.Add(p.SceneObject);
+            }
+        }
+
+        // Newest gems first: the pool's container holds its copies in creation order.
+        void HoldGems()
+        {
+            var pool = ObjectPoolManager.i!.GetPool(PickupTemplates.Exp);
+            var children = pool.parent!.SceneObject.Children;
+            int kept = 0;
+            for (int k = children.Count - 1; k >= 0; k--)
+            {
+                var g = children[k];
+                if (!g.ActiveSelf) continue;
+                if (++kept > Gems) g.SetActive(false);
+            }
+        }
+
+        void Begin(PlayerController ship, ObjectPoolManager pools)
+        {
+            started = true;
+            ship.health!.ignoreDamage = true;
+            foreach (var name in new[] { "Gatling Array", "Scatter Gun", "Pulse Cannon", "Splitter" })
+            {
+                var side = guns.Count switch { 0 => Side.front, 1 => Side.left, 2 => Side.right, _ => Side.rear };
+                var obj = Templates.Instantiate(name, parent: ship.equipment!.Mount(side))!;
+                var w = obj.GetComponent<ProjectileWeapon>()!;
+                ship.equipment.AddEquipment(w, side);
+                w.stats!.SetBaseValue("projectile.life", 3f);
+                guns.Add(w);
+            }
+            for (int k = 0; k < Gems; k++)
+            {
+                var gem = pools.GetPoolObject(PickupTemplates.Exp)!;
+                var p = gem.GetComponent<PickupExp>()!;
+                p.life = new Hardpoint.Game.Core.Timer(1e6f, false);
+                gem.Transform.Position = new Vector3(Rand.Range(-150f, 150f), 0f, Rand.Range(60f, 150f));
+                gem.SetActive(true);
+                p.Setup(Rand.Range(1f, 20f));
+            }
+        }
+    }
+}

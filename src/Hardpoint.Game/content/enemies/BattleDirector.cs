@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Game.Content.Enemies;
+
+/// <summary>
+/// What a battle arena adds for the swarm: the spawning director with its spawners, the frame-rate meter, the
+/// pools of drops and effects, the collision matrix of shots and items, and the ship's pickup vacuum.
+/// </summary>
+public static class BattleDirector
+{
+    /// <summary>How far ahead of the ship (along the spawner's turn) the population spawn points sit.</summary>
+    public const float SpawnDistance = 45f;
+
+    static bool registered;
+
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        EnemyTemplates.Register();
+        ExplosionTemplates.Register();
+        PickupTemplates.Register();
+        ProjectileWeaponTemplates.Register();
+    }
+
+    /// <summary>
+    /// Shots meet enemies and obstacles; items meet the ship only; enemy shots meet the ship only. Swarm enemies
+    /// pass through each other: thousands pressing on the ship would otherwise make one huge contact island.
+    /// </summary>
+    public static void SetCollisionMatrix()
+    {
+        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            bool shotMeets = layer is Layers.Enemy or Layers.EnemyPassThrough or Layers.Obstacle;
+            Physics.IgnoreLayerCollision(ProjectileController.Layer, layer, !shotMeets);
+            Physics.IgnoreLayerCollision(Layers.Pickup, layer, layer != Layers.Player);
+            Physics.IgnoreLayerCollision(EnemyTemplates.EnemyShotLayer, layer, layer != Layers.Player);
+        }
+    }
+
+    /// <summary>Adds the director to the arena being built; returns its root (the run controller's spawners object).</summary>
+    public static SceneObject Add(SpawnTable? table = null)
+    {
+        table ??= SpawnTable.Load();
+        SetCollisionMatrix();
+
+        var root = new SceneObject("Spawners");
+        var director = root.AddComponent<SpawnManager>();
+        int n = 0;
+        foreach (var row in table.rows)
+        {
+            var obj = new SceneObject("spawner " + (n++) + " " + string.Join("+", row.kinds), root);
+            var point = new SceneObject("spawn point", obj, active: false);
+            point.Transform.LocalPosition = new Vector3(0f, 0f, SpawnDistance);
+            var r = row;
+            var spawner = obj.AddComponent<EnemySpawnerV2>(s =>
+            {
+                s.enemyTemplates = r.kinds.Select(EnemyTemplates.Of).ToList();
+                s.minMaxTime = new Vector2(r.from, r.to);
+                s.maxCount = r.max;
+                s.rate = r.Curve();
+                s.spawnPoint = point;
+            });
+            director.spawners.Add(spawner);
+        }
+        var bossObj = new SceneObject("boss spawner", root);
+        var bossPoint = new SceneObject("spawn point", bossObj);
+        director.boss = bossObj.AddComponent<EnemySpawnSingle>(b =>
+        {
+            b.spawnPoint = bossPoint;
+            b.enemyTemplate = table.bosses.Select(EnemyTemplates.Of).ToList();
+        });
+        new SceneObject("elite spawner", root).AddComponent<EliteSpawner>(e =>
+            e.enemyTemplates = table.elites.Select(EnemyTemplates.Of).ToList());
+        root.AddComponent<HeardSpawner>();
+        root.AddComponent<HeardEnviroEventManager>();
+
+        new SceneObject("FPSCounter").AddComponent<FPSCounter>();
+        new SceneObject("BattleOutfitter").AddComponent<BattleOutfitter>();
+        if (GameController.i.Exists()) GameController.i.spawners = root;
+        return root;
+    }
+
+    /// <summary>The named pools drops and effects are taken from.</summary>
+    public static void RegisterPools()
+    {
+        var pools = ObjectPoolManager.i;
+        if (!pools.Exists()) return;
+        foreach (var name in new[] { PickupTemplates.Exp, PickupTemplates.Gold, PickupTemplates.Chicken, PickupTemplates.Magnet,
+                     PickupTemplates.FreeUpgrade })
+            pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
+    }
+}
+
+/// <summary>Registers the named pools, and fits the ship that appears in the arena with its vacuum and overcharge meter, once.</summary>
+public sealed class BattleOutfitter : Behaviour
+{
+    // Wakes after the pool manager (created earlier in the scene), so the named pools exist from the first frame.
+    protected override void Awake() => BattleDirector.RegisterPools();
+
+    protected override void Update()
+    {
+        var ship = PlayerController.i;
+        if (!ship.Exists()) return;
+        Outfit(ship);
+        Enabled = false;
+    }
+
+    public static PickupVacuum Outfit(PlayerController ship)
+    {
+        if (!ship.GetComponent<OverchargeManager>().Exists()) ship.SceneObject.AddComponent<OverchargeManager>();
+        BuiltInWeapons.Upgrade(ship);
+        var vacuum = ship.GetComponent<PickupVacuum>();
+        if (vacuum.Exists()) return vacuum;
+        vacuum = ship.SceneObject.AddComponent<PickupVacuum>();
+        if (ship.stats.Exists()) vacuum.Setup(ship.stats, PlayerStats.VacuumRadius);
+        return vacuum;
+    }
+}

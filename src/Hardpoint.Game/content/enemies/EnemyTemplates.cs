@@ -1,0 +1,120 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Ship;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Game.Content.Enemies;
+
+/// <summary>Enemy templates from the roster, registered under "enemy - " + the kind's name.</summary>
+public static class EnemyTemplates
+{
+    public const string EnemyBolt = "enemy bolt";
+    /// <summary>Layer of enemy shots: they meet the ship only.</summary>
+    public const int EnemyShotLayer = 13;
+
+    public static ObjectTemplate Of(string kind) => ObjectTemplate.Named(EnemyRoster.Get(kind).TemplateName);
+
+    public static void Register()
+    {
+        foreach (var spec in EnemyRoster.All)
+        {
+            var s = spec;
+            Templates.Register(s.TemplateName, root => Build(root, s));
+        }
+        Templates.Register(EnemyBolt, BuildBolt);
+    }
+
+    static void Build(SceneObject root, EnemySpec s)
+    {
+        root.Layer = Layers.Enemy;
+        root.Transform.LocalScale = new Vector3(s.Scale);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = s.Mass;
+        rb.Drag = 4f;
+        rb.AngularDrag = 8f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotationY;
+        root.AddComponent<SphereCollider>().Radius = s.Radius;
+
+        var health = root.AddComponent<Health>();
+        health.team = Health.EnemyTeam;
+        health.maxHealth = s.Health;
+
+        var body = new SceneObject("body", root);
+        var shape = body.AddComponent<ShapeRenderer>();
+        shape.SetPolygon(s.Shape);
+        shape.Color = s.Body;
+        shape.Material = new Material(Color.White);
+        shape.SetOutline(0.09f, s.Rim, emissive: true);
+        shape.SetExtrude(new Vector3(0.1f, -0.4f, -0.15f), new Color(s.Body.R * 0.3f, s.Body.G * 0.3f, s.Body.B * 0.3f));
+        root.AddComponent<EnemyVisual>(v => v.renderer = shape);
+
+        var status = root.AddComponent<EnemyStatusEffects>(st => st.immune = s.Immune);
+        var ec = root.AddComponent<EnemyController>(e =>
+        {
+            e.forwardForce = s.Speed;
+            e.bio = new EnemyBio { properName = s.Proper, desc = s.Desc };
+            e.status = status;
+        });
+        if (s.Track) root.AddComponent<EnemyTrackBehavior>(t => t.turnRate = s.Turn);
+        if (s.Ranged)
+            root.AddComponent<EnemyShootBehavior>(b =>
+            {
+                b.bolt = ObjectTemplate.Named(EnemyBolt);
+                b.range = s.Range;
+                b.cooldown = new Timer(s.ShotCooldown, true);
+            });
+        if (s.SplitsInto is { } child)
+            root.AddComponent<EnemySplitBehavior>(b => b.child = Of(child));
+
+        root.AddComponent<DamageOnContact>(d =>
+        {
+            d.dmgObj = new DamageObject(Health.EnemyTeam, s.Contact);
+            d.triggers = false;
+        });
+        root.AddComponent<ExpGemDropDynamic>(g => g.value = s.Value);
+        root.AddComponent<DropLootTable>(l =>
+        {
+            l.chanceToDrop = s.LootChance;
+            l.dropTemplates = new List<ObjectTemplate>(PickupTemplates.LootRow);
+        });
+        root.AddComponent<ExplodeEffect>(x =>
+        {
+            x.exploTemplate = ObjectTemplate.Named(ExplosionTemplates.BurstName(s));
+            x.size = s.BurstSize;
+        });
+        _ = ec;
+    }
+
+    static void BuildBolt(SceneObject root)
+    {
+        root.Layer = EnemyShotLayer;
+        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
+        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
+        root.AddComponent<Rigidbody>().Drag = 0f;
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 0.35f;
+            c.IsTrigger = true;
+        });
+        var shape = root.AddComponent<ShapeRenderer>();
+        shape.SetCircle(0.35f, 10);
+        shape.Color = new Color(0.7f, 1f, 0.3f);
+        shape.Material = new Material(Color.White, emissive: true);
+        shape.SortingLayer = SortingLayers.Effects;
+        var dmg = root.AddComponent<DamageOnContact>(d =>
+        {
+            d.dmgObj = new DamageObject(Health.EnemyTeam, 6f);
+            d.collisions = false;
+        });
+        dmg.OnDamage.AddListener(() => root.SetActive(false));
+        root.AddComponent<ProjectileController>(p =>
+        {
+            p.speed = 14f;
+            p.life = new Timer(3f, false);
+        });
+    }
+}

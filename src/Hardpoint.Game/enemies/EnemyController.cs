@@ -1,0 +1,173 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Engine.Tween;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
+
+namespace Hardpoint.Game.Enemies;
+
+/// <summary>Gallery text of an enemy.</summary>
+[Serializable]
+public sealed class EnemyBio
+{
+    public string properName = "";
+    public string desc = "";
+}
+
+/// <summary>
+/// The root of every enemy: drives it straight ahead, restores its values when a spawner reuses it, scales its
+/// health by the hate level, and on death or despawn settles the live count and the hate report.
+/// </summary>
+public class EnemyController : ReadyBehaviour, IResetable, ITargetable
+{
+    public float forwardForce = 5f;
+    public EnemyBio bio = new();
+    public Health? health;
+    public EnemyStatusEffects? status;
+    public Rigidbody? rb;
+    public Collider? col;
+    public float hatebonus = 0.15f;
+    public float ogForwadForce;
+    public Vector3 ogSize = Vector3.One;
+    public float ogHealth;
+
+    /// <summary>Whether this life's spawn raised the live count; only then does the disable lower it.</summary>
+    public bool counted;
+    /// <summary>Raised with every spawn; a spawner keeps the serial it saw so a reused copy is not listed twice.</summary>
+    public int spawnSerial;
+    /// <summary>Asteroids stay through the stage-end sweep; their controller says so.</summary>
+    public virtual bool survivesStageSweep => false;
+    readonly List<EnemyBehaviour> behaviours = new();
+
+    protected sealed override void Awake()
+    {
+        health = GetComponentInChildren<Health>(true);
+        ogSize = Transform.LocalScale;
+        ogForwadForce = forwardForce;
+        rb = GetComponent<Rigidbody>();
+        col = GetComponentInChildren<Collider>(true);
+        if (health.Exists()) ogHealth = health.maxHealth;
+        if (!status.Exists()) status = GetComponent<EnemyStatusEffects>() ?? SceneObject.AddComponent<EnemyStatusEffects>();
+        status.Setup(this);
+        SceneObject.GetComponents(behaviours);
+        Created();
+    }
+
+    protected virtual void Created() { }
+
+    /// <summary>Every enemy alive now, for the stage-end sweep and the tools.</summary>
+    public static readonly List<EnemyController> active = new();
+    int activeIndex = -1;
+
+    protected override void OnEnable()
+    {
+        activeIndex = active.Count;
+        active.Add(this);
+    }
+
+    void LeaveActive()
+    {
+        if (activeIndex < 0) return;
+        int last = active.Count - 1;
+        if (activeIndex <= last && ReferenceEquals(active[activeIndex], this))
+        {
+            var moved = active[last];
+            active[activeIndex] = moved;
+            moved.activeIndex = activeIndex;
+            active.RemoveAt(last);
+        }
+        activeIndex = -1;
+    }
+
+    protected override void Update() => Drive();
+
+    protected virtual void Drive()
+    {
+        if (status is null || !status.canPerformAction || forwardForce <= 0f) return;
+        float speed = status.slow.isTicking ? forwardForce * 0.5f : forwardForce;
+        var p = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
+        p.Y = 0f;
+        Transform.Position = p;
+    }
+
+    public virtual void ResetValues()
+    {
+        forwardForce = ogForwadForce;
+        Transform.LocalScale = ogSize;
+        if (health.Exists() && GameController.i.Exists())
+        {
+            // A run that has not reached hate level 1 yet (no meter) keeps the authored health, never less.
+            int hate = Math.Max(1, GameController.i.hateLevel);
+            health.maxHealth = ogHealth * (hatebonus * (hate - 1) + 1f);
+            health.FillToMax();
+        }
+        if (rb.Exists()) rb.IsKinematic = false;
+        for (int k = 0; k < behaviours.Count; k++) behaviours[k].Enabled = true;
+        if (status.Exists()) status.tagged = 0;
+    }
+
+    protected sealed override void OnDisable()
+    {
+        LeaveActive();
+        Disabled();
+    }
+
+    /// <summary>The disable work; asteroids and worm segments replace it, keeping only the live-count rule.</summary>
+    protected virtual void Disabled()
+    {
+        if (!Objects.IsSceneLoaded(SceneObject)) return;
+        // The counted flag is its own guard: a counted life always gives its count back.
+        ReleaseCount();
+        if (!ready) return;
+        if (health.Exists() && health.maxHealth > 0f) EnemyHooks.ReportDeath(health.overkill / health.maxHealth);
+        if (status.Exists() && status.tagged > 0) EnemyHooks.OnTaggedDie(this);
+    }
+
+    /// <summary>Lowers the live count once, and only for a spawn that raised it.</summary>
+    protected void ReleaseCount()
+    {
+        if (!counted) return;
+        counted = false;
+        if (SpawnManager.i.Exists()) SpawnManager.i.UpdateCount(-1);
+    }
+
+    /// <summary>Raises the live count for this life and marks it counted.</summary>
+    public void CountSpawn()
+    {
+        if (counted) return;
+        counted = true;
+        if (SpawnManager.i.Exists()) SpawnManager.i.UpdateCount(1);
+    }
+
+    public void Grow()
+    {
+        if (forwardForce <= 1f) return;
+        Tweens.Scale(SceneObject, Transform.LocalScale + Vector3.One, 1f).SetEase(Ease.InOutBounce).SetUnscaled();
+        if (health.Exists())
+        {
+            health.IncreaseMaxHealth(50);
+            health.curHealth += 50f;
+        }
+        forwardForce -= 0.5f;
+    }
+
+    public void IncSpeed()
+    {
+        forwardForce += 1f;
+        status?.Stun(forwardForce);
+    }
+
+    public void MakeElite()
+    {
+        ResetValues();
+        if (health.Exists()) health.maxHealth = ogHealth * 10f;
+        Transform.LocalScale = ogSize * 2f;
+    }
+}
+
+/// <summary>Base of the behaviours that give an enemy its moves; a reset enables every one of them.</summary>
+public abstract class EnemyBehaviour : Behaviour
+{
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.Enemies;
+
+/// <summary>
+/// The battle's frame-rate meter: the mean frame rate over each one-second window of scaled time. It scales the
+/// spawning cap and gates the status visuals. Tests set <see cref="averageFPS"/> (or <see cref="Override"/>) so
+/// difficulty never depends on the machine.
+/// </summary>
+public sealed class FPSCounter : Singleton<FPSCounter>
+{
+    public float deltaTime;
+    public float totalTime;
+    public int frameCount;
+    float _averageFPS;
+    public Text? display;
+    /// <summary>When set, the meter reads this value and stops measuring.</summary>
+    public static float? Override;
+
+    /// <summary>The last window's mean, 0 before the first window closes (or with no meter in the scene).</summary>
+    public static float averageFPS
+    {
+        get
+        {
+            if (Override is { } o) return o;
+            return i.Exists() ? i._averageFPS : 0f;
+        }
+        set
+        {
+            if (i.Exists()) i._averageFPS = value;
+        }
+    }
+
+    public float AverageFPS => _averageFPS;
+
+    /// <summary>Whether builds show the figure (developer or performance flags).</summary>
+    public static bool ShowFigure;
+
+    protected override void Update()
+    {
+        if (Override is not null) return;
+        if (GameController.i.Exists() && GameController.i.state == gameState.paused) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        frameCount++;
+        deltaTime += dt;
+        totalTime += Time.TimeScale / dt;
+        if (deltaTime > 1f)
+        {
+            _averageFPS = totalTime / frameCount;
+            totalTime = 0f;
+            frameCount = 0;
+            deltaTime -= 1f;
+            if (ShowFigure && display.Exists())
+                display.Content = string.Format(CultureInfo.InvariantCulture, "{0}", Math.Round(_averageFPS, MidpointRounding.ToEven));
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Hardpoint.Engine;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.World;
+
+/// <summary>On an enemy: with some chance one pooled item of its list drops where it died, only on screen.</summary>
+public sealed class DropLootTable : ReadyBehaviour, IResetable
+{
+    public bool onDisable = true;
+    public List<ObjectTemplate> dropTemplates = new();
+    public float chanceToDrop = 1f;
+    public float ogCTD;
+    public List<ObjectTemplate> ogDropTemplates = new();
+
+    protected override void Awake()
+    {
+        ogCTD = chanceToDrop;
+        ogDropTemplates = new List<ObjectTemplate>(dropTemplates);
+    }
+
+    public void ResetValues()
+    {
+        chanceToDrop = ogCTD;
+        dropTemplates.Clear();
+        dropTemplates.AddRange(ogDropTemplates);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!ready || !onDisable || !Objects.IsSceneLoaded(SceneObject)) return;
+        if (GameController.i.Exists() && GameController.i.sceneClosing) return;
+        DropLoot();
+    }
+
+    public SceneObject? DropLoot()
+    {
+        var at = Transform.Position;
+        if (!GameController.InScreen(at) || dropTemplates.Count == 0 || !ToolKit.Roll(chanceToDrop)) return null;
+        if (!ObjectPoolManager.i.Exists()) return null;
+        var obj = ObjectPoolManager.i.GetPoolObject(dropTemplates[Rand.Range(0, dropTemplates.Count)]);
+        if (obj is null) return null;
+        obj.Transform.Position = at with { Y = 0f };
+        obj.SetActive(true);
+        return obj;
+    }
+}
+
+/// <summary>On an enemy: the experience gem it always drops, worth its value plus the tag bonus.</summary>
+public sealed class ExpGemDropDynamic : ReadyBehaviour, IResetable
+{
+    public const string PoolName = "ExpPickup";
+
+    public float value = 1f;
+    public Enemies.EnemyStatusEffects? ese;
+    public float ogValue;
+
+    protected override void Awake() => ogValue = value;
+
+    protected override void OnEnable() => value = ogValue;
+
+    public void ResetValues() => value = ogValue;
+
+    public void IncExp() => value += 1f;
+
+    protected override void OnDisable()
+    {
+        if (!Objects.IsSceneLoaded(SceneObject)) return;
+        if (GameController.i.Exists() && GameController.i.sceneClosing) return;
+        ese ??= GetComponent<Enemies.EnemyStatusEffects>();
+        if (!ready || !ObjectPoolManager.i.Exists()) return;
+        var obj = ObjectPoolManager.i.GetPoolObject(PoolName);
+        if (obj is null) return;
+        obj.Transform.Position = Transform.Position with { Y = 0f };
+        var gem = obj.GetComponent<PickupExp>();
+        gem?.Setup(value + (ese.Exists() ? ese.extraExp : 0f));
+        obj.SetActive(true);
+    }
+}

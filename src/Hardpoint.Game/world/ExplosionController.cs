@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.World;
+
+/// <summary>
+/// A pooled one-shot effect: particle systems and a sound, scaled to what exploded, that switches itself off (and
+/// so goes back to its pool) as soon as no particle is left.
+/// </summary>
+public class ExplosionController : ReadyBehaviour
+{
+    public readonly List<ParticleSystem> systems = new();
+    public Transform? indicator;
+    /// <summary>Clip played when the effect starts; none plays nothing.</summary>
+    public string? sfx;
+    public float sfxVolume = 0.6f;
+
+    /// <summary>ln(size) + 1, where a logarithm that is not a finite number counts as 0 (size 0 gives 1).</summary>
+    public static float LogScale(float size)
+    {
+        float s = ToolKit.SafeNumber(MathF.Log(size)) + 1f;
+        // Sizes below 1/e would turn the effect inside out; keep a small positive scale instead.
+        return s > 0.05f ? s : 0.05f;
+    }
+
+    public virtual void Setup(float size, bool useLogScale)
+    {
+        float scale = useLogScale ? LogScale(size) : size;
+        Transform.LocalScale = new Vector3(scale);
+        if (indicator is not null && indicator.SceneObject.Exists()) indicator.LocalScale = new Vector3(scale);
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!ready) return;
+        CollectSystems();
+        foreach (var s in systems) s.Play(true);
+        if (!string.IsNullOrEmpty(sfx)) SceneObject.Engine.Audio.PlayOneShot(sfx, sfxVolume, SceneObject.Engine.Audio.Sfx);
+    }
+
+    /// <summary>Gathers the particle systems among the children again (after parts were removed).</summary>
+    public void CollectSystems() => SceneObject.GetComponentsInChildren(systems);
+
+    protected override void Update()
+    {
+        if (!ready) return;
+        for (int k = 0; k < systems.Count; k++)
+        {
+            var s = systems[k];
+            if (s.Exists() && s.IsEffectAlive(true)) return;
+        }
+        SceneObject.SetActive(false);
+    }
+}

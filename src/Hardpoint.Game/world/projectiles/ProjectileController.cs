@@ -1,0 +1,160 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Equipment;
+
+namespace Hardpoint.Game.World;
+
+/// <summary>
+/// One pooled projectile: flies straight along its facing until its life runs out or its damage dealer ends it.
+/// Set up by its weapon with the weapon's life, size, spread and damage; without a weapon it keeps its authored
+/// life and scale.
+/// </summary>
+public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
+{
+    /// <summary>The physics layer of the ship's shots: meets enemies and obstacles only.</summary>
+    public const int Layer = 12;
+    /// <summary>What the ship's shots touch: enemies and obstacles.</summary>
+    public static int ShotMask => (1 << Hardpoint.Engine.Physics.Layers.Enemy) | (1 << Hardpoint.Engine.Physics.Layers.EnemyPassThrough)
+        | (1 << Hardpoint.Engine.Physics.Layers.Obstacle);
+
+    public float speed = 30f;
+    public DamageOnBase? dob;
+    public ProjectileSplit? sod;
+    public Timer life = new(1f, false);
+    public EquipmentBase? weapon;
+    public ExplodeEffect? explo;
+    public float ogSpeed, ogLife;
+    public Vector3 ogSize = Vector3.One;
+    /// <summary>
+    /// With a radius above 0 the shot finds what it touches with a sphere query each frame instead of carrying a
+    /// physics body: thousands of short-lived shots would otherwise make and drop a body each.
+    /// </summary>
+    public float hitRadius;
+    public int hitMask;
+    static readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
+    readonly List<Hardpoint.Engine.Physics.Collider> touched = new();
+    DamageOnContact? contact;
+
+    protected sealed override void Awake()
+    {
+        dob = GetComponent<DamageOnBase>();
+        contact = dob as DamageOnContact;
+        sod = GetComponent<ProjectileSplit>();
+        explo = GetComponent<ExplodeEffect>();
+        ogSpeed = speed;
+        ogLife = life.maxTime;
+        ogSize = Transform.LocalScale;
+        Created();
+    }
+
+    protected virtual void Created() { }
+
+    public virtual void ResetValues()
+    {
+        speed = ogSpeed;
+        Transform.LocalScale = ogSize;
+        life.maxTime = ogLife;
+        dob?.ResetValues();
+    }
+
+    public virtual void Setup(EquipmentBase sourceweapon)
+    {
+        ResetValues();
+        weapon = sourceweapon;
+        var stats = sourceweapon.GetStats();
+        life.Restart(stats.Exists() ? stats.GetValue("projectile.life") : ogLife);
+        dob?.Setup(sourceweapon);
+        if (explo.Exists()) explo.size = Math.Clamp(stats.Exists() ? stats.GetValue("weapon.radius") : 0f, 1f, 99f);
+        float a = Math.Clamp(stats.Exists() ? stats.GetValue("projectile.accuracy") : 0f, 0f, 180f);
+        if (a > 0f) Transform.Yaw += Rand.Range(-a, a);
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>The same preparation from a bare stat source: the player's team, no weapon, no spread clamp.</summary>
+    public void SetupManual(StatsSource stats)
+    {
+        ResetValues();
+        weapon = null;
+        life.Restart(stats.GetValue("projectile.life"));
+        if (dob.Exists())
+        {
+            dob.dmgObj.team = Ship.Health.PlayerTeam;
+            dob.dmgObj.damage = stats.GetValue("weapon.damage");
+            dob.stats = stats;
+        }
+        float a = stats.GetValue("projectile.accuracy");
+        if (a > 0f) Transform.Yaw += Rand.Range(-a, a);
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        touched.Clear();
+        var stats = weapon.Exists() ? weapon.GetStats() : null;
+        if (stats.Exists())
+        {
+            life.Restart(stats.GetValue("projectile.life"));
+            Transform.LocalScale = ogSize * stats.GetValue("projectile.size");
+        }
+        else
+        {
+            life.Restart(ogLife);
+            Transform.LocalScale = ogSize;
+        }
+        WhenEnabled();
+    }
+
+    protected virtual void WhenEnabled() { }
+
+    protected override void OnDisable()
+    {
+        Disabled();
+        // Cleared on the way back to the pool, so a reuse never carries the last weapon.
+        weapon = null;
+    }
+
+    protected virtual void Disabled() { }
+
+    protected override void Update()
+    {
+        if (speed > 0f)
+        {
+            var p = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
+            Transform.Position = p;
+        }
+        // Counted here rather than in the tick controller's registry: thousands of shots come and go each second.
+        if (life.isTicking) life.curTimer -= Time.DeltaTime;
+        if (life.ready)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (hitRadius > 0f && contact is not null) Sweep();
+        if (!SceneObject.ActiveSelf) return;
+        Tick();
+    }
+
+    protected virtual void Tick() { }
+
+    /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
+    void Sweep()
+    {
+        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(Transform.Position, hitRadius * Transform.LocalScale.X, hits, hitMask);
+        for (int k = 0; k < n; k++)
+        {
+            var c = hits[k];
+            hits[k] = null;
+            if (c is null || touched.Contains(c) || !SceneObject.ActiveSelf) continue;
+            touched.Add(c);
+            contact!.Touch(c);
+        }
+    }
+
+    public virtual int CanUseUpgrade(Modifier mod, int c)
+    {
+        if (mod.cmdstripped is "projectile.life" or "projectile.size" or "projectile.accuracy" or "weapon.radius") c++;
+        return c;
+    }
+}
