@@ -18,6 +18,7 @@ public static class GameContent
         Dev.ShipRange.Register();
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();
+        UI.CardGallery.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>
