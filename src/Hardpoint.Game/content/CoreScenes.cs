@@ -47,6 +47,7 @@ public static partial class CoreScenes
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         Enemies.BattleDirector.Add();
+        UI.BattleInterface.Build();
     }
 
     /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Input;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>One slot of the diagram: the card fitted there (none when empty) and the combo it would form.</summary>
+public sealed class UIEquippedIcon : Button
+{
+    public UpgradeScriptObject? equip;
+    public EquipmentCombo? combo;
+    public Image? thumb, highlight;
+    public Side side;
+    public UIShipEquipmentSlots? picker;
+    /// <summary>Something is fitted here, with or without a card.</summary>
+    public bool occupied;
+
+    protected override void Awake() => OnClick.AddListener(() => picker?.SideChosen(side, this));
+
+    public void Setup(UpgradeScriptObject? card, bool filled = false)
+    {
+        equip = card;
+        occupied = filled || card is not null;
+        if (thumb.Exists())
+        {
+            if (card is not null) { CardIcons.Ensure(card.icon); thumb.Sprite = card.icon; thumb.Color = UiTheme.Accent; }
+            else { thumb.Sprite = "plus"; thumb.Color = UiTheme.TextDisabled; }
+        }
+        if (SceneObject.GetComponent<Tooltip>() is { } tip)
+        {
+            tip.BodyText = card is null ? "Empty hardpoint" : "<color=yellow>" + card.title + "</color>\n" + card.GetDescription(0);
+            tip.Enabled = true;
+        }
+        UnHighlightCombo();
+    }
+
+    public void HighlightCombo(EquipmentCombo c)
+    {
+        combo = c;
+        if (highlight.Exists()) highlight.Enabled = true;
+    }
+
+    public void UnHighlightCombo()
+    {
+        combo = null;
+        if (highlight.Exists()) highlight.Enabled = false;
+    }
+}
+
+public partial class UIShipEquipmentSlots
+{
+    public static IHardpointShip? Ship;
+
+    /// <summary>The four outer sides with their slot row; the centre holds the hull's own equipment.</summary>
+    public readonly Dictionary<Side, List<UIEquippedIcon>> sideIcons = new();
+    public readonly Dictionary<Side, Image> sideArcs = new();
+    public SceneObject? confirm, comboConfirm;
+    public Text? confirmText, comboText;
+    public UIDeckCard? comboResult;
+    public Side? curSide;
+    public UIEquippedIcon? oldSlot;
+    public Func<Side, UIEquippedIcon>? makeIcon;
+    MasterInputs? input;
+    readonly Dictionary<Side, int> availSlots = new();
+
+    public int AvailSlots(Side side) => availSlots.TryGetValue(side, out var n) ? n : 0;
+    bool DialogOpen => confirm.Exists() && confirm.ActiveSelf || comboConfirm.Exists() && comboConfirm.ActiveSelf;
+
+    partial void OnShown()
+    {
+        RefreshAllSides();
+        input ??= new MasterInputs();
+        input.UI.Enable();
+        confirm?.SetActive(false);
+        comboConfirm?.SetActive(false);
+        if (curSide is { } s) SelectSide(s);
+    }
+
+    public void RefreshAllSides()
+    {
+        Log.Info("refreshing all sides");
+        foreach (var side in new[] { Side.front, Side.right, Side.rear, Side.left }) RefreshSide(side);
+        HighlightCombos();
+    }
+
+    void RefreshSide(Side side)
+    {
+        if (!sideIcons.TryGetValue(side, out var icons) || makeIcon is null) return;
+        foreach (var ic in icons) if (ic.Exists()) ic.SceneObject.Destroy();
+        icons.Clear();
+        int slots = Ship?.SlotCount(side) ?? 0;
+        availSlots[side] = slots;
+        for (int k = 0; k < slots; k++)
+        {
+            var ic = makeIcon(side);
+            ic.Setup(null);
+            icons.Add(ic);
+        }
+        var cards = Ship?.CardsOn(side) ?? new List<UpgradeScriptObject?>();
+        for (int k = 0; k < cards.Count; k++)
+        {
+            if (k >= icons.Count)
+            {
+                Log.Error(string.Format("index {0} out of bounds {1}", k, icons.Count));
+                continue;
+            }
+            if (cards[k] is null) Log.Error("equipbase has no uso - " + side);
+            icons[k].Setup(cards[k], true);
+            availSlots[side]--;
+        }
+    }
+
+    void HighlightCombos()
+    {
+        var placing = curCard.Exists() ? curCard.inst?.uso : null;
+        foreach (var (_, icons) in sideIcons)
+            foreach (var ic in icons)
+            {
+                if (ic.equip is null) continue;
+                var combo = ComboLibrary.i.Exists() ? ComboLibrary.i.GetCombo(ic.equip, placing) : null;
+                if (combo is not null)
+                {
+                    Log.Info(string.Format("combo found - {0} + {1} = {2}", ic.equip.Name, placing?.Name, combo.result?.Name));
+                    ic.HighlightCombo(combo);
+                }
+                else ic.UnHighlightCombo();
+            }
+    }
+
+    void SelectSide(Side side)
+    {
+        foreach (var (s, arc) in sideArcs) if (arc.Exists()) arc.Color = arc.Color.WithAlpha(s == side ? 0.25f : 0.06f);
+    }
+
+    protected override void Update()
+    {
+        if (input is null || DialogOpen) return;
+        var v = input.UI.Navigate.ReadVector2();
+        Side? c = null;
+        if (v.X < -0.5f) c = Side.left;
+        if (v.X > 0.5f) c = Side.right;
+        if (v.Y < -0.5f) c = Side.rear;
+        if (v.Y > 0.5f) c = Side.front;
+        if (c is { } cand && sideIcons.ContainsKey(cand) && cand != curSide)
+        {
+            curSide = cand;
+            SelectSide(cand);
+            UISound.Play("ui_click");
+        }
+        if (input.UI.Submit.WasPressedThisFrame() && curSide is { } chosen && EventSystem.Current?.Selected?.GetComponent<UIEquippedIcon>() is null)
+        {
+            if (AvailSlots(chosen) < 1) { UISound.Play("ui_error"); return; }
+            Place(chosen);
+        }
+    }
+
+    void Place(Side side)
+    {
+        if (curCard.Exists() && curCard.inst is { } inst) Ship?.Place(inst, side);
+        CloseFinishUpgrade(true);
+    }
+
+    public void SideChosen(Side side, UIEquippedIcon slot)
+    {
+        if (DialogOpen) return;
+        if (!slot.occupied)
+        {
+            Place(side);
+            return;
+        }
+        // A piece without a card cannot be named in a dialog; it stays.
+        if (slot.equip is null)
+        {
+            UISound.Play("ui_error");
+            return;
+        }
+        oldSlot = slot;
+        curSide = side;
+        if (slot.combo is { } combo && combo.Valid())
+        {
+            if (comboText.Exists()) comboText.Content = "<color=yellow>" + combo.uso1!.title + "</color> + <color=yellow>" + combo.uso2!.title + "</color>\nform <color=#FF66FF>" + combo.result!.title + "</color>";
+            if (comboResult.Exists()) comboResult.Setup(new UpgradeInstance(combo.result!), true, -1);
+            comboConfirm?.SetActive(true);
+            return;
+        }
+        if (confirmText.Exists() && curCard.Exists() && curCard.inst?.uso is { } nu)
+            confirmText.Content = "Replace <color=yellow>" + slot.equip.title + "</color>\nwith <color=cyan>" + nu.title + "</color>?";
+        confirm?.SetActive(true);
+    }
+
+    public void ReplaceEquip()
+    {
+        if (oldSlot?.equip is { } old && curSide is { } side)
+        {
+            Ship?.Remove(old, side);
+            confirm?.SetActive(false);
+            Place(side);
+        }
+    }
+
+    public void CombineEquip()
+    {
+        if (oldSlot?.equip is { } old && curSide is { } side && oldSlot.combo is { } combo && combo.Valid())
+        {
+            Ship?.Remove(old, side);
+            Ship?.Place(new UpgradeInstance(combo.result!), side);
+            comboConfirm?.SetActive(false);
+            CloseFinishUpgrade(true);
+        }
+    }
+
+    public void CancelDialogs()
+    {
+        confirm?.SetActive(false);
+        comboConfirm?.SetActive(false);
+    }
+
+    partial void OnHidden();
+
+    protected override void OnDestroy() => input?.Dispose();
+}
