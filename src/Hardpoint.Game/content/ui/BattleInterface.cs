@@ -26,6 +26,8 @@ public static partial class BattleInterface
         flash.AddComponent<UIHitFlash>(h => h.vinette = vignette);
 
         new SceneObject("HateManager").AddComponent<UIHateManager>();
+        // The slot picker looks combos up here.
+        if (!Data.ComboLibrary.i.Exists()) new SceneObject("ComboLibrary").AddComponent<Data.ComboLibrary>();
 
         var managerObj = Ui.Element("UIManager", root);
         managerObj.GetComponent<RectTransform>()!.Stretch();
