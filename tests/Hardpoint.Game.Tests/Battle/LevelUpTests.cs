@@ -237,3 +237,57 @@ public class LevelUpTests
         Assert.Equal(new[] { "closed", "finish " + placing.Name + " True" }, calls);
     }
 }
+
+public class CardWeightTests
+{
+    [Theory]
+    [InlineData("autocannon.unlock", 0f, 0.9f)]
+    [InlineData("autocannon.unlock", 1f, 0.1f)]
+    [InlineData("all.damage", 1f, 1f)]
+    public void Weapon_cards_weigh_less_once_the_hardpoints_are_full(string card, float f, float factor)
+    {
+        var (fx, _) = Start();
+        using var _f = fx;
+        var uso = UpgradeScriptObject.GetUSO(card)!;
+        Assert.Equal(uso.weightedAvg * factor, UIUpgrades.GetWeightedValue(new UpgradeInstance(uso), f, true, new()), 4);
+    }
+
+    [Fact]
+    public void A_card_with_requirements_weighs_by_how_often_each_was_taken()
+    {
+        var (fx, _) = Start();
+        using var _f = fx;
+        var uso = UpgradeScriptObject.GetUSO("splitter.trigger.pierce")!;
+        var req = uso.required[0];
+        var inst = new UpgradeInstance(uso);
+        Assert.Equal(0f, UIUpgrades.GetWeightedValue(inst, 0f, true, new()));
+        var taken = new List<UpgradeInstance> { new(req), new(req) };
+        Assert.Equal(MathF.Log(2) + uso.weightedAvg, UIUpgrades.GetWeightedValue(inst, 0f, true, taken), 4);
+    }
+
+    [Fact]
+    public void The_hardpoint_fill_uses_whole_number_division()
+    {
+        var (fx, ship) = Start("autocannon.unlock");
+        using var _f = fx;
+        ship.MaxSlots = 4;
+        ship.EquipmentCount = 3;
+        var table = UIUpgrades.WeightedUpgrades(UIUpgrades.i!.cards, true);
+        Assert.Equal(0.9f * UIUpgrades.i.cards[0].uso!.weightedAvg, table.items[0].weight, 4);
+        ship.EquipmentCount = 4;
+        table = UIUpgrades.WeightedUpgrades(UIUpgrades.i.cards, true);
+        Assert.Equal(0.1f * UIUpgrades.i.cards[0].uso!.weightedAvg, table.items[0].weight, 4);
+    }
+
+    static (BattleFixture, FakeShip) Start(params string[] deck)
+    {
+        var ship = new FakeShip();
+        var f = new BattleFixture(0.05f, scene: "");
+        UIUpgrades.Ship = ship;
+        f.Host.LoadScene("omnimap - blue");
+        SaveController.i!.data.currentDeck = new Deck { deckName = "t", cards = deck.Select(n => new CardData(n)).ToList() };
+        UIUpgrades.i!.cards.Clear();
+        UIUpgrades.i.CloneDeck();
+        return (f, ship);
+    }
+}
