@@ -31,9 +31,9 @@ public class LevelUpTests
     {
         var ship = new FakeShip();
         var f = new BattleFixture(0.05f, scene: "");
+        f.Host.LoadScene("omnimap - blue");
         UIUpgrades.Ship = ship;
         UIShipEquipmentSlots.Ship = ship;
-        f.Host.LoadScene("omnimap - blue");
         var data = SaveController.i!.data;
         data.currentDeck = new Deck { deckName = "test", cards = deck.Select(n => new CardData(n)).ToList() };
         UIUpgrades.i!.cards.Clear();
@@ -283,8 +283,8 @@ public class CardWeightTests
     {
         var ship = new FakeShip();
         var f = new BattleFixture(0.05f, scene: "");
-        UIUpgrades.Ship = ship;
         f.Host.LoadScene("omnimap - blue");
+        UIUpgrades.Ship = ship;
         SaveController.i!.data.currentDeck = new Deck { deckName = "t", cards = deck.Select(n => new CardData(n)).ToList() };
         UIUpgrades.i!.cards.Clear();
         UIUpgrades.i.CloneDeck();
