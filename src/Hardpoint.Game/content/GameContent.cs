@@ -19,6 +19,7 @@ public static class GameContent
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
+        UI.BattlePreview.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -53,6 +53,9 @@ public partial class UIDeckCard
             return;
         }
         ui.Populate("cardType", text);
+        // Dark plates take light lettering.
+        if (ui.GetLink<Text>("cardType") is { } label)
+            label.Color = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B < 0.4f ? new Color(0.92f, 0.95f, 1f, 1f) : new Color(0.03f, 0.04f, 0.08f, 1f);
         searchBody += text.ToLowerInvariant() + " ";
     }
 

@@ -11,18 +11,26 @@ public sealed class UIHealthCenter : Behaviour
 
     protected override void Awake() => icons.Setup();
 
+    /// <summary>Most pips the row draws; a larger hull gives each pip several points so the row stays readable.</summary>
+    public const int MaxPips = 20;
+
     public void Refresh(IShipReadout? ship)
     {
         icons.ClearList();
         if (ship is null) return;
         float s = ship.ShieldCount > 0 ? ship.MaxShield : 0f;
         int count = (int)Math.Max(ship.MaxHealth, s);
-        for (int k = 0; k < count; k++)
+        float unit = PointsPerPip(count);
+        int pips = (int)MathF.Ceiling(count / unit);
+        for (int k = 0; k < pips; k++)
         {
+            float at = k * unit;
             var icon = icons.CreateNew();
-            icon?.Setup(k < ship.MaxHealth, ship.ShieldCount > 0 && (k < s || k == 0 && s > 0), k < ship.Health, ship.ShieldCount > 0 && k < ship.Shield);
+            icon?.Setup(at < ship.MaxHealth, ship.ShieldCount > 0 && (at < s || k == 0 && s > 0), at < ship.Health, ship.ShieldCount > 0 && at < ship.Shield);
         }
     }
+
+    public static float PointsPerPip(int count) => count <= MaxPips ? 1f : MathF.Ceiling(count / (float)MaxPips);
 }
 
 /// <summary>One pip: a health image with a shield image over it.</summary>

@@ -60,6 +60,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
 
     protected override void Update()
     {
+        DevKeys();
         if (input is null) return;
         if (!input.ShipControls.Pause.WasPressedThisFrame()) return;
         var run = Run;

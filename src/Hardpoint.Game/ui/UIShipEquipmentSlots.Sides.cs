@@ -27,11 +27,12 @@ public sealed class UIEquippedIcon : Button
         if (thumb.Exists())
         {
             if (card is not null) { CardIcons.Ensure(card.icon); thumb.Sprite = card.icon; thumb.Color = UiTheme.Accent; }
+            else if (occupied) { thumb.Sprite = "gear"; thumb.Color = UiTheme.TextSecondary; }
             else { thumb.Sprite = "plus"; thumb.Color = UiTheme.TextDisabled; }
         }
         if (SceneObject.GetComponent<Tooltip>() is { } tip)
         {
-            tip.BodyText = card is null ? "Empty hardpoint" : "<color=yellow>" + card.title + "</color>\n" + card.GetDescription(0);
+            tip.BodyText = card is null ? (occupied ? "Built-in equipment" : "Empty hardpoint") : "<color=yellow>" + card.title + "</color>\n" + card.GetDescription(0);
             tip.Enabled = true;
         }
         UnHighlightCombo();

@@ -13,7 +13,7 @@ public static partial class BattleInterface
 
     static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
     {
-        var menu = Backdrop(Ui.Element("slot picker", parent), 0.85f);
+        var menu = Backdrop(Ui.Element("slot picker", parent), 0.95f);
         var picker = menu.AddComponent<UIShipEquipmentSlots>();
         var title = Ui.Heading(menu, "Choose a Hardpoint", UiTheme.TitleSize);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(900, 56), new Vector2(0.5f, 0));

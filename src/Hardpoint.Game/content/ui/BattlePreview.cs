@@ -1,0 +1,58 @@
+using Hardpoint.Engine;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.UI;
+
+namespace Hardpoint.Game.Content.UI;
+
+/// <summary>
+/// Developer scenes to look at the battle screens without playing up to them: "level up preview" opens the card
+/// choice after a second, "slot picker preview" goes on to take a weapon card into the hardpoint picker.
+/// </summary>
+public static class BattlePreview
+{
+    public static void Register()
+    {
+        SceneRegistry.Register("level up preview", _ => Build(false));
+        SceneRegistry.Register("slot picker preview", _ => Build(true));
+    }
+
+    static void Build(bool picker)
+    {
+        var controller = CoreScenes.BuildCore(gameState.inprogress);
+        controller.equipmentList = EquipmentList.Default;
+        new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        Ships.ShipTemplates.AddSpawner();
+        BattleInterface.Build();
+        new SceneObject("Preview Driver").AddComponent<PreviewDriver>(d => d.picker = picker);
+    }
+}
+
+/// <summary>Gives the run a deck with a weapon card, then opens the screens one after the other.</summary>
+public sealed class PreviewDriver : Behaviour
+{
+    public bool picker;
+    int frame;
+
+    protected override void Update()
+    {
+        frame++;
+        if (frame == 2 && SaveController.i.Exists() && UIUpgrades.i.Exists())
+        {
+            SaveController.i.data.currentDeck = new Deck
+            {
+                deckName = "preview",
+                cards = new[] { "scattergun.unlock", "all.damage", "general.hull", "autocannon.damage" }.Select(n => new CardData(n)).ToList(),
+            };
+            UIUpgrades.i.cards.Clear();
+            UIUpgrades.i.CloneDeck();
+            if (GameController.i.Exists()) GameController.i.goldGained = 42f;
+        }
+        if (frame == 40) UIUpgrades.Open();
+        if (picker && frame == 120 && UIUpgrades.i.Exists())
+        {
+            var weapon = UIUpgrades.i.cardDisplay.list.FirstOrDefault(c => c.inst?.uso?.IsUnlockEquipment() == true);
+            if (weapon is not null) UIUpgrades.i.UpgradeClick(weapon);
+        }
+    }
+}
