@@ -116,7 +116,7 @@ public partial class UIShipEquipmentSlots
 
     void HighlightCombos()
     {
-        var placing = curCard.Exists() ? curCard.inst?.uso : null;
+        var placing = Placing?.uso;
         foreach (var (_, icons) in sideIcons)
             foreach (var ic in icons)
             {
@@ -160,7 +160,7 @@ public partial class UIShipEquipmentSlots
 
     void Place(Side side)
     {
-        if (curCard.Exists() && curCard.inst is { } inst) Ship?.Place(inst, side);
+        if (Placing is { } inst) Ship?.Place(inst, side);
         CloseFinishUpgrade(true);
     }
 
@@ -187,7 +187,7 @@ public partial class UIShipEquipmentSlots
             comboConfirm?.SetActive(true);
             return;
         }
-        if (confirmText.Exists() && curCard.Exists() && curCard.inst?.uso is { } nu)
+        if (confirmText.Exists() && Placing?.uso is { } nu)
             confirmText.Content = "Replace <color=yellow>" + slot.equip.title + "</color>\nwith <color=cyan>" + nu.title + "</color>?";
         confirm?.SetActive(true);
     }

@@ -15,7 +15,7 @@ public static partial class BattleInterface
         var panel = Dialog(menu, "Run Over", new Vector2(620, 520));
         var summary = menu.AddComponent<UIRunSummary>();
         summary.title = panel.FindChild("Label")!.GetComponent<Text>();
-        var body = Ui.Label(panel, "", UiTheme.BodySize, TextAnchor.UpperCenter);
+        var body = Ui.Label(panel, "", UiTheme.HeadingSize - 2, TextAnchor.UpperCenter);
         body.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(540, 200), new Vector2(0.5f, 0));
         body.GetComponent<Text>()!.LineSpacing = 1.3f;
         summary.body = body.GetComponent<Text>();

@@ -15,16 +15,18 @@ public static class BattlePreview
     {
         SceneRegistry.Register("level up preview", _ => Build(false));
         SceneRegistry.Register("slot picker preview", _ => Build(true));
+        SceneRegistry.Register("pause preview", _ => Build(false, "pause"));
+        SceneRegistry.Register("gameover preview", _ => Build(false, "victory"));
     }
 
-    static void Build(bool picker)
+    static void Build(bool picker, string then = "level up")
     {
         var controller = CoreScenes.BuildCore(gameState.inprogress);
         controller.equipmentList = EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         Ships.ShipTemplates.AddSpawner();
         BattleInterface.Build();
-        new SceneObject("Preview Driver").AddComponent<PreviewDriver>(d => d.picker = picker);
+        new SceneObject("Preview Driver").AddComponent<PreviewDriver>(d => { d.picker = picker; d.then = then; });
     }
 }
 
@@ -32,6 +34,7 @@ public static class BattlePreview
 public sealed class PreviewDriver : Behaviour
 {
     public bool picker;
+    public string then = "level up";
     int frame;
 
     protected override void Update()
@@ -48,7 +51,9 @@ public sealed class PreviewDriver : Behaviour
             UIUpgrades.i.CloneDeck();
             if (GameController.i.Exists()) GameController.i.goldGained = 42f;
         }
-        if (frame == 40) UIUpgrades.Open();
+        if (frame == 40 && then == "level up") UIUpgrades.Open();
+        if (frame == 40 && then == "pause" && UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
+        if (frame == 40 && then == "victory" && UIManager.i.Exists()) UIManager.i.Victory(0f);
         if (picker && frame == 120 && UIUpgrades.i.Exists())
         {
             var weapon = UIUpgrades.i.cardDisplay.list.FirstOrDefault(c => c.inst?.uso?.IsUnlockEquipment() == true);
