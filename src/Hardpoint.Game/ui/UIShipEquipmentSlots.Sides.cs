@@ -58,9 +58,8 @@ public partial class UIShipEquipmentSlots
     /// <summary>The four outer sides with their slot row; the centre holds the hull's own equipment.</summary>
     public readonly Dictionary<Side, List<UIEquippedIcon>> sideIcons = new();
     public readonly Dictionary<Side, Image> sideArcs = new();
-    public SceneObject? confirm, comboConfirm;
-    public Text? confirmText, comboText;
-    public UIDeckCard? comboResult;
+    public UIReplaceEquipmentConfirm? confirm;
+    public UICombineEquipmentConfirm? comboConfirm;
     public Side? curSide;
     public UIEquippedIcon? oldSlot;
     public Func<Side, UIEquippedIcon>? makeIcon;
@@ -68,15 +67,14 @@ public partial class UIShipEquipmentSlots
     readonly Dictionary<Side, int> availSlots = new();
 
     public int AvailSlots(Side side) => availSlots.TryGetValue(side, out var n) ? n : 0;
-    bool DialogOpen => confirm.Exists() && confirm.ActiveSelf || comboConfirm.Exists() && comboConfirm.ActiveSelf;
+    bool DialogOpen => confirm.Exists() && confirm.SceneObject.ActiveSelf || comboConfirm.Exists() && comboConfirm.SceneObject.ActiveSelf;
 
     partial void OnShown()
     {
         RefreshAllSides();
         input ??= new MasterInputs();
         input.UI.Enable();
-        confirm?.SetActive(false);
-        comboConfirm?.SetActive(false);
+        CancelDialogs();
         if (curSide is { } s) SelectSide(s);
     }
 
@@ -182,14 +180,10 @@ public partial class UIShipEquipmentSlots
         curSide = side;
         if (slot.combo is { } combo && combo.Valid())
         {
-            if (comboText.Exists()) comboText.Content = "<color=yellow>" + combo.uso1!.title + "</color> + <color=yellow>" + combo.uso2!.title + "</color>\nform <color=#FF66FF>" + combo.result!.title + "</color>";
-            if (comboResult.Exists()) comboResult.Setup(new UpgradeInstance(combo.result!), true, -1);
-            comboConfirm?.SetActive(true);
+            comboConfirm?.Setup(combo);
             return;
         }
-        if (confirmText.Exists() && Placing?.uso is { } nu)
-            confirmText.Content = "Replace <color=yellow>" + slot.equip.title + "</color>\nwith <color=cyan>" + nu.title + "</color>?";
-        confirm?.SetActive(true);
+        if (Placing?.uso is { } nu) confirm?.Setup(slot.equip, nu);
     }
 
     public void ReplaceEquip()
@@ -197,26 +191,26 @@ public partial class UIShipEquipmentSlots
         if (oldSlot?.equip is { } old && curSide is { } side)
         {
             Ship?.Remove(old, side);
-            confirm?.SetActive(false);
+            confirm?.SceneObject.SetActive(false);
             Place(side);
         }
     }
 
-    public void CombineEquip()
+    public void CombineEquip(EquipmentCombo combo)
     {
-        if (oldSlot?.equip is { } old && curSide is { } side && oldSlot.combo is { } combo && combo.Valid())
+        if (oldSlot?.equip is { } old && curSide is { } side && combo.Valid())
         {
             Ship?.Remove(old, side);
             Ship?.Place(new UpgradeInstance(combo.result!), side);
-            comboConfirm?.SetActive(false);
+            comboConfirm?.SceneObject.SetActive(false);
             CloseFinishUpgrade(true);
         }
     }
 
     public void CancelDialogs()
     {
-        confirm?.SetActive(false);
-        comboConfirm?.SetActive(false);
+        confirm?.SceneObject.SetActive(false);
+        comboConfirm?.SceneObject.SetActive(false);
     }
 
     partial void OnHidden();

@@ -218,7 +218,7 @@ public class LevelUpTests
         picker.CardChosen(card, new RecordingInvoker(calls));
 
         picker.SideChosen(Side.left, picker.sideIcons[Side.left][0]);
-        Assert.True(picker.confirm!.ActiveSelf);
+        Assert.True(picker.confirm!.SceneObject.ActiveSelf);
         // While a dialog is open, other slots do nothing.
         picker.SideChosen(Side.front, picker.sideIcons[Side.front][1]);
         Assert.Empty(calls);
@@ -231,8 +231,8 @@ public class LevelUpTests
         picker.CardChosen(card, new RecordingInvoker(calls));
         Assert.NotNull(picker.sideIcons[Side.front][0].combo);
         picker.SideChosen(Side.front, picker.sideIcons[Side.front][0]);
-        Assert.True(picker.comboConfirm!.ActiveSelf);
-        picker.CombineEquip();
+        Assert.True(picker.comboConfirm!.SceneObject.ActiveSelf);
+        picker.comboConfirm.CombineEquipment();
         Assert.Equal(new[] { "-" + fitted.Name + "@front", combo!.result!.Name + "@front" }, ship.Applied);
         Assert.Equal(new[] { "closed", "finish " + placing.Name + " True" }, calls);
     }

@@ -83,30 +83,30 @@ public static partial class BattleInterface
         var cp = Dialog(confirm, "Replace?", new Vector2(560, 330));
         var ct = Ui.Label(cp, "", UiTheme.BodySize, TextAnchor.MiddleCenter);
         ct.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(500, 70), new Vector2(0.5f, 0));
-        picker.confirmText = ct.GetComponent<Text>();
+        var replace = confirm.AddComponent<UIReplaceEquipmentConfirm>(r => r.message = ct.GetComponent<Text>());
         var crow = DialogButtons(cp);
         var yes = Ui.Button(crow, "Replace", "check", picker.ReplaceEquip);
         Ui.Button(crow, "Cancel", "cross", picker.CancelDialogs);
         confirm.AddComponent<MenuFocus>(f => { f.first = yes.SceneObject; f.onCancel = picker.CancelDialogs; });
         confirm.SetActive(false);
-        picker.confirm = confirm;
+        picker.confirm = replace;
 
         var combo = Backdrop(Ui.Element("combine", menu), 0.6f);
         var kp = Dialog(combo, "Combo!", new Vector2(760, 600));
         kp.FindChild("Label")!.GetComponent<Text>()!.Color = Magenta;
         var kt = Ui.Label(kp, "", UiTheme.BodySize, TextAnchor.MiddleCenter);
         kt.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(700, 60), new Vector2(0.5f, 0));
-        picker.comboText = kt.GetComponent<Text>();
+        var combine = combo.AddComponent<UICombineEquipmentConfirm>(c => { c.uises = picker; c.message = kt.GetComponent<Text>(); });
         var result = CardWidgets.Build(kp, "Combo Result");
         result.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 160), CardWidgets.Size * 0.8f, new Vector2(0.5f, 0));
         result.Interactable = false;
-        picker.comboResult = result;
+        combine.result = result;
         var krow = DialogButtons(kp);
-        var combine = Ui.Button(krow, "Combine", "star", picker.CombineEquip);
+        var combineBtn = Ui.Button(krow, "Combine", "star", combine.CombineEquipment);
         Ui.Button(krow, "Cancel", "cross", picker.CancelDialogs);
-        combo.AddComponent<MenuFocus>(f => { f.first = combine.SceneObject; f.onCancel = picker.CancelDialogs; });
+        combo.AddComponent<MenuFocus>(f => { f.first = combineBtn.SceneObject; f.onCancel = picker.CancelDialogs; });
         combo.SetActive(false);
-        picker.comboConfirm = combo;
+        picker.comboConfirm = combine;
 
         menu.AddComponent<MenuFocus>(f => f.onCancel = picker.Close);
         menu.SetActive(false);
