@@ -68,15 +68,44 @@ public static partial class BattleInterface
         gold.AddComponent(new LayoutElement { IgnoreLayout = true });
         screen.ui.Add(gold.GetComponent<Text>()!);
         screen.ui.Add(error.GetComponent<Text>()!);
-        Ui.AddTooltip(reroll.SceneObject, "Draw a new offer.\n<color=grey>Price / run credits. Key: R or (Y)</color>");
+        Ui.AddTooltip(reroll.SceneObject, "Draw a new offer.\n<color=grey>Price / run credits. Key: R or (X)</color>");
         var salvage = Ui.Button(b, "Salvage +" + UIUpgrades.SalvageCredits + "C", "coin", screen.Salvage);
-        Ui.AddTooltip(salvage.SceneObject, "Skip this level and take <color=yellow>" + UIUpgrades.SalvageCredits + " credits</color>.\n<color=grey>Key: X or (B)</color>");
+        Ui.AddTooltip(salvage.SceneObject, "Skip this level and take <color=yellow>" + UIUpgrades.SalvageCredits + " credits</color>.\n<color=grey>Key: F or (B)</color>");
         _ = take;
 
-        var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>Tab</color> hardpoints",
+        BuildTakenCards(menu, screen);
+
+        var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 26), new Vector2(0.5f, 1));
         menu.SetActive(false);
         return menu;
+    }
+
+    /// <summary>The panel shown while "ViewEquipment" is held: the cards taken in this run and the pool left.</summary>
+    static void BuildTakenCards(SceneObject menu, UIUpgrades screen)
+    {
+        var panel = Ui.Panel(menu, "cur equipment hardpoints");
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 150), new Vector2(0.5f, 0));
+        var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
+        var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.TextSecondary);
+        status.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-18, 10), new Vector2(300, 22), new Vector2(1, 0));
+        var row = Ui.Element("Icons", panel);
+        row.GetComponent<RectTransform>()!.Stretch(18, 40, 18, 14);
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 10; h.ChildAlignment = TextAnchor.MiddleLeft; h.ChildControlWidth = false; h.ChildControlHeight = false;
+        var icon = Ui.Element("Taken", row, new Vector2(72, 90));
+        icon.AddComponent(new Image { Color = UiTheme.Control, CornerRadius = 10, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
+        var thumb = Ui.Icon(icon, "card", UiTheme.Accent, 44);
+        thumb.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(44, 44), new Vector2(0.5f, 0));
+        var num = Ui.Label(icon, "", UiTheme.SmallSize, TextAnchor.MiddleCenter);
+        num.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(60, 24), new Vector2(0.5f, 1));
+        num.GetComponent<Text>()!.Bold = true;
+        icon.AddComponent<Tooltip>();
+        var taken = icon.AddComponent<UIEquipedUSOIcon>(i => { i.thumb = thumb.GetComponent<Image>(); i.number = num.GetComponent<Text>(); });
+        panel.AddComponent<UIEquiped>(e => { e.icons.template = taken; e.icons.container = row.Transform; e.deckStatus = status.GetComponent<Text>(); });
+        screen.ui.Add(panel.GetComponent<Image>()!);
+        panel.SetActive(false);
     }
 }
