@@ -76,7 +76,29 @@ public partial class UIShipEquipmentSlots
         input.UI.Enable();
         CancelDialogs();
         if (curSide is { } s) SelectSide(s);
+        FocusFirstSlot();
     }
+
+    /// <summary>Keyboard and pad start on a free slot (else any slot, else the back control), never behind the picker.</summary>
+    void FocusFirstSlot()
+    {
+        UIEquippedIcon? any = null;
+        foreach (var side in new[] { Side.front, Side.right, Side.left, Side.rear })
+        {
+            if (!sideIcons.TryGetValue(side, out var icons)) continue;
+            foreach (var ic in icons)
+            {
+                if (!ic.Exists()) continue;
+                any ??= ic;
+                if (ic.occupied) continue;
+                EventSystem.Current?.SetSelected(ic.SceneObject);
+                return;
+            }
+        }
+        EventSystem.Current?.SetSelected(any.Exists() ? any.SceneObject : backControl);
+    }
+
+    public SceneObject? backControl;
 
     public void RefreshAllSides()
     {
@@ -149,7 +171,15 @@ public partial class UIShipEquipmentSlots
             SelectSide(cand);
             UISound.Play("ui_click");
         }
-        if (input.UI.Submit.WasPressedThisFrame() && curSide is { } chosen && EventSystem.Current?.Selected?.GetComponent<UIEquippedIcon>() is null)
+        // Moving the selection onto a slot chooses its side too.
+        if (EventSystem.Current?.Selected?.GetComponent<UIEquippedIcon>() is { } focused && focused.picker == this && focused.side != curSide)
+        {
+            curSide = focused.side;
+            SelectSide(focused.side);
+        }
+        var selected = EventSystem.Current?.Selected;
+        bool ours = selected is not null && selected.IsDescendantOf(SceneObject);
+        if (input.UI.Submit.WasPressedThisFrame() && curSide is { } chosen && !ours)
         {
             if (AvailSlots(chosen) < 1) { UISound.Play("ui_error"); return; }
             Place(chosen);

@@ -193,6 +193,28 @@ public class LevelUpTests
         Assert.Equal(new[] { "closed", "finish scattergun.unlock True" }, calls);
     }
 
+    [Fact]
+    public void Keyboard_places_a_weapon_on_the_focused_free_slot_with_one_press()
+    {
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        var (f, ship) = Start("autocannon.unlock");
+        using var _f = f;
+        f.Host.Engine.Input.Source = input;
+        OpenAndReveal(f);
+        input.Tap(Hardpoint.Engine.Input.Key.Enter);
+        f.Host.RunFrames(3);
+        var picker = Screen.slotsmenu!;
+        Assert.True(picker.SceneObject.ActiveSelf);
+        Assert.Empty(ship.Applied);
+        var focused = Hardpoint.Engine.UI.EventSystem.Current!.Selected!.GetComponent<UIEquippedIcon>();
+        Assert.NotNull(focused);
+        input.Tap(Hardpoint.Engine.Input.Key.Enter);
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { "autocannon.unlock@" + focused!.side }, ship.Applied);
+        Assert.False(picker.SceneObject.ActiveSelf);
+        Assert.Equal(gameState.inprogress, f.Run.state);
+    }
+
     sealed class RecordingInvoker(List<string> calls) : IUpgradeInvoker
     {
         public void FinishUpgrade(UpgradeInstance? inst, bool applied) => calls.Add("finish " + inst?.uso?.Name + " " + applied);

@@ -76,6 +76,7 @@ public static partial class BattleInterface
         };
 
         var cancel = Ui.Button(menu, "Back", "arrow-left", picker.Close);
+        picker.backControl = cancel.SceneObject;
         cancel.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(240, UiTheme.ControlHeight), new Vector2(0.5f, 1));
 
         // The replace and combine dialogs.
