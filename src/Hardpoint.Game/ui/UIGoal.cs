@@ -123,8 +123,14 @@ public sealed class UIGoal : Behaviour
         };
     }
 
+    float shownValue = float.NaN;
+
     public void Evaluate(float v)
     {
+        // The label shows whole numbers; a new text is made only when the shown number changes.
+        float whole = MathF.Round(v, MidpointRounding.ToEven);
+        if (whole == shownValue && !(v >= goal)) return;
+        shownValue = whole;
         stats = v.ToString("F0", CultureInfo.InvariantCulture) + "/" + goal.ToString("F0", CultureInfo.InvariantCulture);
         SetLabel();
         if (!accomplished && v >= goal) Complete();

@@ -29,6 +29,7 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
     public SceneObject? overchargeWarning;
     int speedbuffer = -1;
     TimeSpan timePlaying;
+    long shownSecond = -1;
 
     public void Wake() => Awake();
 
@@ -143,7 +144,13 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
     {
         var run = GameController.i.Exists() ? GameController.i : null;
         timePlaying = TimeSpan.FromSeconds(run?.gameTime ?? 0f);
-        Set("time", FormatTime(timePlaying, GameController.gameMode == GameMode.endless));
+        // The clock text changes once a second; writing it only then keeps the frame free of new strings.
+        long second = (long)timePlaying.TotalSeconds;
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            Set("time", FormatTime(timePlaying, GameController.gameMode == GameMode.endless));
+        }
         int speed = Prefs.GetInt("gameSpeed", 1);
         if (speed != speedbuffer)
         {
