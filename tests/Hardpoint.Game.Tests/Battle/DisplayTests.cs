@@ -133,3 +133,48 @@ public class DisplayTests
         Assert.InRange(flash.vinette.Color.A, 0f, 0.06f);
     }
 }
+
+public class DisplayWidgetTests
+{
+    [Theory]
+    [InlineData(1, "Difficulty: Beginner -25% Credit Gain")]
+    [InlineData(2, "Difficulty: Standard +0% Credit Gain")]
+    [InlineData(4, "Difficulty: Hard +50% Credit Gain")]
+    public void Difficulty_label_names_the_level_and_its_credit_gain(int level, string text)
+    {
+        using var f = new BattleFixture();
+        Assert.Equal(text, UIDifficultyDisplay.Text(level));
+    }
+
+    [Fact]
+    public void Difficulty_selector_stops_at_its_ends_and_remembers_the_choice()
+    {
+        using var f = new BattleFixture();
+        var o = new SceneObject("diff", active: false);
+        var d = o.AddComponent<UIDifficultyDisplay>();
+        for (int k = 0; k < 5; k++) d.icons.Add(new SceneObject("icon" + k, o).AddComponent<Hardpoint.Engine.UI.Button>());
+        o.SetActive(true);
+        d.Set(5);
+        d.Higher();
+        Assert.Equal(5, d.difficulty);
+        d.Set(1);
+        d.Lower();
+        Assert.Equal(1, d.difficulty);
+        Assert.Equal(1, Hardpoint.Engine.Data.Prefs.GetInt("difficulty", 2));
+    }
+
+    [Fact]
+    public void Hide_others_hides_only_what_was_shown_and_restores_it()
+    {
+        using var f = new BattleFixture();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b", active: false);
+        var o = new SceneObject("hider", active: false);
+        o.AddComponent<UIHideOthers>(h => h.needHides = new SceneObject?[] { a, b });
+        o.SetActive(true);
+        Assert.False(a.ActiveSelf);
+        o.SetActive(false);
+        Assert.True(a.ActiveSelf);
+        Assert.False(b.ActiveSelf);
+    }
+}
