@@ -51,22 +51,128 @@ public sealed class UIEquippedIcon : Button
     }
 }
 
-public partial class UIShipEquipmentSlots
+/// <summary>The plain hardpoint diagram: one panel per side, refreshed from the live equipment whenever shown.</summary>
+public class UIShipEquipment : Behaviour
 {
     public static IHardpointShip? Ship;
 
-    /// <summary>The four outer sides with their slot row; the centre holds the hull's own equipment.</summary>
-    public readonly Dictionary<Side, List<UIEquippedIcon>> sideIcons = new();
-    public readonly Dictionary<Side, Image> sideArcs = new();
+    public List<UIEquipSide> sides = new();
+    Dictionary<Side, List<UIEquippedIcon>>? bySide;
+
+    /// <summary>The slot icons of each side panel (the panels' own lists).</summary>
+    public IReadOnlyDictionary<Side, List<UIEquippedIcon>> sideIcons
+    {
+        get
+        {
+            if (bySide is null)
+            {
+                bySide = new Dictionary<Side, List<UIEquippedIcon>>();
+                foreach (var s in sides) if (s.Exists()) bySide[s.side] = s.icons;
+            }
+            return bySide;
+        }
+    }
+
+    public UIEquipSide? SideOf(Side side)
+    {
+        foreach (var s in sides) if (s.Exists() && s.side == side) return s;
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (GetType() == typeof(UIShipEquipment)) RefreshAllSides();
+    }
+
+    public virtual void RefreshAllSides()
+    {
+        Log.Info("refreshing all sides");
+        foreach (var s in sides) if (s.Exists()) s.Refresh();
+    }
+
+    public void ClearSides()
+    {
+        foreach (var s in sides) if (s.Exists()) s.SelectSide(false);
+    }
+}
+
+/// <summary>One side of the diagram: its slots from the ship's hardpoint stat, filled from the first with its equipment.</summary>
+public sealed class UIEquipSide : Behaviour
+{
+    public UIShipEquipmentSlots? shipSlots;
+    public Side side;
+    public List<UIEquippedIcon> icons = new();
+    public string defaultImg = "plus";
+    public Image? sideArc;
+    public int availSlots;
+    public Func<UIEquipSide, UIEquippedIcon>? makeIcon;
+    float ogAlpha = 0.06f;
+
+    protected override void Awake()
+    {
+        if (sideArc.Exists()) ogAlpha = sideArc.Color.A;
+    }
+
+    public void Refresh()
+    {
+        ClearSide();
+        foreach (var ic in icons) if (ic.Exists()) ic.SceneObject.Destroy();
+        icons.Clear();
+        if (makeIcon is null) return;
+        var cards = UIShipEquipment.Ship?.CardsOn(side) ?? new List<UpgradeScriptObject?>();
+        if (side == Side.center)
+        {
+            foreach (var card in cards) icons.Add(Make(card, true));
+            return;
+        }
+        int slots = UIShipEquipment.Ship?.SlotCount(side) ?? 0;
+        availSlots = slots;
+        for (int k = 0; k < slots; k++) icons.Add(Make(null, false));
+        for (int k = 0; k < cards.Count; k++)
+        {
+            if (k >= icons.Count)
+            {
+                Log.Error(string.Format("index {0} out of bounds {1}", k, icons.Count));
+                continue;
+            }
+            if (cards[k] is null) Log.Error("equipbase has no uso - " + side);
+            icons[k].Setup(cards[k], true);
+            availSlots--;
+        }
+    }
+
+    UIEquippedIcon Make(UpgradeScriptObject? card, bool filled)
+    {
+        var ic = makeIcon!(this);
+        ic.side = side;
+        ic.picker = shipSlots;
+        ic.Setup(card, filled);
+        return ic;
+    }
+
+    public void SelectSide(bool truefalse)
+    {
+        if (sideArc.Exists()) sideArc.Color = sideArc.Color.WithAlpha(truefalse ? 0.25f : ogAlpha);
+    }
+
+    public void ClearSide()
+    {
+        foreach (var ic in icons)
+            if (ic.Exists() && ic.thumb.Exists()) ic.thumb.Sprite = defaultImg;
+    }
+
+    public void SideClicked(UIEquippedIcon slot) => shipSlots?.SideChosen(side, slot);
+}
+
+public partial class UIShipEquipmentSlots
+{
     public UIReplaceEquipmentConfirm? confirm;
     public UICombineEquipmentConfirm? comboConfirm;
     public Side? curSide;
     public UIEquippedIcon? oldSlot;
-    public Func<Side, UIEquippedIcon>? makeIcon;
     MasterInputs? input;
-    readonly Dictionary<Side, int> availSlots = new();
 
-    public int AvailSlots(Side side) => availSlots.TryGetValue(side, out var n) ? n : 0;
+    public int AvailSlots(Side side) => SideOf(side) is { } s ? s.availSlots : 0;
     bool DialogOpen => confirm.Exists() && confirm.SceneObject.ActiveSelf || comboConfirm.Exists() && comboConfirm.SceneObject.ActiveSelf;
 
     partial void OnShown()
@@ -85,8 +191,8 @@ public partial class UIShipEquipmentSlots
         UIEquippedIcon? any = null;
         foreach (var side in new[] { Side.front, Side.right, Side.left, Side.rear })
         {
-            if (!sideIcons.TryGetValue(side, out var icons)) continue;
-            foreach (var ic in icons)
+            if (SideOf(side) is not { } panel) continue;
+            foreach (var ic in panel.icons)
             {
                 if (!ic.Exists()) continue;
                 any ??= ic;
@@ -100,45 +206,17 @@ public partial class UIShipEquipmentSlots
 
     public SceneObject? backControl;
 
-    public void RefreshAllSides()
+    public override void RefreshAllSides()
     {
-        Log.Info("refreshing all sides");
-        foreach (var side in new[] { Side.front, Side.right, Side.rear, Side.left }) RefreshSide(side);
+        base.RefreshAllSides();
         HighlightCombos();
-    }
-
-    void RefreshSide(Side side)
-    {
-        if (!sideIcons.TryGetValue(side, out var icons) || makeIcon is null) return;
-        foreach (var ic in icons) if (ic.Exists()) ic.SceneObject.Destroy();
-        icons.Clear();
-        int slots = Ship?.SlotCount(side) ?? 0;
-        availSlots[side] = slots;
-        for (int k = 0; k < slots; k++)
-        {
-            var ic = makeIcon(side);
-            ic.Setup(null);
-            icons.Add(ic);
-        }
-        var cards = Ship?.CardsOn(side) ?? new List<UpgradeScriptObject?>();
-        for (int k = 0; k < cards.Count; k++)
-        {
-            if (k >= icons.Count)
-            {
-                Log.Error(string.Format("index {0} out of bounds {1}", k, icons.Count));
-                continue;
-            }
-            if (cards[k] is null) Log.Error("equipbase has no uso - " + side);
-            icons[k].Setup(cards[k], true);
-            availSlots[side]--;
-        }
     }
 
     void HighlightCombos()
     {
         var placing = Placing?.uso;
-        foreach (var (_, icons) in sideIcons)
-            foreach (var ic in icons)
+        foreach (var panel in sides)
+            foreach (var ic in panel.icons)
             {
                 if (ic.equip is null) continue;
                 var combo = ComboLibrary.i.Exists() ? ComboLibrary.i.GetCombo(ic.equip, placing) : null;
@@ -153,7 +231,8 @@ public partial class UIShipEquipmentSlots
 
     void SelectSide(Side side)
     {
-        foreach (var (s, arc) in sideArcs) if (arc.Exists()) arc.Color = arc.Color.WithAlpha(s == side ? 0.25f : 0.06f);
+        ClearSides();
+        SideOf(side)?.SelectSide(true);
     }
 
     protected override void Update()
@@ -165,7 +244,7 @@ public partial class UIShipEquipmentSlots
         if (v.X > 0.5f) c = Side.right;
         if (v.Y < -0.5f) c = Side.rear;
         if (v.Y > 0.5f) c = Side.front;
-        if (c is { } cand && sideIcons.ContainsKey(cand) && cand != curSide)
+        if (c is { } cand && SideOf(cand) is not null && cand != curSide)
         {
             curSide = cand;
             SelectSide(cand);

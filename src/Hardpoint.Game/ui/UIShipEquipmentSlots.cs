@@ -8,7 +8,7 @@ namespace Hardpoint.Game.UI;
 /// <see cref="IUpgradeInvoker"/>: <c>SlotMenuClosed()</c>, then <c>FinishUpgrade(card, applied)</c> after a placement.
 /// It also serves the ship's own card routing (<see cref="Ship.ISlotPicker"/>), which hands it a bare card.
 /// </summary>
-public partial class UIShipEquipmentSlots : Behaviour, Ship.ISlotPicker
+public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
 {
     public UIDeckCard? curCard;
     public UIDeckCard? cardpreview;

@@ -48,7 +48,6 @@ public static partial class BattleInterface
             var size = vertical ? new Vector2(120, 360) : new Vector2(420, 120);
             panel.GetComponent<RectTransform>()!.Place(anchor, offset, size, anchor);
             var arc = panel.AddComponent(new Image { Color = UiTheme.Accent.WithAlpha(0.06f), CornerRadius = 18, OutlineWidth = 1.5f, OutlineColor = UiTheme.Accent.WithAlpha(0.3f), RaycastTarget = false });
-            picker.sideArcs[side] = arc;
             var label = Ui.Label(panel, side.ToString(), UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
             label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(110, 20), new Vector2(0.5f, 0));
             label.GetComponent<Text>()!.UpperCase = true;
@@ -56,11 +55,15 @@ public static partial class BattleInterface
             slotsRow.GetComponent<RectTransform>()!.Stretch(10, 30, 10, 10);
             HorizontalOrVerticalLayoutGroup g = vertical ? slotsRow.AddComponent<VerticalLayoutGroup>() : slotsRow.AddComponent<HorizontalLayoutGroup>();
             g.Spacing = 12; g.ChildAlignment = TextAnchor.MiddleCenter; g.ChildControlWidth = false; g.ChildControlHeight = false;
-            picker.sideIcons[side] = new List<UIEquippedIcon>();
+            var sidePanel = panel.AddComponent<UIEquipSide>(p => { p.side = side; p.shipSlots = picker; p.sideArc = arc; p.makeIcon = MakeSlot; });
+            picker.sides.Add(sidePanel);
         }
-        picker.makeIcon = side =>
+
+        static UIEquippedIcon MakeSlot(UIEquipSide panel)
         {
-            var row = diagram.FindDeep("Side " + side)!.FindChild("Slots")!;
+            var side = panel.side;
+            var picker = panel.shipSlots;
+            var row = panel.SceneObject.FindChild("Slots")!;
             var o = Ui.Element("Slot", row, new Vector2(76, 76));
             var bg = o.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 12, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
             var glow = Ui.Element("highlight", o);
@@ -73,7 +76,7 @@ public static partial class BattleInterface
             var icon = o.AddComponent<UIEquippedIcon>(i => { i.side = side; i.picker = picker; i.thumb = thumb.GetComponent<Image>(); i.highlight = gImg; });
             icon.TargetGraphic = bg;
             return icon;
-        };
+        }
 
         var cancel = Ui.Button(menu, "Back", "arrow-left", picker.Close);
         picker.backControl = cancel.SceneObject;
