@@ -160,6 +160,25 @@ public static partial class BattleInterface
         pIcon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
         pauseBtn.AddComponent<UIButtonOnHold>(b => b.eventName = "pause");
         Ui.AddTooltip(pauseBtn, "Pause  <color=grey>(Esc / Start)</color>");
+
+        // Hold buttons for the pointer: boost, zoom in, zoom out (bottom right).
+        (string ev, string icon, string tip)[] holds =
+        {
+            ("zoomOut", "minus", "Zoom out  <color=grey>(-)</color>"), ("zoomIn", "plus", "Zoom in  <color=grey>(=)</color>"),
+            ("boost", "bolt", "Hold to boost  <color=grey>(Space / Shift)</color>"),
+        };
+        for (int k = 0; k < holds.Length; k++)
+        {
+            var h = holds[k];
+            var b = Ui.Element("Hold " + h.ev, misc, new Vector2(56, 56));
+            b.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-24 - (holds.Length - 1 - k) * 68, -24), new Vector2(56, 56), new Vector2(1, 1));
+            b.AddComponent(new Image { Color = UiTheme.Control.WithAlpha(0.8f), CornerRadius = 28, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
+            var ic = Ui.Icon(b, h.icon, h.ev == "boost" ? UiTheme.Accent : UiTheme.TextSecondary, 26);
+            ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
+            string ev = h.ev;
+            b.AddComponent<UIButtonOnHold>(x => x.eventName = ev);
+            Ui.AddTooltip(b, h.tip);
+        }
         return (stats, misc);
     }
 
