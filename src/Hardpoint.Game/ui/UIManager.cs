@@ -32,6 +32,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
 
     protected override void Start()
     {
+        UIPauseMenu.Abandoned = false;
         menus.HideAllMenus();
         ResumeGame();
         WakeLevelUpScreen();
