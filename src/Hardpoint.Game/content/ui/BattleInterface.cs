@@ -27,6 +27,7 @@ public static partial class BattleInterface
 
         new SceneObject("HateManager").AddComponent<UIHateManager>();
         root.AddComponent<ShipLink>();
+        root.AddComponent<EnemiesLink>();
         // The slot picker looks combos up here.
         if (!Data.ComboLibrary.i.Exists()) new SceneObject("ComboLibrary").AddComponent<Data.ComboLibrary>();
 
