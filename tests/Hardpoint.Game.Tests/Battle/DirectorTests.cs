@@ -195,3 +195,17 @@ public class DirectorTests
         Assert.Contains("menu nope does not exist", f.Log.Messages(LogLevel.Error));
     }
 }
+
+public class CommandLineStartTests
+{
+    [Fact]
+    public void Start_options_become_the_cross_scene_variables_the_run_reads()
+    {
+        using var f = new BattleFixture();
+        CommandLineStart.Apply(new Hardpoint.Engine.Platform.HostOptions { Ship = "CV Hornet", Mode = "endless", Difficulty = 9 });
+        Assert.Equal("CV Hornet", DontDestroy.Var("selectedShip"));
+        Assert.Equal(GameMode.endless, GameController.gameMode);
+        Assert.Equal("5", DontDestroy.Var("gameDifficulty"));
+        Assert.Equal(5, DifficultySetting.GetDifficulty());
+    }
+}
