@@ -93,7 +93,12 @@ public sealed class ShipLink : Behaviour, IShipReadout, IUpgradeShip, IHardpoint
     {
         var list = new List<UpgradeScriptObject?>();
         if (P?.equipment is { } e && e.Exists())
-            foreach (var piece in e.GetAllEquipmentBySide(side)) list.Add(piece.uso);
+            foreach (var piece in e.GetAllEquipmentBySide(side))
+            {
+                // Pieces spawned from a template without their card find it in the catalogue by template name.
+                if (piece.uso is null) piece.LinkUSO();
+                list.Add(piece.uso);
+            }
         return list;
     }
 

@@ -57,3 +57,38 @@ public class WholeRunTests
         Assert.True(f.Manager.menus.IsMenuOpen(UIManager.GameOverMenu));
     }
 }
+
+public class ComboRunTests
+{
+    [Fact]
+    public void A_weapon_card_on_its_partner_forms_the_combo_on_the_real_ship()
+    {
+        using var f = new BattleFixture(1f / 30f, scene: "");
+        f.Host.LoadScene("omnimap - blue");
+        SaveController.i!.data.currentDeck = new Deck { deckName = "combo", cards = new List<CardData> { new("scattergun.unlock") } };
+        UIUpgrades.i!.cards.Clear();
+        UIUpgrades.i.CloneDeck();
+        f.Host.RunSeconds(1.5f);
+        var ship = PlayerController.i!;
+        var side = Side.left;
+        ship.equipment!.ApplyUnlockEquipmentUpgrade(new UpgradeInstance(UpgradeScriptObject.GetUSO("autocannon.unlock")!), side, true);
+        Assert.Contains(ship.equipment.GetAllEquipmentBySide(side), e => e.ObjectName == "Autocannon");
+
+        UIUpgrades.Open();
+        f.Host.RunUntil(() => UIUpgrades.i.ready && !UIUpgrades.i.Revealing, 300, "the offer");
+        UIUpgrades.i.UpgradeClick(UIUpgrades.i.cardDisplay.list[0]);
+        var picker = UIUpgrades.i.slotsmenu!;
+        var partner = picker.sideIcons[side].First(i => i.equip?.Name == "autocannon.unlock");
+        Assert.NotNull(partner.combo);
+        Assert.True(partner.highlight!.Enabled);
+        picker.SideChosen(side, partner);
+        Assert.True(picker.comboConfirm!.SceneObject.ActiveSelf);
+        picker.comboConfirm.CombineEquipment();
+        f.Host.RunFrames(3);
+        var onSide = ship.equipment.GetAllEquipmentBySide(side);
+        Assert.DoesNotContain(onSide, e => e.ObjectName == "Autocannon");
+        Assert.Contains(onSide, e => e.ObjectName == "Gatling Array");
+        Assert.Equal(gameState.inprogress, f.Run.state);
+        Assert.Single(UIUpgrades.i.usedCards);
+    }
+}
