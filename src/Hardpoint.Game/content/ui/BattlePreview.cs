@@ -50,6 +50,9 @@ public sealed class PreviewDriver : Behaviour
             UIUpgrades.i.cards.Clear();
             UIUpgrades.i.CloneDeck();
             if (GameController.i.Exists()) GameController.i.goldGained = 42f;
+            // The scatter gun forms a combo with an autocannon already fitted on the left.
+            if (picker && Ship.PlayerController.i.Exists() && Ship.PlayerController.i.equipment.Exists() && UpgradeScriptObject.GetUSO("autocannon.unlock") is { } ac)
+                Ship.PlayerController.i.equipment.ApplyUnlockEquipmentUpgrade(new UpgradeInstance(ac), Equipment.Side.left, false);
         }
         if (frame == 40 && then == "level up") UIUpgrades.Open();
         if (frame == 40 && then == "pause" && UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
