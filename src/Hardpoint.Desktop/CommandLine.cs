@@ -32,8 +32,14 @@ public static class CommandLine
         new("--font", "FILE", "TTF file to draw text with", (o, v) => o with { Font = v }),
         new("--dev", null, "developer build flags", (o, _) => o with { Dev = true }),
         new("--performance", null, "performance build flags", (o, _) => o with { Performance = true }),
+        new("--ship", "NAME", "battle start: the ship to fly", (o, v) => o with { Ship = v }),
+        new("--mode", "MODE", "battle start: challenge, endless or campaign", (o, v) => o with { Mode = Mode(v) }),
+        new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Int(v, "--difficulty", 1) }),
         new("--headless", null, "no window: step the engine at 1/60 s per frame (needs --frames)", (o, _) => o with { Headless = true }),
     ];
+
+    static string Mode(string v) => v is "challenge" or "endless" or "campaign"
+        ? v : throw new FormatException($"--mode must be challenge, endless or campaign, not '{v}'");
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {

@@ -27,6 +27,10 @@ public sealed record HostOptions
     public bool Performance { get; init; }
     /// <summary>No window: the engine loop stepped with a fixed frame.</summary>
     public bool Headless { get; init; }
+    /// <summary>Battle start: the ship, the mode and the difficulty put into the cross-scene variables.</summary>
+    public string? Ship { get; init; }
+    public string? Mode { get; init; }
+    public int? Difficulty { get; init; }
     /// <summary>A TTF file to draw text with, before the system fonts.</summary>
     public string? Font { get; init; }
 }

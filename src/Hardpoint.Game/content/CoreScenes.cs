@@ -25,6 +25,7 @@ public static partial class CoreScenes
     public static GameController BuildCore(gameState state)
     {
         new SceneObject("PersistentLoader").AddComponent<PersistentLoader>();
+        new SceneObject("CommandLineStart").AddComponent<Hardpoint.Game.UI.CommandLineStart>();
         var controllerObject = new SceneObject("GameController");
         var controller = controllerObject.AddComponent<GameController>(c => c.state = state);
         controllerObject.AddComponent<TimerController>();
@@ -47,6 +48,7 @@ public static partial class CoreScenes
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         Enemies.BattleDirector.Add();
+        UI.BattleInterface.Build();
     }
 
     /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>

@@ -18,6 +18,8 @@ public static class GameContent
         Dev.ShipRange.Register();
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();
+        UI.CardGallery.Register();
+        UI.BattlePreview.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

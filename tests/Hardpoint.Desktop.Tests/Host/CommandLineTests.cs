@@ -13,6 +13,7 @@ public class CommandLineTests
         { "--frames 120 --screenshot shot.png", new HostOptions { Frames = 120, Screenshot = "shot.png" } },
         { "--headless --frames 60 --dev --performance", new HostOptions { Headless = true, Frames = 60, Dev = true, Performance = true } },
         { "--font /f/a.ttf --scene x --scene y", new HostOptions { Font = "/f/a.ttf", Scene = "y" } },
+        { "--ship Hornet --mode endless --difficulty 4", new HostOptions { Ship = "Hornet", Mode = "endless", Difficulty = 4 } },
     };
 
     [Theory]
@@ -34,6 +35,8 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("scene", "unknown option 'scene'")]
+    [InlineData("--mode arcade", "--mode must be challenge, endless or campaign")]
+    [InlineData("--difficulty 0", "--difficulty must be at least 1")]
     public void Rejects_bad_lines_with_a_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));

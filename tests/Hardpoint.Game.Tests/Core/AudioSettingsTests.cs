@@ -77,6 +77,7 @@ public class AudioSettingsTests
     {
         using var f = new CoreFixture(0.1f);
         OpenArena(f);
+        f.Host.Step(); // the interface manager's first frame puts the run in progress
         GameController.i!.state = gameState.paused;
         f.Host.RunFrames(2);
         MusicController.i!.Source!.Stop();
@@ -92,6 +93,7 @@ public class AudioSettingsTests
     {
         using var f = new CoreFixture(0.1f);
         OpenArena(f);
+        f.Host.Step(); // the interface manager's first frame puts the run in progress
         GameController.i!.state = gameState.paused;
         f.Host.RunFrames(3);
         Assert.Equal(500f, f.Engine.Audio.Music.LowpassCutoff, 1);

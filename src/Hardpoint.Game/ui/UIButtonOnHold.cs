@@ -1,0 +1,79 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>An on-screen button that acts on press and release: boost, zoom in, zoom out, pause.</summary>
+public sealed class UIButtonOnHold : Selectable
+{
+    public const float DevHoldSeconds = 1.5f;
+
+    public string eventName = "";
+    public string? pressed;
+    public Action? Down, Up;
+    Image? image;
+    string? normal;
+    float GMTimer;
+    /// <summary>Developer builds: a long press of the pause button toggles the developer panel.</summary>
+    public static bool DeveloperBuild;
+    public static Action? ToggleDevPanel;
+
+    protected override void Awake()
+    {
+        image = SceneObject.GetComponent<Image>();
+        normal = image?.Sprite;
+    }
+
+    protected override void OnEnable()
+    {
+        if (image.Exists()) image.Sprite = normal;
+    }
+
+    protected override void Start()
+    {
+        switch (eventName)
+        {
+            case "boost":
+                Down = () => BattleHooks.BoostStart?.Invoke();
+                Up = () => BattleHooks.BoostEnd?.Invoke();
+                break;
+            case "zoomIn":
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-5f); };
+                break;
+            case "zoomOut":
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(5f); };
+                break;
+            case "pause":
+                if (DeveloperBuild) Down = () => GMTimer = RunClock + DevHoldSeconds;
+                Up = PauseUp;
+                break;
+        }
+    }
+
+    static float RunClock => GameController.i.Exists() ? GameController.i.gameTime : 0f;
+
+    void PauseUp()
+    {
+        if (DeveloperBuild && RunClock >= GMTimer && GMTimer > 0f)
+        {
+            GMTimer = 0f;
+            ToggleDevPanel?.Invoke();
+            return;
+        }
+        GMTimer = 0f;
+        if (UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
+    }
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        if (image.Exists() && pressed is not null) image.Sprite = pressed;
+        Down?.Invoke();
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        if (image.Exists()) image.Sprite = normal;
+        Up?.Invoke();
+    }
+}

@@ -1,0 +1,47 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Input;
+using Hardpoint.Engine.Platform;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.UI;
+
+// The developer keys, only with the developer flag (--dev).
+public sealed partial class UIManager
+{
+    void DevKeys()
+    {
+        if (!HostOptions.Current.Dev) return;
+        var input = SceneObject.Engine.Input;
+        bool Down(Key k) => input.Current.Keys.Contains(k) && !input.Previous.Keys.Contains(k);
+        var run = Run;
+        if (run is null) return;
+        if (Down(Key.F10))
+        {
+            run.gameTime += 60f;
+            run.hateLevel += 2;
+            if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.PulseText("difficulty");
+        }
+        if (Down(Key.F9))
+        {
+            BattleHooks.ShipIgnoreDamage?.Invoke();
+            if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.PulseText("armor");
+        }
+        if (Down(Key.F8))
+        {
+            run.gameTime = Rand.Range(300, 1000);
+            BattleHooks.DamageShip?.Invoke(999f);
+        }
+        if (Down(Key.F7))
+        {
+            run.gameTime = Rand.Range(300, 1000);
+            Victory(1f);
+        }
+        if (Down(Key.F3)) run.goldGained += 100f;
+        if (Down(Key.F2))
+        {
+            if (BattleHooks.LevelUp is { } up) up();
+            else UIUpgrades.Open();
+        }
+        if (Down(Key.F1)) menus.ShowMenu(DevUpgradeMenu, false);
+    }
+}

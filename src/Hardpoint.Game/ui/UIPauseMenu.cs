@@ -1,0 +1,56 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Input;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>The pause menu: pauses while shown, resumes when hidden (unless another menu is still open).</summary>
+public sealed class UIPauseMenu : Behaviour
+{
+    public string openMenu = "ui_screen_change";
+    public string closeMenu = "ui_screen_back";
+    public SceneObject? settings;
+    MasterInputs? input;
+    Image? bg;
+    readonly Timer fade = new(1f, false);
+
+    protected override void Awake() => bg = SceneObject.GetComponent<Image>();
+
+    protected override void OnEnable()
+    {
+        if (UIManager.i.Exists()) UIManager.i.PauseGame();
+        UISound.Play(openMenu);
+        settings?.SetActive(false);
+        input ??= new MasterInputs();
+        input.Enable();
+        fade.Restart();
+        _ = bg;
+    }
+
+    protected override void OnDisable()
+    {
+        if (UIManager.i.Exists()) UIManager.i.ResumeGame();
+        UISound.Play(closeMenu);
+        Tooltip.HideAll();
+        input?.Disable();
+    }
+
+    protected override void OnDestroy() => input?.Dispose();
+
+    /// <summary>Gives the run up: the ship stops, the menu closes and the run ends in a defeat at once.</summary>
+    public void AbandonRun()
+    {
+        BattleHooks.ShipIgnoreDamage?.Invoke();
+        BattleHooks.HideShipEquipment?.Invoke();
+        if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(SceneObject.Name);
+        else SceneObject.SetActive(false);
+        Abandoned = true;
+        if (UIManager.i.Exists()) UIManager.i.GameOver(0f);
+    }
+
+    /// <summary>The score screen reads it: the run was abandoned (result -1).</summary>
+    public static bool Abandoned;
+
+    public void Wishlist() => Log.Info("store page");
+}

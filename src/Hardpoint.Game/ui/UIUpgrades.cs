@@ -1,0 +1,294 @@
+using System.Collections;
+using System.Globalization;
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Input;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>
+/// The level-up screen: offers up to three cards drawn by weight from the run's pool; the player takes one,
+/// rerolls for a rising price or salvages the level for credits. The run stays paused while it is open.
+/// </summary>
+public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker, ICardSelectable, IAwakeable
+{
+    public static IUpgradeShip? Ship;
+    /// <summary>The analytics event "card_change": mode, task id, card id, type.</summary>
+    public static event Action<string, int, string, string>? CardChange;
+
+    public UIDeckCard? curCard;
+    public UIShipEquipmentSlots? slotsmenu;
+    public bool autoSkip;
+    public UILinks ui = new();
+    public int rerollcost = 5;
+    public int rerolluses = 1;
+    public TemplateList<UIDeckCard> cardDisplay = new();
+    public string rerollSFX = "ui_card_craft";
+    public List<UpgradeInstance> cards = new();
+    public List<UpgradeInstance> usedCards = new();
+    public WeightedTable<UpgradeInstance> weightedTable = new();
+    public int ogCardCount;
+    public SimpleEvent OnSelect = new();
+    public SimpleEvent OnUpgradeApplied = new();
+    MasterInputs? inputs;
+    public Text? gold;
+    public bool ready;
+    public bool removeCard;
+    bool revealing, rerollQueued;
+    TaskHandle? reveal;
+
+    public bool Revealing => revealing;
+
+    public void Wake() => Awake();
+
+    protected override void SingletonAwake()
+    {
+        ui.Setup(SceneObject.Transform);
+        cardDisplay.Setup();
+        gold = ui.GetLink<Text>("gold");
+        inputs ??= new MasterInputs();
+        inputs.Enable();
+        if (GameController.gameMode == GameMode.campaign && SaveController.i.Exists() && SaveController.i.data.campaign is { } c)
+            rerolluses = c.rerollUses;
+    }
+
+    protected override void Start() => CloneDeck();
+
+    protected override void OnDestroy() => inputs?.Dispose();
+
+    public void SetInputs(bool on)
+    {
+        if (inputs is null) return;
+        if (on) inputs.UpgradeMenu.Enable();
+        else inputs.UpgradeMenu.Disable();
+    }
+
+    public SceneObject GetSceneObject() => SceneObject;
+
+    public void CloneDeck()
+    {
+        if (cards.Count > 0)
+        {
+            Log.Info(string.Format("deck already built {0}", cards.Count));
+            return;
+        }
+        List<CardData>? source = null;
+        if (SaveController.i.Exists())
+        {
+            var data = SaveController.i.data;
+            source = GameController.gameMode == GameMode.campaign ? data.campaign?.library.cards : data.currentDeck?.cards;
+        }
+        foreach (var record in source ?? new List<CardData>())
+        {
+            if (record is null) continue;
+            var inst = new UpgradeInstance(record);
+            if (inst.uso is null) continue;
+            cards.Add(inst);
+        }
+        ogCardCount = cards.Count;
+        Log.Info(string.Format("deck built {0}", cards.Count));
+    }
+
+    protected override void OnEnable()
+    {
+        ready = false;
+        inputs?.UpgradeMenu.Enable();
+        SetRerollCost();
+        DrawCards();
+        if (cardDisplay.list.Count > 0) EventSystem.Current?.SetSelected(cardDisplay.list[0].SceneObject);
+        if (UIManager.i.Exists()) UIManager.i.PauseGame();
+        ready = true;
+        if (autoSkip) Salvage();
+    }
+
+    protected override void OnDisable()
+    {
+        inputs?.UpgradeMenu.Disable();
+        reveal?.Stop();
+        revealing = false;
+        rerollQueued = false;
+    }
+
+    protected override void Update()
+    {
+        if (!ready || inputs is null) return;
+        var map = inputs.UpgradeMenu;
+        if (map.Reroll.WasPressedThisFrame()) TryReroll();
+        else if (map.Skip.WasPressedThisFrame()) Salvage();
+        if (ui.GetLink("cur equipment hardpoints") is { } panel) panel.SetActive(map.ViewEquipment.IsPressed());
+    }
+
+    /// <summary>Opens the screen through the menus (the ship's progression calls it once per pending level).</summary>
+    public static void Open()
+    {
+        if (UIManager.i.Exists()) UIManager.i.menus.ShowMenu(UIManager.SelectUpgradeMenu, false);
+    }
+
+    public void DrawCards()
+    {
+        cardDisplay.ClearList();
+        // The old widgets are gone; a selection kept from them would take a card no longer offered.
+        curCard = null;
+        int n = Math.Min(cards.Count, 3);
+        weightedTable = WeightedUpgrades(cards, true, usedCards);
+        var drawn = weightedTable.Draw(n);
+        if (drawn.Count == 0)
+        {
+            Log.Error("no more cards to show");
+            ui.Show("error", true);
+            return;
+        }
+        ui.Show("error", false);
+        var widgets = new List<UIDeckCard>();
+        foreach (var inst in drawn)
+        {
+            try
+            {
+                var w = cardDisplay.CreateNew();
+                if (w is null) continue;
+                w.selectorObj = SceneObject;
+                w.Setup(inst, false, -1);
+                var card = w;
+                w.OnDoubleClick.AddListener(() => UpgradeClick(card));
+                widgets.Add(w);
+            }
+            catch (Exception ex)
+            {
+                Log.Error(string.Format("failed to create card: {0}", ex.Message));
+            }
+        }
+        ready = false;
+        revealing = true;
+        reveal = StartTask(RevealCards(widgets, DoneRevealCards));
+    }
+
+    void DoneRevealCards()
+    {
+        revealing = false;
+        ready = true;
+        if (cardDisplay.list.Count > 0 && cardDisplay.list[0].Exists()) cardDisplay.list[0].Select();
+        if (rerollQueued)
+        {
+            rerollQueued = false;
+            TryReroll();
+        }
+    }
+
+    /// <summary>Shows the widgets one by one in real time, so it plays while the run is paused.</summary>
+    public static IEnumerator RevealCards(List<UIDeckCard> widgets, Action? callback)
+    {
+        yield return Wait.RealSeconds(0.25f);
+        foreach (var w in widgets)
+        {
+            if (!w.Exists()) continue;
+            w.SceneObject.SetActive(true);
+            UISound.Play("SFX_collect&bonus13");
+            try
+            {
+                if (w.SceneObject.GetComponent<RectTransform>() is { } rt) UIPulse.Scale(rt, 1f, 1.25f, 0.25f);
+            }
+            catch (Exception ex)
+            {
+                Log.Error(string.Format("tween fail: {0}", ex.Message));
+            }
+            yield return Wait.RealSeconds(0.25f);
+        }
+        foreach (var w in widgets)
+        {
+            if (!w.Exists()) continue;
+            EventSystem.Current?.SetSelected(w.SceneObject);
+            break;
+        }
+        callback?.Invoke();
+    }
+
+    public void SelectCard(UIDeckCard card)
+    {
+        if (!ready) return;
+        foreach (var w in cardDisplay.list)
+            if (w.Exists() && !ReferenceEquals(w, card)) w.Deselect();
+        curCard = card;
+        UISound.Play("ui_click");
+        OnSelect.Invoke();
+    }
+
+    public void UpgradeClick()
+    {
+        if (!ready) return;
+        if (!curCard.Exists())
+        {
+            Log.Error("no selection");
+            UISound.Play("ui_empty");
+            return;
+        }
+        UpgradeClick(curCard);
+    }
+
+    public void UpgradeClick(UIDeckCard? displayCard)
+    {
+        if (!displayCard.Exists() || displayCard.inst is null || !ready)
+        {
+            UISound.Play("ui_empty");
+            return;
+        }
+        ready = false;
+        removeCard = true;
+        if (ApplyCard(displayCard, slotsmenu, this)) FinishUpgrade(displayCard.inst, true);
+    }
+
+    /// <summary>A weapon card goes to the slot picker (false: not applied yet); any other card is applied at once.</summary>
+    public static bool ApplyCard(UIDeckCard displayCard, UIShipEquipmentSlots? slotmenu, IUpgradeInvoker callback)
+    {
+        var inst = displayCard.inst!;
+        Log.Info(string.Format("applying card from DC {0}-{1}", displayCard.SceneObject.Name, inst.uso?.Name));
+        if (inst.GetLeveledMod().isUpgrade && inst.uso!.IsUnlockEquipment())
+        {
+            if (slotmenu.Exists())
+            {
+                slotmenu.CardChosen(displayCard, callback);
+                return false;
+            }
+            Log.Error("no slot picker for " + inst.uso.Name);
+        }
+        return ApplyCard(inst, true);
+    }
+
+    public static bool ApplyCard(UpgradeInstance inst, bool log)
+    {
+        Ship?.ApplyCard(inst, log);
+        return true;
+    }
+
+    public void SlotMenuClosed() => ready = true;
+
+    public void FinishUpgrade(UpgradeInstance? inst, bool applied)
+    {
+        BattleHooks.PlayUpgradeFX?.Invoke();
+        if (applied)
+        {
+            if (removeCard && inst is not null)
+            {
+                Log.Info(string.Format("removing card {0} - {1}", inst.uso?.Name, inst.id));
+                cards.Remove(inst);
+                usedCards.Add(inst);
+                CardChange?.Invoke(ModeText(), TaskId(), inst.data.usoName, "get");
+            }
+            OnUpgradeApplied.Invoke();
+        }
+        ready = true;
+        Tooltip.HideAll();
+        SceneObject.SetActive(false);
+        if (UIManager.i.Exists()) UIManager.i.ResumeGame();
+    }
+
+    static string ModeText() => GameController.gameMode switch
+    {
+        GameMode.campaign => "campaign",
+        GameMode.endless => "endless",
+        _ => "challenge",
+    };
+
+    static int TaskId() => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.index ?? 0 : 0;
+}

@@ -1,0 +1,49 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
+using Hardpoint.Game.Content;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.UI;
+
+namespace Hardpoint.Game.Tests.Battle;
+
+/// <summary>A headless arena with the battle interface, over the shipped content and an empty data folder.</summary>
+sealed class BattleFixture : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly LogCapture Log = new();
+    readonly string data;
+    public readonly List<string> Sounds = new();
+    readonly Action<string> onSound;
+
+    public BattleFixture(float frameTime = 0.1f, string scene = "omnimap - blue", Action? beforeLoad = null)
+    {
+        data = Path.Combine(Path.GetTempPath(), "hp-battle-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Hardpoint.Game.Data.UpgradeScriptObject.ClearCache();
+        Hardpoint.Game.Data.GoalScriptObject.ClearCache();
+        BattleHooks.Reset();
+        UIStatsDisplay.Ship = null;
+        UIUpgrades.Ship = null;
+        UIShipEquipmentSlots.Ship = null;
+        UIPauseMenu.Abandoned = false;
+        Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
+        Host.Engine.Time.MaximumDeltaTime = Math.Max(0.1f, frameTime);
+        onSound = s => Sounds.Add(s);
+        UISound.Played += onSound;
+        GameContent.RegisterAll();
+        beforeLoad?.Invoke();
+        if (scene.Length > 0) Host.LoadScene(scene);
+    }
+
+    public UIManager Manager => UIManager.i!;
+    public GameController Run => GameController.i!;
+
+    public void Dispose()
+    {
+        UISound.Played -= onSound;
+        BattleHooks.Reset();
+        Log.Dispose();
+        Host.Dispose();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+}
