@@ -95,6 +95,7 @@ public static class BattleBench
         readonly ObjectTemplate[] kinds =
             new[] { "drone", "mite", "dart", "wasp", "swarmer", "spitter", "splitling" }.Select(EnemyTemplates.Of).ToArray();
         readonly List<SceneObject> shots = new();
+        readonly HashSet<SceneObject> known = new();   // a list search per spawned shot cost the measured frame ~1%
         readonly List<ProjectileWeapon> guns = new();
 
         protected override void Update()
@@ -128,7 +129,7 @@ public static class BattleBench
                 if (p is null) break;
                 p.Transform.Yaw = Rand.Range(0f, 360f);
                 p.Setup(gun);
-                if (!shots.Contains(p.SceneObject)) shots.Add(p.SceneObject);
+                if (known.Add(p.SceneObject)) shots.Add(p.SceneObject);
             }
         }
 

@@ -6,13 +6,18 @@ namespace Hardpoint.Engine.Render;
 /// </summary>
 public sealed class RenderWorld
 {
-    readonly List<Renderer> renderers = new();
+    List<Renderer> renderers = new();
+    List<Renderer> mergeScratch = new();
+    // Renderers that went live since the last sweep, merged in by then: a pooled object coming back must not cost a
+    // sort of every live renderer.
+    readonly List<Renderer> joining = new();
     readonly List<Camera> cameras = new();
     long nextSequence;
     bool sorted = true;
-    int leftInList;   // renderers that went dark but still sit in the list until the next Ordered()
+    bool staleInList;   // some slot in the list belongs to a renderer that went dark or rejoined since
+    int live;
 
-    public int RendererCount => renderers.Count - leftInList;
+    public int RendererCount => live;
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera, else null.</summary>
@@ -36,17 +41,13 @@ public sealed class RenderWorld
     {
         if (r.worldSequence >= 0) return;
         r.worldSequence = nextSequence++;
-        if (r.inWorldList)
-        {
-            // Back before its old slot was swept: keep the slot, and sort it to the end of its layer.
-            leftInList--;
-            sorted = false;
-            return;
-        }
-        r.inWorldList = true;
-        renderers.Add(r);
-        // Joining at the end keeps the order unless the newcomer sorts before the last one.
-        if (renderers.Count > 1 && Compare(renderers[^2], r) > 0) sorted = false;
+        live++;
+        // Already waiting to join: it sorts by its new sequence there anyway.
+        if (r.joining) return;
+        r.joining = true;
+        joining.Add(r);
+        // Back before its old slot was swept: that slot goes, and it rejoins at the end of its layer.
+        if (r.inWorldList) staleInList = true;
     }
 
     /// <summary>
@@ -57,18 +58,54 @@ public sealed class RenderWorld
     {
         if (r.worldSequence < 0) return;
         r.worldSequence = -1;
-        leftInList++;
+        live--;
+        if (r.inWorldList) staleInList = true;
     }
 
     /// <summary>
-    /// Drops departed renderers from the list. Called at the start of each draw-list build (so the list stays bounded
-    /// with no camera at all) and by <see cref="Ordered"/>, never during a camera's walk, which may switch renderers off.
+    /// Drops departed renderers from the list and merges the newcomers in. Called at the start of each draw-list build
+    /// (so the list stays bounded with no camera at all) and by <see cref="Ordered"/>, never during a camera's walk,
+    /// which may switch renderers off.
     /// </summary>
     internal void Sweep()
     {
-        if (leftInList == 0) return;
-        renderers.RemoveAll(IsGone);
-        leftInList = 0;
+        if (staleInList)
+        {
+            renderers.RemoveAll(IsStale);
+            staleInList = false;
+        }
+        if (joining.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var r = joining[i];
+            r.joining = false;
+            if (r.worldSequence < 0) continue;
+            r.inWorldList = true;
+            joining[kept++] = r;
+        }
+        joining.RemoveRange(kept, joining.Count - kept);
+        if (kept == 0) return;
+        if (joining.Count > 1) joining.Sort(Comparer);
+        if (!sorted || renderers.Count == 0 || Compare(renderers[^1], joining[0]) <= 0) renderers.AddRange(joining);
+        else Merge();
+        joining.Clear();
+    }
+
+    // Both lists are in draw order; one linear pass interleaves them.
+    void Merge()
+    {
+        var into = mergeScratch;
+        into.Clear();
+        if (into.Capacity < renderers.Count + joining.Count) into.Capacity = (renderers.Count + joining.Count) * 2;
+        int a = 0, b = 0;
+        while (a < renderers.Count && b < joining.Count)
+            into.Add(Compare(renderers[a], joining[b]) <= 0 ? renderers[a++] : joining[b++]);
+        while (a < renderers.Count) into.Add(renderers[a++]);
+        while (b < joining.Count) into.Add(joining[b++]);
+        mergeScratch = renderers;
+        mergeScratch.Clear();
+        renderers = into;
     }
 
     internal void AddCamera(Camera c)
@@ -92,9 +129,9 @@ public sealed class RenderWorld
         return renderers;
     }
 
-    static readonly Predicate<Renderer> IsGone = static r =>
+    static readonly Predicate<Renderer> IsStale = static r =>
     {
-        if (r.worldSequence >= 0) return false;
+        if (r.worldSequence >= 0 && !r.joining) return false;
         r.inWorldList = false;
         return true;
     };

@@ -36,6 +36,7 @@ public abstract class Renderer : Behaviour
 {
     internal long worldSequence = -1;
     internal bool inWorldList;
+    internal bool joining;
     int sortingLayer = SortingLayers.Default;
     int sortingOrder;
 
@@ -78,6 +79,7 @@ public abstract class Renderer : Behaviour
     {
         worldSequence = -1;
         inWorldList = false;
+        joining = false;
         SplitFromOriginal((Renderer)original);
     }
 
