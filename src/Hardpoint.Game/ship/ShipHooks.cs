@@ -31,9 +31,11 @@ public interface ISlotPicker
     void CardChosen(UpgradeInstance card, IUpgradeInvoker? callback);
 }
 
-/// <summary>A screen that opened the slot picker and hears when it closes.</summary>
+/// <summary>A screen that opens the hardpoint slot picker and hears back from it.</summary>
 public interface IUpgradeInvoker
 {
+    /// <summary>The picker was hidden.</summary>
     void SlotMenuClosed();
-    void FinishUpgrade(UpgradeInstance inst, bool applied);
+    /// <summary>The picker closed after a choice about the card; <paramref name="applied"/> says whether it was fitted.</summary>
+    void FinishUpgrade(UpgradeInstance? inst, bool applied);
 }

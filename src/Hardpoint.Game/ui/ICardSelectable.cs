@@ -10,15 +10,6 @@ public interface ICardSelectable
     SceneObject GetSceneObject();
 }
 
-/// <summary>A screen that opens the hardpoint slot picker and hears back from it.</summary>
-public interface IUpgradeInvoker
-{
-    /// <summary>The picker closed after a choice about the card; <paramref name="applied"/> says whether it was fitted.</summary>
-    void FinishUpgrade(UpgradeInstance? inst, bool applied);
-    /// <summary>The picker was hidden.</summary>
-    void SlotMenuClosed();
-}
-
 /// <summary>The base of card screens: keeps the one current card.</summary>
 public class UICardSelectorBase : Behaviour, ICardSelectable
 {

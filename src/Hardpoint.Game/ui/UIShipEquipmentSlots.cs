@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Data;
+using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 
 namespace Hardpoint.Game.UI;
 
@@ -13,7 +14,6 @@ public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
     public UIDeckCard? curCard;
     public UIDeckCard? cardpreview;
     IUpgradeInvoker? callbackOnComplete;
-    Ship.IUpgradeInvoker? shipCallback;
     UpgradeInstance? bareCard;
 
     /// <summary>The card being placed: the chosen widget's, or the bare card of the ship's routing.</summary>
@@ -24,16 +24,14 @@ public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
         curCard = card;
         bareCard = null;
         callbackOnComplete = callback;
-        shipCallback = null;
         SceneObject.SetActive(true);
     }
 
-    public void CardChosen(UpgradeInstance card, Ship.IUpgradeInvoker? callback)
+    public void CardChosen(UpgradeInstance card, IUpgradeInvoker? callback)
     {
         curCard = null;
         bareCard = card;
-        callbackOnComplete = null;
-        shipCallback = callback;
+        callbackOnComplete = callback;
         SceneObject.SetActive(true);
     }
 
@@ -48,7 +46,6 @@ public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
     protected override void OnDisable()
     {
         callbackOnComplete?.SlotMenuClosed();
-        shipCallback?.SlotMenuClosed();
     }
 
     /// <summary>Hides the picker (which reports the close), then reports the card as placed.</summary>
@@ -57,7 +54,6 @@ public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
         var inst = Placing;
         SceneObject.SetActive(false);
         callbackOnComplete?.FinishUpgrade(inst, applied);
-        if (inst is not null) shipCallback?.FinishUpgrade(inst, applied);
     }
 
     /// <summary>The picker's close control: hides it without placing the card.</summary>

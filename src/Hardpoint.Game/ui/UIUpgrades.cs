@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;

@@ -1,3 +1,4 @@
+using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
