@@ -102,7 +102,7 @@ public class SpawnTests
             f.Host.Step();
             var ship = PlayerController.i!;
             names.Add(ship.profile!.shipName);
-            foreach (var key in ShipSpec.RequiredStats) Assert.True(ship.stats!.StatExists(key), name + " lacks " + key);
+            foreach (var key in ShipBlueprint.RequiredStats) Assert.True(ship.stats!.StatExists(key), name + " lacks " + key);
             Assert.True(ship.stats!.GetValue("general.turret.range") > 0f);
             Assert.True(ship.stats.GetMaxSlots() > 0);
             Assert.True(ship.health!.maxHealth > 0f);

@@ -31,7 +31,7 @@ public static class EnemyRoster
         return p;
     }
 
-    public static readonly EnemySpec[] All =
+    public static readonly EnemyBlueprint[] All =
     {
         new() { Name = "drone", Proper = "Scout Drone", Desc = "Cheap, many, and always coming.",
             Shape = [V(0, 0.9f), V(0.7f, -0.6f), V(0, -0.3f), V(-0.7f, -0.6f)],
@@ -85,7 +85,7 @@ public static class EnemyRoster
             Burst = "explo large", BurstSize = 8f },
     };
 
-    public static EnemySpec Get(string name) => All.First(e => e.Name == name);
+    public static EnemyBlueprint Get(string name) => All.First(e => e.Name == name);
 
     public static readonly string[] Elites = ["warden", "reaver"];
 }

@@ -28,7 +28,7 @@ public static class EnemyTemplates
         Templates.Register(EnemyBolt, BuildBolt);
     }
 
-    static void Build(SceneObject root, EnemySpec s)
+    static void Build(SceneObject root, EnemyBlueprint s)
     {
         root.Layer = Layers.Enemy;
         root.Transform.LocalScale = new Vector3(s.Scale);

@@ -8,7 +8,7 @@ namespace Hardpoint.Game.Content.Enemies;
 /// <summary>Explosion templates: three generic sizes, the named effect pools, and one death burst per enemy kind.</summary>
 public static class ExplosionTemplates
 {
-    public static string BurstName(EnemySpec s) => "burst - " + s.Name;
+    public static string BurstName(EnemyBlueprint s) => "burst - " + s.Name;
 
     public static readonly string[] Generic = ["explo small", "explo medium", "explo large", "ReactionExplo", "IonExplo", "GreenSwirly"];
 

@@ -10,7 +10,7 @@ namespace Hardpoint.Game.Content.Ships;
 
 public static partial class ShipTemplates
 {
-    static void Build(SceneObject root, ShipSpec s)
+    static void Build(SceneObject root, ShipBlueprint s)
     {
         root.Layer = Layers.Player;
         var stats = root.AddComponent<PlayerStats>();
@@ -72,7 +72,7 @@ public static partial class ShipTemplates
         Gun(equipment.FindChild("front")!, s);
     }
 
-    static ShapeRenderer Hull(SceneObject body, ShipSpec s)
+    static ShapeRenderer Hull(SceneObject body, ShipBlueprint s)
     {
         var hull = body.AddComponent<ShapeRenderer>();
         hull.SetPolygon(s.Hull);
@@ -97,7 +97,7 @@ public static partial class ShipTemplates
         return hull;
     }
 
-    static SceneObject[] Flares(SceneObject body, ShipSpec s)
+    static SceneObject[] Flares(SceneObject body, ShipBlueprint s)
     {
         float w = s.HalfWidth * 0.7f;
         return new[]
@@ -129,7 +129,7 @@ public static partial class ShipTemplates
         return flare;
     }
 
-    static SceneObject BoostFlame(SceneObject body, ShipSpec s)
+    static SceneObject BoostFlame(SceneObject body, ShipBlueprint s)
     {
         var flame = new SceneObject("boost flame", body, active: false);
         flame.Transform.LocalPosition = new Vector3(0, 0, s.Tail);
@@ -161,7 +161,7 @@ public static partial class ShipTemplates
         return ps;
     }
 
-    static void Indicators(SceneObject root, ShipSpec s)
+    static void Indicators(SceneObject root, ShipBlueprint s)
     {
         var holder = new SceneObject("indicators", root);
         var ind = holder.AddComponent<PlayerIndicators>();
@@ -191,7 +191,7 @@ public static partial class ShipTemplates
         return pivot;
     }
 
-    static void Mounts(SceneObject equipment, ShipSpec s)
+    static void Mounts(SceneObject equipment, ShipBlueprint s)
     {
         Mount(equipment, Side.front, new Vector3(0, 0, s.Nose * 0.55f));
         Mount(equipment, Side.right, new Vector3(s.HalfWidth * 0.6f, 0, 0));
@@ -203,7 +203,7 @@ public static partial class ShipTemplates
     static void Mount(SceneObject equipment, Side side, Vector3 at) =>
         new SceneObject(side.ToString(), equipment).Transform.LocalPosition = at;
 
-    static void Gun(SceneObject mount, ShipSpec s)
+    static void Gun(SceneObject mount, ShipBlueprint s)
     {
         var obj = new SceneObject(s.GunName, mount);
         var stats = obj.AddComponent<StatsSource>();

@@ -5,7 +5,7 @@ using Hardpoint.Game.Equipment;
 namespace Hardpoint.Game.Content.Ships;
 
 /// <summary>The tunable numbers and looks of one ship template.</summary>
-internal sealed record ShipSpec
+internal sealed record ShipBlueprint
 {
     public required string Name { get; init; }
     public required Vector2[] Hull { get; init; }

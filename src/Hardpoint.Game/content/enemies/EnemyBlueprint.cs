@@ -4,7 +4,7 @@ using Hardpoint.Engine;
 namespace Hardpoint.Game.Content.Enemies;
 
 /// <summary>What sets one enemy kind apart: look, body, speed, health, value, loot and death burst.</summary>
-public sealed class EnemySpec
+public sealed class EnemyBlueprint
 {
     public required string Name;
     public required string Proper;
