@@ -16,19 +16,10 @@ public sealed class StarterGun : WeaponController
     public Hardpoint.Engine.Color boltColor = new(1f, 0.85f, 0.35f);
     readonly List<StarterBolt> pool = new();
 
-    /// <summary>The family key as the common key, or the key itself.</summary>
-    public static string Translate(string cmd) => cmd switch
-    {
-        "projectile.attack.speed" => "weapon.attack.speed",
-        "projectile.damage" => "weapon.damage",
-        "projectile.radius" => "weapon.radius",
-        _ => cmd,
-    };
-
     public override bool Upgrade(Modifier mod, bool apply, out StatModResult? result)
     {
         var cmd = mod.cmdstripped;
-        var common = Translate(cmd);
+        var common = ProjectileKeys.ToCommon(cmd);
         if (common != cmd)
         {
             result = ApplyConvertCommand(mod, common, apply);

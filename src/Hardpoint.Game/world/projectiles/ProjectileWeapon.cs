@@ -119,18 +119,10 @@ public class ProjectileWeapon : WeaponController
         if (PlayerController.i.Exists() && PlayerController.i.visual.Exists()) PlayerController.i.visual.PlayTagFX();
     }
 
-    public static string Convert(string cmd) => cmd switch
-    {
-        "projectile.attack.speed" => "weapon.attack.speed",
-        "projectile.radius" => "weapon.radius",
-        "projectile.damage" => "weapon.damage",
-        _ => cmd,
-    };
-
     public override bool Upgrade(Modifier mod, bool apply, out StatModResult? result)
     {
         var cmd = mod.cmdstripped;
-        var to = Convert(cmd);
+        var to = ProjectileKeys.ToCommon(cmd);
         if (to != cmd)
         {
             result = ApplyConvertCommand(mod, to, apply);
