@@ -55,11 +55,16 @@ public static class BattleBench
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
+        FrameTimings phases = default, stepFrames = default;
+        int withStep = 0;
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            var t = host.Engine.LastFrameTimings;
+            phases += t;
+            if (host.Engine.LastFrameSteps > 0) { stepFrames += t; withStep++; }
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
@@ -67,10 +72,13 @@ public static class BattleBench
         int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
         Console.WriteLine($"  {enemies,5} enemies ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
                           $"alloc {alloc / frames} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
+        Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(phases.Per(frames))}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
         EnemyController.active.Clear();
     }
+
+    static string Phases(FrameTimings t) => $"{t.Physics:F2} {t.Update:F2} {t.Draw:F2} {t.EndOfFrame:F2}";
 
     static void Build(int enemies)
     {

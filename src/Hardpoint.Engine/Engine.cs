@@ -78,6 +78,11 @@ public sealed class Engine : IDisposable
     /// <summary>Physics steps run in the last frame (for tests and the frame-rate meter).</summary>
     public int LastFrameSteps { get; private set; }
 
+    /// <summary>Where the last frame's time went (for the bench and the frame-rate meter).</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>The most physics steps one frame may run; a slow frame drops the rest instead of spiralling.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
 
@@ -91,13 +96,18 @@ public sealed class Engine : IDisposable
         InFrame = true;
         try
         {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             PollInput();
             AdvanceTime();
             RunPhysicsSteps();
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             RunUpdate();
             RunLateUpdate();
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             BuildDrawList();
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
             EndOfFrame();
+            LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, System.Diagnostics.Stopwatch.GetTimestamp()));
         }
         finally { InFrame = false; }
     }
