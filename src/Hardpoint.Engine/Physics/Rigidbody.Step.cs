@@ -69,7 +69,7 @@ public sealed partial class Rigidbody
         var t = Transform;
         var pos = t.Position;
         var rot = t.Rotation;
-        if (pos.X != writtenPosition.X || pos.Z != writtenPosition.Z || rot != writtenRotation) SyncFromTransform(pos, rot);
+        if (pos.X != writtenPosition.X || pos.Z != writtenPosition.Z || rot != writtenRotation) SyncFromTransform(pos, rot, beforeStep: true);
 
         hasKinematicTarget = false;
         if (isKinematic)
@@ -100,7 +100,7 @@ public sealed partial class Rigidbody
             {
                 var p = movePosition is { } m ? ToPlane(m) : b.Position;
                 float a = moveYaw is { } y && !FreezesRotation ? -y * DegToRad : b.Rotation;
-                b.SetTransformIgnoreContacts(ref p, a);
+                BodyPose.SetBeforeStep(b, p, a);
             }
             var v = b.LinearVelocity + ToPlane(pendingForce / mass * dt + pendingVelocityChange);
             v *= 1f / (1f + drag * dt);
@@ -159,14 +159,15 @@ public sealed partial class Rigidbody
         writtenRotation = t.Rotation;
     }
 
-    internal void SyncFromTransform() => SyncFromTransform(Transform.Position, Transform.Rotation);
+    internal void SyncFromTransform() => SyncFromTransform(Transform.Position, Transform.Rotation, beforeStep: false);
 
-    void SyncFromTransform(Vector3 pos, Quaternion rot)
+    void SyncFromTransform(Vector3 pos, Quaternion rot, bool beforeStep)
     {
         var b = body!;
         var p = ToPlane(pos);
         float angle = rot == writtenRotation ? b.Rotation : -Transform.YawOf(rot) * DegToRad;
-        b.SetTransformIgnoreContacts(ref p, angle);
+        if (beforeStep) BodyPose.SetBeforeStep(b, p, angle);
+        else b.SetTransformIgnoreContacts(ref p, angle);
         writtenPosition = pos;
         writtenRotation = rot;
         writtenAngle = angle;

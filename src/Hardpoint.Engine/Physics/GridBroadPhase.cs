@@ -1,0 +1,378 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Hardpoint.Engine.Physics;
+
+/// <summary>
+/// The physics world's broad phase: a hashed uniform grid of fattened boxes in place of Aether's box tree. A swarm is
+/// thousands of small, same-sized bodies that all move every step; the tree spent its time re-inserting their leaves
+/// and walking deep paths for every shot's query, where a grid moves a box by touching a cell or two. Boxes spanning
+/// many cells (walls, giants) sit in a list of their own that every query also looks at.
+/// Fattening and the pairs reported follow Aether's tree: a box grows by a margin plus twice the displacement, a proxy
+/// is "moved" when its box had to grow, and each moved proxy's new overlaps are reported once per update.
+/// </summary>
+sealed class GridBroadPhase : IBroadPhase
+{
+    const float CellSize = 3f;
+    const float Margin = 0.1f;              // Aether's fattening margin
+    const float DisplacementFactor = 2f;    // and its displacement prediction
+    const int BucketCount = 4096;           // a power of two
+    const int MaxCellsPerProxy = 16;        // beyond this a box goes to the large list
+
+    struct Entry
+    {
+        public AABB Fat;
+        public FixtureProxy Node;
+        public int X0, Y0, X1, Y1;          // covered cells, when not large
+        public int LargeIndex;              // index in the large list, or -1
+        public int Stamp;                   // last query that reported it
+        public int PairRound;               // last pair update that queried from it
+        public bool Used, Moved;
+    }
+
+    Entry[] entries = new Entry[256];
+    int highWater;
+    int[] free = new int[64];
+    int freeCount;
+    int proxyCount;
+
+    readonly int[][] buckets = new int[BucketCount][];
+    readonly int[] bucketSize = new int[BucketCount];
+    readonly List<int> large = new();
+
+    int[] moved = new int[64];
+    int movedCount;
+    int stamp, pairRound;
+
+    public int ProxyCount => proxyCount;
+
+    // ---- proxies ----
+
+    public int AddProxy(ref AABB aabb)
+    {
+        int id = freeCount > 0 ? free[--freeCount] : NewId();
+        ref var e = ref entries[id];
+        e = default;
+        e.Used = true;
+        e.LargeIndex = -1;
+        e.Fat = Fatten(aabb, default);
+        Insert(id);
+        proxyCount++;
+        MarkMoved(id);
+        return id;
+    }
+
+    int NewId()
+    {
+        if (highWater == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        return highWater++;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        ref var e = ref entries[proxyId];
+        Take(proxyId);
+        e.Used = false;
+        e.Moved = false;   // a stale slot in the move list is skipped
+        e.Node = default;
+        if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
+        free[freeCount++] = proxyId;
+        proxyCount--;
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        ref var e = ref entries[proxyId];
+        if (e.Fat.Contains(ref aabb)) return;
+        var fat = Fatten(aabb, displacement);
+        if (e.LargeIndex < 0 && !IsLarge(fat))
+        {
+            CellRange(fat, out int x0, out int y0, out int x1, out int y1);
+            if (x0 == e.X0 && y0 == e.Y0 && x1 == e.X1 && y1 == e.Y1)
+            {
+                e.Fat = fat;   // same cells: only the box changes
+                MarkMoved(proxyId);
+                return;
+            }
+        }
+        Take(proxyId);
+        e.Fat = fat;
+        Insert(proxyId);
+        MarkMoved(proxyId);
+    }
+
+    public void TouchProxy(int proxyId) => MarkMoved(proxyId);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => entries[proxyId].Node = proxy;
+
+    public FixtureProxy GetProxy(int proxyId) => entries[proxyId].Node;
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref entries[proxyIdA].Fat, ref entries[proxyIdB].Fat);
+
+    static AABB Fatten(in AABB aabb, AVector2 displacement)
+    {
+        var b = new AABB(new AVector2(aabb.LowerBound.X - Margin, aabb.LowerBound.Y - Margin),
+            new AVector2(aabb.UpperBound.X + Margin, aabb.UpperBound.Y + Margin));
+        var d = displacement * DisplacementFactor;
+        if (d.X < 0f) b.LowerBound.X += d.X; else b.UpperBound.X += d.X;
+        if (d.Y < 0f) b.LowerBound.Y += d.Y; else b.UpperBound.Y += d.Y;
+        return b;
+    }
+
+    void MarkMoved(int id)
+    {
+        ref var e = ref entries[id];
+        if (e.Moved) return;
+        e.Moved = true;
+        if (movedCount == moved.Length) Array.Resize(ref moved, moved.Length * 2);
+        moved[movedCount++] = id;
+    }
+
+    // ---- cells ----
+
+    static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    static void CellRange(in AABB box, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Cell(box.LowerBound.X);
+        y0 = Cell(box.LowerBound.Y);
+        x1 = Cell(box.UpperBound.X);
+        y1 = Cell(box.UpperBound.Y);
+    }
+
+    static bool IsLarge(in AABB box)
+    {
+        CellRange(box, out int x0, out int y0, out int x1, out int y1);
+        return ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerProxy;
+    }
+
+    static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
+
+    void Insert(int id)
+    {
+        ref var e = ref entries[id];
+        if (IsLarge(e.Fat))
+        {
+            e.LargeIndex = large.Count;
+            large.Add(id);
+            return;
+        }
+        CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
+        for (int y = e.Y0; y <= e.Y1; y++)
+            for (int x = e.X0; x <= e.X1; x++)
+            {
+                int b = Bucket(x, y);
+                var list = buckets[b] ??= new int[8];
+                int n = bucketSize[b];
+                if (n == list.Length) buckets[b] = list = GrowTo(list, n * 2);
+                list[n] = id;
+                bucketSize[b] = n + 1;
+            }
+    }
+
+    static int[] GrowTo(int[] list, int size)
+    {
+        Array.Resize(ref list, size);
+        return list;
+    }
+
+    /// <summary>Takes a proxy out of its cells (once per cell: two cells may share a bucket) or the large list.</summary>
+    void Take(int id)
+    {
+        ref var e = ref entries[id];
+        if (e.LargeIndex >= 0)
+        {
+            int last = large.Count - 1;
+            int moving = large[last];
+            large[e.LargeIndex] = moving;
+            entries[moving].LargeIndex = e.LargeIndex;
+            large.RemoveAt(last);
+            e.LargeIndex = -1;
+            return;
+        }
+        for (int y = e.Y0; y <= e.Y1; y++)
+            for (int x = e.X0; x <= e.X1; x++)
+            {
+                int b = Bucket(x, y);
+                var list = buckets[b];
+                int n = bucketSize[b];
+                for (int k = 0; k < n; k++)
+                {
+                    if (list[k] != id) continue;
+                    list[k] = list[n - 1];
+                    bucketSize[b] = n - 1;
+                    break;
+                }
+            }
+    }
+
+    // ---- queries ----
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> once for each proxy whose box overlaps <paramref name="box"/> until it returns
+    /// false. A box covering more cells than there are proxies is answered by looking at every proxy.
+    /// </summary>
+    void Visit<TVisitor>(in AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
+    {
+        int s = ++stamp;
+        for (int k = 0; k < large.Count; k++)
+        {
+            int id = large[k];
+            ref var e = ref entries[id];
+            e.Stamp = s;
+            if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+        }
+        CellRange(box, out int x0, out int y0, out int x1, out int y1);
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > Math.Max(proxyCount, 16))
+        {
+            for (int id = 0; id < highWater; id++)
+            {
+                ref var e = ref entries[id];
+                if (!e.Used || e.Stamp == s) continue;
+                e.Stamp = s;
+                if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+            }
+            return;
+        }
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int b = Bucket(x, y);
+                var list = buckets[b];
+                int n = bucketSize[b];
+                for (int k = 0; k < n; k++)
+                {
+                    int id = list![k];
+                    ref var e = ref entries[id];
+                    if (e.Stamp == s) continue;
+                    e.Stamp = s;
+                    if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+                }
+            }
+    }
+
+    static bool Overlaps(in AABB a, in AABB b) =>
+        b.LowerBound.X <= a.UpperBound.X && a.LowerBound.X <= b.UpperBound.X &&
+        b.LowerBound.Y <= a.UpperBound.Y && a.LowerBound.Y <= b.UpperBound.Y;
+
+    interface IVisitor
+    {
+        bool Visit(int id);
+    }
+
+    struct QueryVisitor(BroadPhaseQueryCallback callback) : IVisitor
+    {
+        public bool Visit(int id) => callback(id);
+    }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        var v = new QueryVisitor(callback);
+        Visit(aabb, ref v);
+    }
+
+    struct Candidates(List<int> into) : IVisitor
+    {
+        public bool Visit(int id)
+        {
+            into.Add(id);
+            return true;
+        }
+    }
+
+    readonly List<int> rayCandidates = new();
+
+    /// <summary>
+    /// Aether's ray-cast contract: each proxy whose box the segment crosses is offered to the callback, which answers
+    /// 0 to stop, a fraction to shorten the ray, or less than 0 to go on unchanged.
+    /// </summary>
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        var p1 = input.Point1;
+        var p2 = input.Point2;
+        var r = p2 - p1;
+        if (r.LengthSquared() <= 0f) return;
+        r.Normalize();
+        var v = new AVector2(-r.Y, r.X);
+        var absV = new AVector2(MathF.Abs(v.X), MathF.Abs(v.Y));
+        float maxFraction = input.MaxFraction;
+
+        rayCandidates.Clear();
+        var gather = new Candidates(rayCandidates);
+        Visit(SegmentBox(p1, p2, maxFraction), ref gather);
+        for (int k = 0; k < rayCandidates.Count; k++)
+        {
+            int id = rayCandidates[k];
+            ref var e = ref entries[id];
+            if (!e.Used) continue;   // removed by an earlier callback
+            var box = SegmentBox(p1, p2, maxFraction);
+            if (!Overlaps(e.Fat, box)) continue;
+            var c = e.Fat.Center;
+            var h = e.Fat.Extents;
+            var d = p1 - c;
+            if (MathF.Abs(v.X * d.X + v.Y * d.Y) - (absV.X * h.X + absV.Y * h.Y) > 0f) continue;
+            var sub = new RayCastInput { Point1 = input.Point1, Point2 = input.Point2, MaxFraction = maxFraction };
+            float value = callback(ref sub, id);
+            if (value == 0f) break;
+            if (value > 0f) maxFraction = value;
+        }
+        rayCandidates.Clear();
+    }
+
+    static AABB SegmentBox(AVector2 p1, AVector2 p2, float fraction)
+    {
+        var t = p1 + fraction * (p2 - p1);
+        return new AABB(new AVector2(MathF.Min(p1.X, t.X), MathF.Min(p1.Y, t.Y)), new AVector2(MathF.Max(p1.X, t.X), MathF.Max(p1.Y, t.Y)));
+    }
+
+    // ---- pairs ----
+
+    /// <summary>
+    /// Reports each new overlap of a moved proxy once: a pair of two moved proxies only from the lower id's query.
+    /// </summary>
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        int round = ++pairRound;
+        var v = new PairVisitor(this, callback);
+        for (int j = 0; j < movedCount; j++)
+        {
+            int id = moved[j];
+            ref var e = ref entries[id];
+            if (!e.Used || !e.Moved || e.PairRound == round) continue;
+            e.PairRound = round;
+            v.self = id;
+            Visit(e.Fat, ref v);
+        }
+        for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
+        movedCount = 0;
+    }
+
+    struct PairVisitor(GridBroadPhase grid, BroadphaseDelegate callback) : IVisitor
+    {
+        public int self;
+
+        public bool Visit(int id)
+        {
+            if (id == self) return true;
+            ref var other = ref grid.entries[id];
+            if (other.Moved && id < self) return true;   // that proxy's own query reports this pair
+            callback(Math.Min(id, self), Math.Max(id, self));
+            return true;
+        }
+    }
+
+    public void ShiftOrigin(AVector2 newOrigin)
+    {
+        for (int id = 0; id < highWater; id++)
+        {
+            ref var e = ref entries[id];
+            if (!e.Used) continue;
+            Take(id);
+            e.Fat = new AABB(e.Fat.LowerBound - newOrigin, e.Fat.UpperBound - newOrigin);
+            Insert(id);
+        }
+    }
+}
