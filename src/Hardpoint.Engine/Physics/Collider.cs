@@ -15,6 +15,11 @@ public abstract partial class Collider : Component
 
     internal int id = Interlocked.Increment(ref nextId);
     internal List<Fixture> fixtures = new(1);
+    // Shapes taken off when the collider left the world, put back as they are if it returns unchanged.
+    internal List<Fixture> keptFixtures = new(1);
+    internal ShapeFrame keptFrame;
+    internal int keptVersion;
+    internal int shapeVersion;        // counts changes to size, offset and trigger flag
     internal PhysicsWorld? world;
     internal Body? body;              // the rigidbody's body, or this collider's own static body
     internal Rigidbody? attached;
@@ -36,6 +41,7 @@ public abstract partial class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            shapeVersion++;
             world?.RebuildCollider(this);
         }
     }
@@ -44,7 +50,7 @@ public abstract partial class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set { center = value; world?.RebuildCollider(this); }
+        set { center = value; shapeVersion++; world?.RebuildCollider(this); }
     }
 
     /// <summary>The body this collider moves with: the nearest rigidbody on its object or a parent, or null.</summary>
@@ -98,7 +104,11 @@ public abstract partial class Collider : Component
     internal abstract float HalfHeight(Vector3 scale);
 
     /// <summary>Call after changing a size so the physics shape follows.</summary>
-    protected void ShapeChanged() => world?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        world?.RebuildCollider(this);
+    }
 
     protected internal sealed override void OnEnable() => SceneObject.Engine.Physics.AddCollider(this);
 
@@ -109,6 +119,7 @@ public abstract partial class Collider : Component
     {
         id = Interlocked.Increment(ref nextId);
         fixtures = new List<Fixture>(1);
+        keptFixtures = new List<Fixture>(1);
         world = null;
         body = null;
         attached = null;

@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> loose = new();       // colliders without a rigidbody: each has its own static body
     readonly List<Collider> colliderScratch = new();
     readonly List<Shape> shapeScratch = new(3);
+    // Bodies out of use, switched off, kept in Aether's world: taking one out costs a search of its whole body list
+    // and making one allocates, and pools switch thousands of objects on and off.
+    readonly Stack<Body> spareBodies = new();
 
     internal World Aether => aether ??= CreateAether();
 
@@ -31,7 +34,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.world is not null) return;
         rb.world = this;
-        rb.body = rb.CreateBody(Aether);
+        rb.body = rb.CreateBody();
         rb.registryIndex = bodies.Count;
         bodies.Add(rb);
 
@@ -58,17 +61,18 @@ public sealed partial class PhysicsWorld
         var riders = colliderScratch;
         riders.Clear();
         riders.AddRange(rb.colliders);
+        endMode = goingDark ? EndMode.Silent : EndMode.Rebuild;
         foreach (var c in riders)
         {
-            c.fixtures.Clear();
+            KeepFixtures(c);
             c.body = null;
             c.attached = null;
         }
         rb.colliders.Clear();
-        endMode = goingDark ? EndMode.Silent : EndMode.Rebuild;
-        Aether.Remove(rb.body!);
-        endMode = EndMode.Normal;
+        var body = rb.body!;
         rb.ForgetBody();
+        RetireBody(body);
+        endMode = EndMode.Normal;
         RemoveAt(bodies, rb.registryIndex, static (r, i) => r.registryIndex = i);
         rb.registryIndex = -1;
         rb.world = null;
@@ -129,6 +133,7 @@ public sealed partial class PhysicsWorld
         foreach (var f in c.fixtures) c.body.Remove(f);
         endMode = EndMode.Normal;
         c.fixtures.Clear();
+        c.keptFixtures.Clear();
         BuildFixtures(c);
         c.attached?.ApplyMass();
     }
@@ -148,7 +153,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         c.syncedPosition = t.Position;
         c.syncedRotation = t.Rotation;
-        var b = Aether.CreateBody(Rigidbody.ToPlane(c.syncedPosition), AngleOf(c.syncedRotation), BodyType.Static);
+        var b = TakeBody(Rigidbody.ToPlane(c.syncedPosition), AngleOf(c.syncedRotation), BodyType.Static);
         b.Tag = c;
         c.body = b;
         c.looseIndex = loose.Count;
@@ -160,15 +165,15 @@ public sealed partial class PhysicsWorld
     {
         if (c.body is not null)
         {
+            KeepFixtures(c);
             if (c.attached is { } rb)
             {
-                foreach (var f in c.fixtures) c.body.Remove(f);
                 rb.colliders.Remove(c);
                 rb.ApplyMass();
             }
             else
             {
-                Aether.Remove(c.body);
+                RetireBody(c.body);
                 RemoveAt(loose, c.looseIndex, static (x, i) => x.looseIndex = i);
                 c.looseIndex = -1;
             }
@@ -185,9 +190,24 @@ public sealed partial class PhysicsWorld
         b.GetTransform(out ATransform xf);
         var origin = ATransform.Divide(Rigidbody.ToPlane(t.Position), ref xf);
         var frame = new ShapeFrame(origin, AngleOf(t.Rotation) - b.Rotation, t.LossyScale);
+        int layer = c.SceneObject.Layer;
+        if (c.keptFixtures.Count > 0 && c.keptVersion == c.shapeVersion && c.keptFrame.SameAs(frame))
+        {
+            foreach (var f in c.keptFixtures)
+            {
+                b.Add(f);
+                f.CollisionCategories = CategoryOf(layer);
+                f.CollidesWith = CollidesWithOf(layer);
+                c.fixtures.Add(f);
+            }
+            c.keptFixtures.Clear();
+            return;
+        }
+        c.keptFixtures.Clear();
+        c.keptFrame = frame;
+        c.keptVersion = c.shapeVersion;
         shapeScratch.Clear();
         c.CreateShapes(frame, shapeScratch);
-        int layer = c.SceneObject.Layer;
         foreach (var shape in shapeScratch)
         {
             if (c.IsTrigger) shape.Density = 0f;   // a trigger adds no mass or inertia, however large it is
@@ -198,6 +218,39 @@ public sealed partial class PhysicsWorld
             c.fixtures.Add(f);
         }
         shapeScratch.Clear();
+    }
+
+    /// <summary>Takes the collider's shapes off its body and keeps them for its return.</summary>
+    void KeepFixtures(Collider c)
+    {
+        var b = c.body!;
+        c.keptFixtures.Clear();
+        foreach (var f in c.fixtures)
+        {
+            b.Remove(f);
+            c.keptFixtures.Add(f);
+        }
+        c.fixtures.Clear();
+    }
+
+    internal Body TakeBody(AVector2 position, float angle, BodyType type)
+    {
+        if (!spareBodies.TryPop(out var b)) return Aether.CreateBody(position, angle, type);
+        b.BodyType = type;
+        b.SetTransformIgnoreContacts(ref position, angle);
+        b.Enabled = true;
+        b.Awake = true;
+        return b;
+    }
+
+    /// <summary>A body whose shapes are all gone goes back to the spares, switched off and at rest.</summary>
+    void RetireBody(Body b)
+    {
+        for (int i = b.FixtureList.Count - 1; i >= 0; i--) b.Remove(b.FixtureList[i]);
+        b.ResetDynamics();
+        b.Enabled = false;
+        b.Tag = null;
+        spareBodies.Push(b);
     }
 
     internal static float AngleOf(Quaternion rotation) => -Transform.YawOf(rotation) * Rigidbody.DegToRad;

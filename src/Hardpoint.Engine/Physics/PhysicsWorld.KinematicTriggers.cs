@@ -20,35 +20,32 @@ public sealed partial class PhysicsWorld
     Fixture? kinematicFixture;
     int manualStamp;
 
-    /// <summary>True when some kinematic rigidbody carries colliders; without one the pass has nothing to find.</summary>
-    bool AnyKinematicRiders()
-    {
-        foreach (var rb in bodies)
-            if (rb.IsKinematic && rb.colliders.Count > 0) return true;
-        return false;
-    }
-
     void FindKinematicTriggers()
     {
-        if (manualPairs.Count == 0 && !AnyKinematicRiders()) return;
         manualStamp++;
         var callback = kinematicCallback ??= KinematicCandidate;
-        for (int i = 0; i < colliders.Count; i++)
+        // Queries start from the shapes kinematic bodies carry (few), not from every trigger without a dynamic body
+        // (thousands of lying pickups); the partners are any non-dynamic shape.
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var c = colliders[i];
-            // Queries start from triggers that no dynamic body carries; their partners are any non-dynamic shape.
-            if (!c.IsTrigger || c.body is null || c.body.BodyType == BodyType.Dynamic) continue;
-            kinematicSelf = c;
-            c.body.GetTransform(out ATransform xf);
-            foreach (var f in c.fixtures)
+            var rb = bodies[i];
+            if (!rb.IsKinematic || rb.colliders.Count == 0) continue;
+            foreach (var c in rb.colliders)
             {
-                kinematicFixture = f;
-                f.Shape.ComputeAABB(out AABB box, ref xf, 0);
-                Aether.QueryAABB(callback, ref box);
+                if (c.body is null) continue;
+                kinematicSelf = c;
+                c.body.GetTransform(out ATransform xf);
+                foreach (var f in c.fixtures)
+                {
+                    kinematicFixture = f;
+                    f.Shape.ComputeAABB(out AABB box, ref xf, 0);
+                    Aether.QueryAABB(callback, ref box);
+                }
             }
         }
         kinematicSelf = null;
         kinematicFixture = null;
+        if (manualPairs.Count == 0) return;
 
         // Pairs not seen this step have separated (or one side went away, which raises nothing).
         foreach (var (key, pair) in manualPairs)
@@ -74,10 +71,10 @@ public sealed partial class PhysicsWorld
         if (g.Tag is not Collider other || other == self || other.world != this) return true;
         var ob = g.Body;
         if (ob == f.Body || ob.BodyType == BodyType.Dynamic) return true;
-        // Two static shapes never meet; some kinematic rigidbody must be involved.
-        if (f.Body.BodyType != BodyType.Kinematic && ob.BodyType != BodyType.Kinematic) return true;
-        // A trigger partner runs its own query: take each such pair once.
-        if (other.IsTrigger && other.id < self.id) return true;
+        // Without a dynamic body only a trigger pair meets.
+        if (!self.IsTrigger && !other.IsTrigger) return true;
+        // A kinematic partner runs its own query: take each such pair once.
+        if (ob.BodyType == BodyType.Kinematic && other.id < self.id) return true;
         if ((f.CollidesWith & g.CollisionCategories) == 0 || (g.CollidesWith & f.CollisionCategories) == 0) return true;
         f.Body.GetTransform(out ATransform xfA);
         ob.GetTransform(out ATransform xfB);

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         // Continuous collision allocates in every step that has time-of-impact work, and nothing here is fast and
         // thin enough to tunnel (projectiles are triggers; a body moves at most 2 units a step anyway).
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
         var w = new World(new GridBroadPhase()) { Gravity = AVector2.Zero };
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;

@@ -11,13 +11,13 @@ public sealed partial class Rigidbody
     bool hasKinematicTarget;
     AVector2 positionBeforeStep;
 
-    internal Body CreateBody(World aether)
+    internal Body CreateBody()
     {
         var t = Transform;
         var pos = t.Position;
         var rot = t.Rotation;
         float angle = -Transform.YawOf(rot) * DegToRad;
-        var b = aether.CreateBody(ToPlane(pos), angle, isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        var b = world!.TakeBody(ToPlane(pos), angle, isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         b.Tag = this;
         b.FixedRotation = FreezesRotation;
         b.LinearDamping = 0f;   // drag lives in PreStep only

@@ -18,6 +18,9 @@ internal readonly struct ShapeFrame
         Scale = scale;
     }
 
+    public bool SameAs(in ShapeFrame o) =>
+        Origin.X == o.Origin.X && Origin.Y == o.Origin.Y && CosA == o.CosA && SinA == o.SinA && Scale == o.Scale;
+
     /// <summary>A point of the object's local plane (x, z), already scaled, in body space.</summary>
     public AVector2 Point(float x, float z) => new(Origin.X + CosA * x - SinA * z, Origin.Y + SinA * x + CosA * z);
 }

@@ -99,9 +99,8 @@ public static class PickupTemplates
     {
         root.Layer = Layers.Pickup;
         root.Tag = tag;
-        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
-        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
-        root.AddComponent<Rigidbody>().Drag = 0f;
+        // A bare trigger, no rigidbody: thousands lie about, and a resting static shape costs the physics step nothing;
+        // the ship's dynamic body still meets it, and the layer matrix keeps it from meeting anything else.
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = radius;
