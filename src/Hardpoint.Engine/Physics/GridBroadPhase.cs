@@ -104,6 +104,27 @@ sealed class GridBroadPhase : IBroadPhase
 
     public void TouchProxy(int proxyId) => MarkMoved(proxyId);
 
+    /// <summary>
+    /// A body about to be stepped was moved by game code by <paramref name="displacement"/>: its boxes are grown
+    /// toward where the same move takes it next, so a body walked by its transform is re-filed now and then rather
+    /// than every step (the step itself only foresees the motion it integrates).
+    /// </summary>
+    internal void Follow(Body body, AVector2 displacement)
+    {
+        body.GetTransform(out var xf);
+        var list = body.FixtureList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var f = list[k];
+            var proxies = f.Proxies;
+            for (int i = 0; i < f.ProxyCount; i++)
+            {
+                f.Shape.ComputeAABB(out AABB box, ref xf, proxies[i].ChildIndex);
+                MoveProxy(proxies[i].ProxyId, ref box, displacement);
+            }
+        }
+    }
+
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy) => entries[proxyId].Node = proxy;
@@ -359,6 +380,13 @@ sealed class GridBroadPhase : IBroadPhase
             if (id == self) return true;
             ref var other = ref grid.entries[id];
             if (other.Moved && id < self) return true;   // that proxy's own query reports this pair
+            // Pairs Aether would refuse at once are not offered: same body, or layers that ignore each other
+            // (a swarm ignores itself, so most neighbours are such). No collision groups are used here.
+            if (grid.entries[self].Node.Fixture is { } a && other.Node.Fixture is { } b)
+            {
+                if (a.Body == b.Body) return true;
+                if ((a.CollidesWith & b.CollisionCategories) == 0 || (b.CollidesWith & a.CollisionCategories) == 0) return true;
+            }
             callback(Math.Min(id, self), Math.Max(id, self));
             return true;
         }

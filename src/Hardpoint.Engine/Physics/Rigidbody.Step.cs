@@ -166,7 +166,12 @@ public sealed partial class Rigidbody
         var b = body!;
         var p = ToPlane(pos);
         float angle = rot == writtenRotation ? b.Rotation : -Transform.YawOf(rot) * DegToRad;
-        if (beforeStep) BodyPose.SetBeforeStep(b, p, angle);
+        if (beforeStep)
+        {
+            var from = b.Position;
+            BodyPose.SetBeforeStep(b, p, angle);
+            world!.Grid.Follow(b, p - from);
+        }
         else b.SetTransformIgnoreContacts(ref p, angle);
         writtenPosition = pos;
         writtenRotation = rot;
