@@ -25,6 +25,8 @@ public static class BattleBench
     const int Shots = 2000;
     const int Gems = 3000;
     const int Warmup = 240;
+    const int MaxWarmup = 2700;   // loot lies 30 s, so its pools fill for about that long
+    const int StillFrames = 120;
     static int HateLevel = 20;
 
     public static int Run(string[] args)
@@ -49,7 +51,7 @@ public static class BattleBench
         GameContent.RegisterAll();
         SceneRegistry.Register("bench battle", _ => Build(enemies));
         host.LoadScene("bench battle");
-        for (int i = 0; i < Warmup; i++) host.Step();
+        int warm = WarmUp(host);
 
         var times = new double[frames];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -70,12 +72,28 @@ public static class BattleBench
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
         int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
-        Console.WriteLine($"  {enemies,5} enemies ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
+        Console.WriteLine($"  {enemies,5} enemies after {warm} warm-up frames ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
                           $"alloc {alloc / frames} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(phases.Per(frames))}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
         EnemyController.active.Clear();
+    }
+
+    /// <summary>Steps until no pool has grown for a while: growth (new objects, the physics world's arrays) is not the steady state.</summary>
+    static int WarmUp(HeadlessHost host)
+    {
+        int made = -1, still = 0, i = 0;
+        for (; i < MaxWarmup && (i < Warmup || still < StillFrames); i++)
+        {
+            host.Step();
+            int m = 0;
+            if (ObjectPoolManager.i is { } pm)
+                foreach (var entry in pm.name2pools.Values) m += entry.count;
+            if (m == made) still++;
+            else { still = 0; made = m; }
+        }
+        return i;
     }
 
     static string Phases(FrameTimings t) => $"{t.Physics:F2} {t.Update:F2} {t.Draw:F2} {t.EndOfFrame:F2}";

@@ -172,3 +172,24 @@ public class ProjectileTests
         Assert.Equal(size, shot.explo!.size);
     }
 }
+
+public class EnemyBoltTests
+{
+    [Fact]
+    public void A_bolt_flying_into_the_ship_hurts_it_once_and_goes_back_to_its_pool()
+    {
+        using var f = new BattleFixture();
+        f.Load(() => { }, withShip: true);
+        f.Host.Step();
+        var ship = PlayerController.i!;
+        var health = ship.health!;
+        float before = health.curHealth;
+        var bolt = ObjectPoolManager.i!.GetPoolObject(ObjectTemplate.Named(EnemyTemplates.EnemyBolt))!;
+        bolt.Transform.Position = ship.Transform.Position + new Vector3(0f, 0f, 6f);
+        bolt.Transform.Yaw = 180f;   // toward the ship
+        bolt.SetActive(true);
+        f.Host.RunFrames(60);
+        Assert.Equal(before - 6f, health.curHealth, 3);
+        Assert.False(bolt.ActiveSelf);
+    }
+}

@@ -92,14 +92,6 @@ public static class EnemyTemplates
     static void BuildBolt(SceneObject root)
     {
         root.Layer = EnemyShotLayer;
-        // A dynamic body carrying only a trigger: the physics engine pairs it natively (kinematic triggers are
-        // searched by hand every step, far slower by the thousand); the layer matrix keeps it from meeting much.
-        root.AddComponent<Rigidbody>().Drag = 0f;
-        root.AddComponent<SphereCollider>(c =>
-        {
-            c.Radius = 0.35f;
-            c.IsTrigger = true;
-        });
         var shape = root.AddComponent<ShapeRenderer>();
         shape.SetCircle(0.35f, 10);
         shape.Color = new Color(0.7f, 1f, 0.3f);
@@ -111,10 +103,14 @@ public static class EnemyTemplates
             d.collisions = false;
         });
         dmg.OnDamage.AddListener(() => root.SetActive(false));
+        // No body: like the ship's shots it looks for what it touches each frame. Hundreds of spitters keep
+        // thousands of bolts in the air, and a body each made the physics step the slowest part of the frame.
         root.AddComponent<ProjectileController>(p =>
         {
             p.speed = 14f;
             p.life = new Timer(3f, false);
+            p.hitRadius = 0.35f;
+            p.hitMask = 1 << Layers.Player;
         });
     }
 }
