@@ -8,6 +8,7 @@ var cases = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIg
     ["render"] = _ => { RenderBench.Run(args); return 0; },   // reads its frame count from args[1]
     ["wav"] = AudioWav.Run,
     ["battle"] = BattleBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 
 if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))

@@ -19,8 +19,10 @@ public sealed class EnemiesLink : Behaviour
         Progression.ShowUpgradeMenu = () =>
         {
             if (!UIManager.i.Exists() || !UIUpgrades.i.Exists() || UIManager.i.RunEnded) return false;
+            // Shown counts even when auto-skip salvaged and closed it again at once: that choice is served.
+            int opened = UIUpgrades.i.timesOpened;
             UIUpgrades.Open();
-            return UIUpgrades.i.SceneObject.ActiveInHierarchy;
+            return UIUpgrades.i.timesOpened != opened;
         };
         Action<string> pulse = n => { if (UIStatsDisplay.i.Exists() && UIStatsDisplay.i.IsActiveAndEnabled) UIStatsDisplay.i.PulseText(n); };
         Progression.PulseText = pulse;

@@ -22,6 +22,8 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     public UIDeckCard? curCard;
     public UIShipEquipmentSlots? slotsmenu;
     public bool autoSkip;
+    /// <summary>Counts openings, so a caller can tell the screen was shown even when it salvaged and closed at once.</summary>
+    public int timesOpened;
     public UILinks ui = new();
     public int rerollcost = 5;
     public int rerolluses = 1;
@@ -94,6 +96,7 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
 
     protected override void OnEnable()
     {
+        timesOpened++;
         ready = false;
         inputs?.UpgradeMenu.Enable();
         SetRerollCost();

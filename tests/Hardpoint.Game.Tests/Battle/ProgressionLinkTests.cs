@@ -27,6 +27,21 @@ public class ProgressionLinkTests
     }
 
     [Fact]
+    public void Auto_skip_salvages_each_pending_choice_once()
+    {
+        using var f = new BattleFixture(1f / 30f);
+        f.Host.RunSeconds(2f);
+        UIUpgrades.i!.autoSkip = true;
+        var stats = PlayerController.i!.stats!;
+        float gold = f.Run.goldGained;
+        stats.pendingUpgrades = 2;
+        f.Host.RunSeconds(2f);
+        Assert.Equal(0, stats.pendingUpgrades);
+        Assert.Equal(2 * UIUpgrades.SalvageCredits * GameController.GoldMultiplier(f.Run.diffSetting), f.Run.goldGained - gold, 3);
+        Assert.Equal(gameState.inprogress, f.Run.state);
+    }
+
+    [Fact]
     public void Enemy_deaths_reach_the_hate_meter_and_victory_sweeps_the_enemies()
     {
         using var f = new BattleFixture(1f / 30f);
