@@ -20,6 +20,7 @@ public static class SoakBench
 {
     const float Frame = 1f / 60f;
     const int FramesPerMinute = 3600;
+    const double SpikeMs = 8.0;   // half a 60 Hz frame: what could show as a stutter once drawing is added
 
     public static int Run(string[] args)
     {
@@ -37,6 +38,7 @@ public static class SoakBench
         Console.WriteLine(" min  median    p99  worst  enemies  level  kills  gen0 gen1 gen2  KB/frame");
 
         var times = new double[FramesPerMinute];
+        var spikes = new List<string>();
         var watch = new Stopwatch();
         double worstEver = 0;
         for (int m = 1; m <= minutes; m++)
@@ -49,6 +51,11 @@ public static class SoakBench
                 watch.Restart();
                 host.Step();
                 times[f] = watch.Elapsed.TotalMilliseconds;
+                if (times[f] > SpikeMs)
+                {
+                    var t = host.Engine.LastFrameTimings;
+                    spikes.Add($"  minute {m} frame {f}: {times[f]:F1} ms (physics {t.Physics:F1}, update {t.Update:F1}, draw {t.Draw:F1}, end {t.EndOfFrame:F1})");
+                }
             }
             alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
             var sorted = (double[])times.Clone();
@@ -58,7 +65,8 @@ public static class SoakBench
             Console.WriteLine($"{m,4} {sorted[FramesPerMinute / 2],7:F2} {sorted[(int)(FramesPerMinute * 0.99)],6:F2} {worst,6:F2} {EnemyController.active.Count,8} " +
                               $"{Objects.FindObjectOfType<PlayerStats>()?.level ?? 0,6} {GameController.i?.kills ?? 0,6} {GC.CollectionCount(0) - gc[0],5} {GC.CollectionCount(1) - gc[1],4} {GC.CollectionCount(2) - gc[2],4} {alloc / 1024.0 / FramesPerMinute,9:F2}");
         }
-        Console.WriteLine($"worst frame of the run: {worstEver:F2} ms");
+        Console.WriteLine($"worst frame of the run: {worstEver:F2} ms; frames over {SpikeMs} ms: {spikes.Count}");
+        foreach (var line in spikes.Take(40)) Console.WriteLine(line);
         EnemyController.active.Clear();
         return 0;
     }
