@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
+using Hardpoint.Engine.Platform;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
@@ -14,7 +15,8 @@ namespace Hardpoint.Bench;
 /// A whole run of a real arena, headless at 60 frames a second: the arena's own spawners, the ship's own guns, the
 /// ship unhurt and every level-up salvaged so the run goes on. Prints per game minute the median, 99th-percentile and
 /// worst engine frame, the live swarm, garbage collections and bytes allocated, to find stutters over a long battle.
-/// Options: arena (default "omnimap - red"), --minutes N (default 10).
+/// Options: arena (default "omnimap - red"), --minutes N (default 10), --difficulty 1..5, --start-minute M (the run
+/// clock starts there, for the late swarm).
 /// </summary>
 public static class SoakBench
 {
@@ -25,16 +27,25 @@ public static class SoakBench
     public static int Run(string[] args)
     {
         string arena = "omnimap - red";
-        int minutes = 10;
+        int minutes = 10, difficulty = 0;
+        float startMinute = 0f;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--minutes" && i + 1 < args.Length) minutes = int.Parse(args[++i]);
+            else if (args[i] == "--difficulty" && i + 1 < args.Length) difficulty = int.Parse(args[++i]);
+            else if (args[i] == "--start-minute" && i + 1 < args.Length) startMinute = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else arena = args[i];
         }
+        if (difficulty > 0) HostOptions.Current = HostOptions.Current with { Difficulty = difficulty };
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-soak"), seed: 7);
         GameContent.RegisterAll();
         host.LoadScene(arena);
-        Console.WriteLine($"soak: {arena}, {minutes} game minutes at 60 fps, ship unhurt, level-ups salvaged");
+        if (startMinute > 0f)
+        {
+            host.RunFrames(2);
+            GameController.i!.gameTime = startMinute * 60f;   // the spawners read the run clock
+        }
+        Console.WriteLine($"soak: {arena}, {minutes} game minutes from minute {startMinute} at 60 fps, difficulty {(difficulty > 0 ? difficulty : "default")}, ship unhurt, level-ups salvaged");
         Console.WriteLine(" min  median    p99  worst  enemies  level  kills  gen0 gen1 gen2  KB/frame");
 
         var times = new double[FramesPerMinute];
