@@ -13,9 +13,12 @@ internal sealed class Lifecycle
     readonly HashSet<SceneObject> pendingWakeSet = new();
     int constructionDepth;
 
-    internal readonly HookList updates = new(0);
-    internal readonly HookList fixedUpdates = new(1);
-    internal readonly HookList lateUpdates = new(2);
+    internal readonly HookList<UpdateHook> updates = new();
+    internal readonly HookList<FixedUpdateHook> fixedUpdates = new();
+    internal readonly HookList<LateUpdateHook> lateUpdates = new();
+
+    /// <summary>Per layer, how many components went live on objects of it (and objects moved onto it while active).</summary>
+    internal readonly long[] layerWakes = new long[32];
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
@@ -113,6 +116,7 @@ internal sealed class Lifecycle
         if (shouldBeLive && !c.live)
         {
             c.live = true;
+            layerWakes[o.Layer]++;
             Register(c);
             if (c.stage == LifeStage.Awake && !c.queuedForStart)
             {
@@ -283,59 +287,96 @@ internal sealed class Lifecycle
     }
 }
 
-/// <summary>
-/// Components that receive one per-frame hook. Removal leaves a hole that the next walk compacts, so
-/// removing during a walk is safe and order stays stable.
-/// </summary>
-internal sealed class HookList
+/// <summary>Which hook a <see cref="HookList{T}"/> calls and where a component keeps its place in that list.</summary>
+internal interface IHook
 {
-    readonly int slot;
-    readonly List<Component?> items = new();
-    int holes;
+    static abstract void Call(Component c);
+    static abstract ref int Slot(Component c);
+}
 
-    public HookList(int slot) => this.slot = slot;
+internal readonly struct UpdateHook : IHook
+{
+    public static void Call(Component c) => c.Update();
+    public static ref int Slot(Component c) => ref c.updateSlot;
+}
 
-    public int Count => items.Count - holes;
+internal readonly struct FixedUpdateHook : IHook
+{
+    public static void Call(Component c) => c.FixedUpdate();
+    public static ref int Slot(Component c) => ref c.fixedUpdateSlot;
+}
+
+internal readonly struct LateUpdateHook : IHook
+{
+    public static void Call(Component c) => c.LateUpdate();
+    public static ref int Slot(Component c) => ref c.lateUpdateSlot;
+}
+
+/// <summary>
+/// Components that receive one per-frame hook, in the order they went live. Removal leaves a hole that the next walk
+/// closes as it goes, so removing during a walk is safe and order stays stable. The hook is a direct call and the
+/// place is a field of the component: with a delegate, a slot array and a separate compaction pass, the walk over
+/// ten thousand components cost the battle bench about a millisecond a frame in cache misses and indirect calls.
+/// </summary>
+internal sealed class HookList<T> where T : IHook
+{
+    Component?[] items = new Component?[64];
+    int count;   // used length of items, holes included
+    int live;
+
+    public int Count => live;
 
     public void Add(Component c)
     {
-        if (c.hookSlots[slot] >= 0) return;
-        c.hookSlots[slot] = items.Count;
-        items.Add(c);
+        ref int slot = ref T.Slot(c);
+        if (slot >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        slot = count;
+        items[count++] = c;
+        live++;
     }
 
     public void Remove(Component c)
     {
-        int i = c.hookSlots[slot];
-        if (i < 0) return;
-        items[i] = null;
-        c.hookSlots[slot] = -1;
-        holes++;
+        ref int slot = ref T.Slot(c);
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        live--;
     }
 
-    public void Run(Action<Component> call)
+    /// <summary>Calls the hook on every component that may tick; those added during the walk wait for the next one.</summary>
+    public void Run()
     {
-        Compact();
-        int n = items.Count; // components added during the walk wait for the next one
-        for (int i = 0; i < n; i++)
-        {
-            var c = items[i];
-            if (c is not null && Lifecycle.MayTick(c)) call(c);
-        }
-    }
-
-    void Compact()
-    {
-        if (holes == 0) return;
+        int n = count;
         int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        for (int r = 0; r < n; r++)
         {
             var c = items[r];
             if (c is null) continue;
-            c.hookSlots[slot] = w;
-            items[w++] = c;
+            if (r != w)
+            {
+                // Moved before the call, so a removal from inside it clears the right place.
+                items[w] = c;
+                items[r] = null;
+                T.Slot(c) = w;
+            }
+            w++;
+            if (Lifecycle.MayTick(c)) T.Call(c);
         }
-        items.RemoveRange(w, items.Count - w);
-        holes = 0;
+        // Close up behind the walk whatever joined during it.
+        for (int r = n; r < count; r++)
+        {
+            var c = items[r];
+            if (c is null) continue;
+            if (r != w)
+            {
+                items[w] = c;
+                items[r] = null;
+                T.Slot(c) = w;
+            }
+            w++;
+        }
+        count = w;
     }
 }

@@ -141,7 +141,10 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
     void Sweep()
     {
-        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(Transform.Position, hitRadius * Transform.LocalScale.X, hits, hitMask);
+        var at = Transform.Position;
+        float radius = hitRadius * Transform.LocalScale.X;
+        if (ShotClearance.Empty(at, radius, hitMask)) return;
+        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(at, radius, hits, hitMask);
         for (int k = 0; k < n; k++)
         {
             var c = hits[k];

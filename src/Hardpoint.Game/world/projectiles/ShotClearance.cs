@@ -1,0 +1,64 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Game.Ship;
+using PhysicsQueries = Hardpoint.Engine.Physics.Physics;
+
+namespace Hardpoint.Game.World;
+
+/// <summary>
+/// How far around the ship nothing a shot could touch lies, so a shot still inside that circle skips its own sphere
+/// search: its answer would be empty. Shots leave from the ship, so most of them are in there; in the battle bench
+/// about half the per-shot searches, the largest single cost of the frame's update phase.
+/// Found with a few small searches, again each frame (the physics step moved things) and after anything came to
+/// life on the searched layers (a spawn, a split); between those nothing can enter the circle during the update.
+/// </summary>
+internal static class ShotClearance
+{
+    // Ascending, so the search stops at the first circle with something in it and stays cheap.
+    static readonly float[] Radii = { 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f, 11f, 12f, 14f, 16f, 18f, 20f, 24f };
+    static readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
+
+    static readonly WeakReference<Hardpoint.Engine.Engine?> engine = new(null);   // weak: a finished test's engine must not linger
+    static long frame = -1, stamp = -1;
+    static int mask;
+    static Vector3 center;
+    static float clear;
+
+    /// <summary>True when a circle of <paramref name="radius"/> at <paramref name="at"/> surely meets nothing on <paramref name="hitMask"/>.</summary>
+    public static bool Empty(Vector3 at, float radius, int hitMask)
+    {
+        var e = Hardpoint.Engine.Engine.Current;
+        if (e is null) return false;
+        long wakes = Objects.ActivationStamp(hitMask);
+        if (e.Time.FrameCount != frame || wakes != stamp || hitMask != mask || !engine.TryGetTarget(out var last) || !ReferenceEquals(last, e))
+        {
+            var ship = PlayerController.i;
+            if (!ship.Exists()) return false;
+            engine.SetTarget(e);
+            frame = e.Time.FrameCount;
+            stamp = wakes;
+            mask = hitMask;
+            center = ship.Transform.Position;
+            clear = Measure(center, hitMask);
+        }
+        if (clear <= 0f) return false;
+        radius = MathF.Max(radius, 0f);
+        float dx = at.X - center.X, dz = at.Z - center.Z;
+        // A small margin keeps rounding in the physics' own overlap test on the safe side.
+        float inner = clear * 0.999f - radius - 1e-3f;
+        return inner > 0f && dx * dx + dz * dz < inner * inner;
+    }
+
+    static float Measure(Vector3 at, int hitMask)
+    {
+        float empty = 0f;
+        foreach (float r in Radii)
+        {
+            int n = PhysicsQueries.OverlapSphereNonAlloc(at, r, probe, hitMask);
+            probe[0] = null;
+            if (n > 0) break;
+            empty = r;
+        }
+        return empty;
+    }
+}
