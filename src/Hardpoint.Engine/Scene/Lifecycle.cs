@@ -313,14 +313,17 @@ internal readonly struct LateUpdateHook : IHook
 }
 
 /// <summary>
-/// Components that receive one per-frame hook, in the order they went live. Removal leaves a hole that the next walk
-/// closes as it goes, so removing during a walk is safe and order stays stable. The hook is a direct call and the
-/// place is a field of the component: with a delegate, a slot array and a separate compaction pass, the walk over
-/// ten thousand components cost the battle bench about a millisecond a frame in cache misses and indirect calls.
+/// Components that receive one per-frame hook, in the order they went live. Removal leaves a hole; a walk closes the
+/// holes as it goes once they are many, so removing during a walk is safe and order stays stable. The hook is a
+/// direct call and the place is a field of the component: with a delegate, a slot array and a compaction pass that
+/// rewrote every place each frame, walking ten thousand components cost the battle bench about a millisecond a frame.
 /// </summary>
 internal sealed class HookList<T> where T : IHook
 {
-    Component?[] items = new Component?[64];
+    // A struct cell, so storing into the array needs no covariance check.
+    struct Cell { public Component? C; }
+
+    Cell[] items = new Cell[64];
     int count;   // used length of items, holes included
     int live;
 
@@ -332,7 +335,7 @@ internal sealed class HookList<T> where T : IHook
         if (slot >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         slot = count;
-        items[count++] = c;
+        items[count++].C = c;
         live++;
     }
 
@@ -340,7 +343,7 @@ internal sealed class HookList<T> where T : IHook
     {
         ref int slot = ref T.Slot(c);
         if (slot < 0) return;
-        items[slot] = null;
+        items[slot].C = null;
         slot = -1;
         live--;
     }
@@ -349,34 +352,41 @@ internal sealed class HookList<T> where T : IHook
     public void Run()
     {
         int n = count;
+        // Skipping a hole is cheap; moving a component means writing to it. Close up only when holes pile up.
+        if ((count - live) * 8 <= count)
+        {
+            for (int r = 0; r < n; r++)
+            {
+                var c = items[r].C;
+                if (c is not null && Lifecycle.MayTick(c)) T.Call(c);
+            }
+            return;
+        }
         int w = 0;
         for (int r = 0; r < n; r++)
         {
-            var c = items[r];
+            var c = items[r].C;
             if (c is null) continue;
-            if (r != w)
-            {
-                // Moved before the call, so a removal from inside it clears the right place.
-                items[w] = c;
-                items[r] = null;
-                T.Slot(c) = w;
-            }
+            if (r != w) Move(c, r, w);
             w++;
             if (Lifecycle.MayTick(c)) T.Call(c);
         }
-        // Close up behind the walk whatever joined during it.
+        // Then whatever joined during the walk.
         for (int r = n; r < count; r++)
         {
-            var c = items[r];
+            var c = items[r].C;
             if (c is null) continue;
-            if (r != w)
-            {
-                items[w] = c;
-                items[r] = null;
-                T.Slot(c) = w;
-            }
+            if (r != w) Move(c, r, w);
             w++;
         }
         count = w;
+    }
+
+    // Moved before its hook runs, so a removal from inside the hook clears the right place.
+    void Move(Component c, int from, int to)
+    {
+        items[to].C = c;
+        items[from].C = null;
+        T.Slot(c) = to;
     }
 }

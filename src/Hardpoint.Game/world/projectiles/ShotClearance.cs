@@ -10,12 +10,12 @@ namespace Hardpoint.Game.World;
 /// search: its answer would be empty. Shots leave from the ship, so most of them are in there; in the battle bench
 /// about half the per-shot searches, the largest single cost of the frame's update phase.
 /// Found with a few small searches, again each frame (the physics step moved things) and after anything came to
-/// life on the searched layers (a spawn, a split); between those nothing can enter the circle during the update.
+/// life on the searched layers (a spawn, a split); between those nothing can enter the circle during the update:
+/// bodies move in the physics step, and game code here does not teleport them.
 /// </summary>
 internal static class ShotClearance
 {
-    // Ascending, so the search stops at the first circle with something in it and stays cheap.
-    static readonly float[] Radii = { 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f, 11f, 12f, 14f, 16f, 18f, 20f, 24f };
+    const float Step = 1f, Most = 32f;
     static readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
 
     static readonly WeakReference<Hardpoint.Engine.Engine?> engine = new(null);   // weak: a finished test's engine must not linger
@@ -39,7 +39,7 @@ internal static class ShotClearance
             stamp = wakes;
             mask = hitMask;
             center = ship.Transform.Position;
-            clear = Measure(center, hitMask);
+            clear = Measure(center, hitMask, clear);
         }
         if (clear <= 0f) return false;
         radius = MathF.Max(radius, 0f);
@@ -49,16 +49,27 @@ internal static class ShotClearance
         return inner > 0f && dx * dx + dz * dz < inner * inner;
     }
 
-    static float Measure(Vector3 at, int hitMask)
+    /// <summary>
+    /// The widest empty circle on a one-unit ladder, climbed from last time's answer: the swarm's edge moves little
+    /// from frame to frame, so two or three small searches find it.
+    /// </summary>
+    static float Measure(Vector3 at, int hitMask, float guess)
     {
-        float empty = 0f;
-        foreach (float r in Radii)
+        float r = Math.Clamp(MathF.Floor(guess), Step, Most);
+        if (!Hit(at, r, hitMask))
         {
-            int n = PhysicsQueries.OverlapSphereNonAlloc(at, r, probe, hitMask);
-            probe[0] = null;
-            if (n > 0) break;
-            empty = r;
+            while (r + Step <= Most && !Hit(at, r + Step, hitMask)) r += Step;
+            return r;
         }
-        return empty;
+        for (r -= Step; r >= Step; r -= Step)
+            if (!Hit(at, r, hitMask)) return r;
+        return 0f;
+    }
+
+    static bool Hit(Vector3 at, float r, int hitMask)
+    {
+        int n = PhysicsQueries.OverlapSphereNonAlloc(at, r, probe, hitMask);
+        probe[0] = null;
+        return n > 0;
     }
 }
