@@ -65,6 +65,13 @@ internal sealed class Lifecycle
         else SyncComponents(o);
         int n = o.children.Count;
         if (n == 0) return;
+        if (n == 1)
+        {
+            // The common case (a body under its root) needs no copy to walk.
+            var only = o.children[0];
+            if (only.parent == o) RefreshActivation(only);
+            return;
+        }
         // Hooks below may re-parent children, so walk a copy; a pooled one, as pools blink objects every frame.
         var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
         o.children.CopyTo(copy);

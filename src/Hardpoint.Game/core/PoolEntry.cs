@@ -16,7 +16,6 @@ public sealed partial class PoolEntry
     public int count;
     public Transform? parent;
     readonly Queue<SceneObject> poolQueue = new();
-    readonly HashSet<SceneObject> queued = new();
     Action<SceneObject>? enqueue;
 
     public int IdleCount => poolQueue.Count;
@@ -30,7 +29,7 @@ public sealed partial class PoolEntry
         while (poolQueue.Count > 0)
         {
             var o = poolQueue.Dequeue();
-            queued.Remove(o);
+            if (Tag(o) is { } tag) tag.queued = false;
             if (o.Exists() && o.Stage < LifeStage.Destroying && !o.ActiveSelf) return o;
         }
         int serial = count;
@@ -60,7 +59,20 @@ public sealed partial class PoolEntry
     void EntryPool(SceneObject obj)
     {
         if (!obj.Exists() || obj.Stage >= LifeStage.Destroying) return;
-        if (queued.Add(obj)) poolQueue.Enqueue(obj);
+        // The copy's own tag says whether it already waits in the queue: a set of thousands of copies, hashed at
+        // every switch-off and every reuse, was a measurable part of the battle frame.
+        var tag = Tag(obj);
+        if (tag is null || tag.queued) return;
+        tag.queued = true;
+        poolQueue.Enqueue(obj);
+    }
+
+    static ObjectInPool? Tag(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is ObjectInPool p) return p;
+        return null;
     }
 
     static partial void SwitchOffLightsImpl(SceneObject copy);
@@ -71,6 +83,9 @@ public sealed partial class PoolEntry
 public sealed class ObjectInPool : Behaviour
 {
     public Action<SceneObject>? EnQueue;
+    internal bool queued;   // waiting in its pool's queue
 
     protected override void OnDisable() => EnQueue?.Invoke(SceneObject);
+
+    protected override void OnCloned(Component original) => queued = false;
 }
