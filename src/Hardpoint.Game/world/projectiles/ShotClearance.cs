@@ -9,9 +9,9 @@ namespace Hardpoint.Game.World;
 /// How far around the ship nothing a shot could touch lies, so a shot still inside that circle skips its own sphere
 /// search: its answer would be empty. Shots leave from the ship, so most of them are in there; in the battle bench
 /// about half the per-shot searches, the largest single cost of the frame's update phase.
-/// Found with a few small searches, again each frame (the physics step moved things) and after anything came to
-/// life on the searched layers (a spawn, a split); between those nothing can enter the circle during the update:
-/// bodies move in the physics step, and game code here does not teleport them.
+/// Found with a few small searches, again after each physics step (bodies move only there; game code here does not
+/// teleport them) and after anything came to life on the searched layers (a spawn, a split): between those nothing
+/// can enter the circle.
 /// </summary>
 internal static class ShotClearance
 {
@@ -19,7 +19,8 @@ internal static class ShotClearance
     static readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
 
     static readonly WeakReference<Hardpoint.Engine.Engine?> engine = new(null);   // weak: a finished test's engine must not linger
-    static long frame = -1, stamp = -1;
+    static double stepTime = -1;
+    static long stamp = -1;
     static int mask;
     static Vector3 center;
     static float clear;
@@ -30,12 +31,12 @@ internal static class ShotClearance
         var e = Hardpoint.Engine.Engine.Current;
         if (e is null) return false;
         long wakes = Objects.ActivationStamp(hitMask);
-        if (e.Time.FrameCount != frame || wakes != stamp || hitMask != mask || !engine.TryGetTarget(out var last) || !ReferenceEquals(last, e))
+        if (e.Time.FixedTime != stepTime || wakes != stamp || hitMask != mask || !engine.TryGetTarget(out var last) || !ReferenceEquals(last, e))
         {
             var ship = PlayerController.i;
             if (!ship.Exists()) return false;
             engine.SetTarget(e);
-            frame = e.Time.FrameCount;
+            stepTime = e.Time.FixedTime;
             stamp = wakes;
             mask = hitMask;
             center = ship.Transform.Position;
