@@ -333,6 +333,7 @@ internal sealed class HookList<T> where T : IHook
     Cell[] items = new Cell[64];
     int count;   // used length of items, holes included
     int live;
+    bool walking;
 
     public int Count => live;
 
@@ -340,7 +341,12 @@ internal sealed class HookList<T> where T : IHook
     {
         ref int slot = ref T.Slot(c);
         if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            // Full of holes between walks: close them rather than grow.
+            if (!walking && live < count) Close(0, 0);
+            else Array.Resize(ref items, items.Length * 2);
+        }
         slot = count;
         items[count++].C = c;
         live++;
@@ -359,27 +365,37 @@ internal sealed class HookList<T> where T : IHook
     public void Run()
     {
         int n = count;
-        // Skipping a hole is cheap; moving a component means writing to it. Close up only when holes pile up.
-        if ((count - live) * 8 <= count)
+        walking = true;
+        try
         {
+            // Skipping a hole is cheap; moving a component means writing to it. Close up only when holes pile up.
+            if ((count - live) * 8 <= count)
+            {
+                for (int r = 0; r < n; r++)
+                {
+                    var c = items[r].C;
+                    if (c is not null && Lifecycle.MayTick(c)) T.Call(c);
+                }
+                return;
+            }
+            int w = 0;
             for (int r = 0; r < n; r++)
             {
                 var c = items[r].C;
-                if (c is not null && Lifecycle.MayTick(c)) T.Call(c);
+                if (c is null) continue;
+                if (r != w) Move(c, r, w);
+                w++;
+                if (Lifecycle.MayTick(c)) T.Call(c);
             }
-            return;
+            Close(w, n);
         }
-        int w = 0;
-        for (int r = 0; r < n; r++)
-        {
-            var c = items[r].C;
-            if (c is null) continue;
-            if (r != w) Move(c, r, w);
-            w++;
-            if (Lifecycle.MayTick(c)) T.Call(c);
-        }
-        // Then whatever joined during the walk.
-        for (int r = n; r < count; r++)
+        finally { walking = false; }
+    }
+
+    /// <summary>Moves what lies from <paramref name="from"/> on down to <paramref name="w"/> and on, closing the holes.</summary>
+    void Close(int w, int from)
+    {
+        for (int r = from; r < count; r++)
         {
             var c = items[r].C;
             if (c is null) continue;

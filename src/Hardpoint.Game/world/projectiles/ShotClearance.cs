@@ -21,9 +21,13 @@ internal static class ShotClearance
     static readonly WeakReference<Hardpoint.Engine.Engine?> engine = new(null);   // weak: a finished test's engine must not linger
     static double stepTime = -1;
     static long stamp = -1;
+    static int measures;   // since the last physics step
+    // A measure costs dozens of shot searches; in a swarm where enemies split or arrive all through the update, giving
+    // up for the rest of the step is cheaper than measuring again after each.
+    const int MeasuresPerStep = 2;
     static int mask;
     static Vector3 center;
-    static float clear;
+    static float clear, guess;
 
     /// <summary>True when a circle of <paramref name="radius"/> at <paramref name="at"/> surely meets nothing on <paramref name="hitMask"/>.</summary>
     public static bool Empty(Vector3 at, float radius, int hitMask)
@@ -31,16 +35,25 @@ internal static class ShotClearance
         var e = Hardpoint.Engine.Engine.Current;
         if (e is null) return false;
         long wakes = Objects.ActivationStamp(hitMask);
-        if (e.Time.FixedTime != stepTime || wakes != stamp || hitMask != mask || !engine.TryGetTarget(out var last) || !ReferenceEquals(last, e))
+        bool sameEngine = engine.TryGetTarget(out var last) && ReferenceEquals(last, e);
+        if (e.Time.FixedTime != stepTime || wakes != stamp || hitMask != mask || !sameEngine)
         {
             var ship = PlayerController.i;
             if (!ship.Exists()) return false;
+            bool sameStep = sameEngine && e.Time.FixedTime == stepTime;
             engine.SetTarget(e);
             stepTime = e.Time.FixedTime;
             stamp = wakes;
             mask = hitMask;
+            measures = sameStep ? measures + 1 : 1;
+            if (measures > MeasuresPerStep)
+            {
+                clear = 0f;
+                return false;
+            }
             center = ship.Transform.Position;
-            clear = Measure(center, hitMask, clear);
+            clear = Measure(center, hitMask, guess);
+            guess = clear;
         }
         if (clear <= 0f) return false;
         radius = MathF.Max(radius, 0f);
