@@ -113,6 +113,14 @@ public static class BattleBench
         new SceneObject("keeper").AddComponent<Keeper>(k => k.enemies = enemies);
     }
 
+    /// <summary>Counts its shot for the keeper while the shot is out.</summary>
+    sealed class KnownShot : Behaviour
+    {
+        public Keeper? keeper;
+        protected override void OnEnable() => keeper!.liveShots++;
+        protected override void OnDisable() => keeper!.liveShots--;
+    }
+
     /// <summary>Keeps the swarm, the shots and the gems at their sizes, as spawners and weapons would.</summary>
     sealed class Keeper : Behaviour
     {
@@ -120,8 +128,10 @@ public static class BattleBench
         bool started;
         readonly ObjectTemplate[] kinds =
             new[] { "drone", "mite", "dart", "wasp", "swarmer", "spitter", "splitling" }.Select(EnemyTemplates.Of).ToArray();
-        readonly List<SceneObject> shots = new();
         readonly HashSet<SceneObject> known = new();   // a list search per spawned shot cost the measured frame ~1%
+        // How many of the known shots are active, kept by a tag on each: counting them by a walk every frame was the
+        // keeper's largest cost.
+        internal int liveShots;
         readonly List<ProjectileWeapon> guns = new();
 
         protected override void Update()
@@ -146,8 +156,7 @@ public static class BattleBench
                 obj.SetActive(true);
             }
             // Stray shots fill the field up to the total the bench asks for.
-            int live = 0;
-            for (int k = 0; k < shots.Count; k++) if (shots[k].ActiveSelf) live++;
+            int live = liveShots;
             var gun = guns[Rand.Range(0, guns.Count)];
             for (int k = live; k < Shots && k < live + 200; k++)
             {
@@ -155,22 +164,26 @@ public static class BattleBench
                 if (p is null) break;
                 p.Transform.Yaw = Rand.Range(0f, 360f);
                 p.Setup(gun);
-                if (known.Add(p.SceneObject)) shots.Add(p.SceneObject);
+                if (known.Add(p.SceneObject)) p.SceneObject.AddComponent<KnownShot>(t => t.keeper = this);
             }
         }
 
-        // Newest gems first: the pool's container holds its copies in creation order.
+        // Newest gems first: the pool's container holds its copies in creation order. The pool's own count says when
+        // there are too many (every copy is either waiting in the pool or out and active), and only then are the
+        // oldest found, walking from the old end, and switched off newest first as the walk from the new end did.
+        readonly List<SceneObject> excess = new();
+
         void HoldGems()
         {
             var pool = ObjectPoolManager.i!.GetPool(PickupTemplates.Exp);
+            int over = pool.count - pool.IdleCount - Gems;
+            if (over <= 0) return;
             var children = pool.parent!.SceneObject.Children;
-            int kept = 0;
-            for (int k = children.Count - 1; k >= 0; k--)
-            {
-                var g = children[k];
-                if (!g.ActiveSelf) continue;
-                if (++kept > Gems) g.SetActive(false);
-            }
+            excess.Clear();
+            for (int k = 0; k < children.Count && excess.Count < over; k++)
+                if (children[k].ActiveSelf) excess.Add(children[k]);
+            for (int k = excess.Count - 1; k >= 0; k--) excess[k].SetActive(false);
+            excess.Clear();
         }
 
         void Begin(PlayerController ship, ObjectPoolManager pools)

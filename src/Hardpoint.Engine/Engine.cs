@@ -141,7 +141,7 @@ public sealed class Engine : IDisposable
             Time.InFixedStep = true;
             try
             {
-                Lifecycle.fixedUpdates.Run(static c => c.FixedUpdate());
+                Lifecycle.fixedUpdates.Run();
                 Physics.Step(dt);
                 Tasks.RunPhysics();
             }
@@ -155,13 +155,13 @@ public sealed class Engine : IDisposable
     void RunUpdate()
     {
         Lifecycle.RunPendingStarts();
-        Lifecycle.updates.Run(static c => c.Update());
+        Lifecycle.updates.Run();
         Tasks.RunFrame();
         Invoker.Run();
         Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
     }
 
-    void RunLateUpdate() => Lifecycle.lateUpdates.Run(static c => c.LateUpdate());
+    void RunLateUpdate() => Lifecycle.lateUpdates.Run();
 
     void BuildDrawList()
     {

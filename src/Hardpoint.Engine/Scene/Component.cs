@@ -13,7 +13,7 @@ public abstract partial class Component
     internal bool live;            // OnEnable delivered and not yet OnDisable
     internal bool queuedForStart;
     internal HookMask hooks;
-    internal int[] hookSlots = { -1, -1, -1 };
+    internal int updateSlot = -1, fixedUpdateSlot = -1, lateUpdateSlot = -1;   // places in the frame lists
     internal List<TaskHandle>? tasks;
     bool enabled = true;
 

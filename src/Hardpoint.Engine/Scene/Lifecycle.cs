@@ -13,9 +13,12 @@ internal sealed class Lifecycle
     readonly HashSet<SceneObject> pendingWakeSet = new();
     int constructionDepth;
 
-    internal readonly HookList updates = new(0);
-    internal readonly HookList fixedUpdates = new(1);
-    internal readonly HookList lateUpdates = new(2);
+    internal readonly HookList<UpdateHook> updates = new();
+    internal readonly HookList<FixedUpdateHook> fixedUpdates = new();
+    internal readonly HookList<LateUpdateHook> lateUpdates = new();
+
+    /// <summary>Per layer, how many components went live on objects of it (and objects moved onto it while active).</summary>
+    internal readonly long[] layerWakes = new long[32];
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
@@ -62,6 +65,13 @@ internal sealed class Lifecycle
         else SyncComponents(o);
         int n = o.children.Count;
         if (n == 0) return;
+        if (n == 1)
+        {
+            // The common case (a body under its root) needs no copy to walk.
+            var only = o.children[0];
+            if (only.parent == o) RefreshActivation(only);
+            return;
+        }
         // Hooks below may re-parent children, so walk a copy; a pooled one, as pools blink objects every frame.
         var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
         o.children.CopyTo(copy);
@@ -113,6 +123,7 @@ internal sealed class Lifecycle
         if (shouldBeLive && !c.live)
         {
             c.live = true;
+            layerWakes[o.Layer]++;
             Register(c);
             if (c.stage == LifeStage.Awake && !c.queuedForStart)
             {
@@ -283,59 +294,122 @@ internal sealed class Lifecycle
     }
 }
 
-/// <summary>
-/// Components that receive one per-frame hook. Removal leaves a hole that the next walk compacts, so
-/// removing during a walk is safe and order stays stable.
-/// </summary>
-internal sealed class HookList
+/// <summary>Which hook a <see cref="HookList{T}"/> calls and where a component keeps its place in that list.</summary>
+internal interface IHook
 {
-    readonly int slot;
-    readonly List<Component?> items = new();
-    int holes;
+    static abstract void Call(Component c);
+    static abstract ref int Slot(Component c);
+}
 
-    public HookList(int slot) => this.slot = slot;
+internal readonly struct UpdateHook : IHook
+{
+    public static void Call(Component c) => c.Update();
+    public static ref int Slot(Component c) => ref c.updateSlot;
+}
 
-    public int Count => items.Count - holes;
+internal readonly struct FixedUpdateHook : IHook
+{
+    public static void Call(Component c) => c.FixedUpdate();
+    public static ref int Slot(Component c) => ref c.fixedUpdateSlot;
+}
+
+internal readonly struct LateUpdateHook : IHook
+{
+    public static void Call(Component c) => c.LateUpdate();
+    public static ref int Slot(Component c) => ref c.lateUpdateSlot;
+}
+
+/// <summary>
+/// Components that receive one per-frame hook, in the order they went live. Removal leaves a hole; a walk closes the
+/// holes as it goes once they are many, so removing during a walk is safe and order stays stable. The hook is a
+/// direct call and the place is a field of the component: with a delegate, a slot array and a compaction pass that
+/// rewrote every place each frame, walking ten thousand components cost the battle bench about a millisecond a frame.
+/// </summary>
+internal sealed class HookList<T> where T : IHook
+{
+    // A struct cell, so storing into the array needs no covariance check.
+    struct Cell { public Component? C; }
+
+    Cell[] items = new Cell[64];
+    int count;   // used length of items, holes included
+    int live;
+    bool walking;
+
+    public int Count => live;
 
     public void Add(Component c)
     {
-        if (c.hookSlots[slot] >= 0) return;
-        c.hookSlots[slot] = items.Count;
-        items.Add(c);
+        ref int slot = ref T.Slot(c);
+        if (slot >= 0) return;
+        if (count == items.Length)
+        {
+            // Full of holes between walks: close them rather than grow.
+            if (!walking && live < count) Close(0, 0);
+            else Array.Resize(ref items, items.Length * 2);
+        }
+        slot = count;
+        items[count++].C = c;
+        live++;
     }
 
     public void Remove(Component c)
     {
-        int i = c.hookSlots[slot];
-        if (i < 0) return;
-        items[i] = null;
-        c.hookSlots[slot] = -1;
-        holes++;
+        ref int slot = ref T.Slot(c);
+        if (slot < 0) return;
+        items[slot].C = null;
+        slot = -1;
+        live--;
     }
 
-    public void Run(Action<Component> call)
+    /// <summary>Calls the hook on every component that may tick; those added during the walk wait for the next one.</summary>
+    public void Run()
     {
-        Compact();
-        int n = items.Count; // components added during the walk wait for the next one
-        for (int i = 0; i < n; i++)
+        int n = count;
+        walking = true;
+        try
         {
-            var c = items[i];
-            if (c is not null && Lifecycle.MayTick(c)) call(c);
+            // Skipping a hole is cheap; moving a component means writing to it. Close up only when holes pile up.
+            if ((count - live) * 8 <= count)
+            {
+                for (int r = 0; r < n; r++)
+                {
+                    var c = items[r].C;
+                    if (c is not null && Lifecycle.MayTick(c)) T.Call(c);
+                }
+                return;
+            }
+            int w = 0;
+            for (int r = 0; r < n; r++)
+            {
+                var c = items[r].C;
+                if (c is null) continue;
+                if (r != w) Move(c, r, w);
+                w++;
+                if (Lifecycle.MayTick(c)) T.Call(c);
+            }
+            Close(w, n);
         }
+        finally { walking = false; }
     }
 
-    void Compact()
+    /// <summary>Moves what lies from <paramref name="from"/> on down to <paramref name="w"/> and on, closing the holes.</summary>
+    void Close(int w, int from)
     {
-        if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        for (int r = from; r < count; r++)
         {
-            var c = items[r];
+            var c = items[r].C;
             if (c is null) continue;
-            c.hookSlots[slot] = w;
-            items[w++] = c;
+            if (r != w) Move(c, r, w);
+            w++;
         }
-        items.RemoveRange(w, items.Count - w);
-        holes = 0;
+        count = w;
+    }
+
+    // Moved before its hook runs, so a removal from inside the hook clears the right place.
+    void Move(Component c, int from, int to)
+    {
+        items[to].C = c;
+        items[from].C = null;
+        T.Slot(c) = to;
     }
 }

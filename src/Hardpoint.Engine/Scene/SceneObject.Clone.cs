@@ -57,7 +57,7 @@ public abstract partial class Component
         c.stage = LifeStage.Created;
         c.live = false;
         c.queuedForStart = false;
-        c.hookSlots = new[] { -1, -1, -1 };
+        c.updateSlot = c.fixedUpdateSlot = c.lateUpdateSlot = -1;
         c.tasks = null;
         c.enabled = enabled;
         return c;

@@ -51,6 +51,7 @@ public sealed partial class SceneObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
             if (layer == value) return;
             layer = value;
+            if (activeInHierarchy) Engine.Lifecycle.layerWakes[value]++;
             LayerChanged?.Invoke(this);
         }
     }

@@ -11,29 +11,48 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    bool identity = true;   // no offset, turn or scale of its own
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Recheck(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Recheck(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Recheck(); } }
+
+    void Recheck() => identity = localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+
+    /// <summary>
+    /// True when no parent up the chain offsets, turns or scales: then world and local are the same numbers (up to
+    /// the sign of a zero) and the walk with its quaternion products is skipped. Pooled copies hang under plain
+    /// containers, so the thousands of enemies, shots and gems read and write their places every frame this way.
+    /// </summary>
+    bool PlainParents
+    {
+        get
+        {
+            for (var p = SceneObject.parent; p is not null; p = p.parent)
+                if (!p.Transform.identity) return false;
+            return true;
+        }
+    }
 
     public Vector3 Position
     {
         get
         {
-            if (SceneObject.parent is not { } p) return localPosition;
+            if (SceneObject.parent is not { } p || PlainParents) return localPosition;
             p.Transform.World(out var pp, out var pr, out var ps);
             return pp + Vector3.Transform(localPosition * ps, pr);
         }
         set
         {
-            if (SceneObject.parent is not { } p) { localPosition = value; return; }
+            if (SceneObject.parent is not { } p || PlainParents) { localPosition = value; Recheck(); return; }
             p.Transform.World(out var pp, out var pr, out var ps);
             localPosition = Unscale(Vector3.Transform(value - pp, Quaternion.Inverse(pr)), ps);
+            Recheck();
         }
     }
 
@@ -44,7 +63,7 @@ public sealed class Transform
     /// </summary>
     void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        if (SceneObject.parent is not { } p)
+        if (SceneObject.parent is not { } p || PlainParents)
         {
             position = localPosition;
             rotation = localRotation;
@@ -59,12 +78,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
-        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+        get => Parent is { } p && !PlainParents ? p.Rotation * localRotation : localRotation;
+        set => LocalRotation = Parent is { } p && !PlainParents ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     /// <summary>Product of the scales up the hierarchy (ignores rotation skew).</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+    public Vector3 LossyScale => Parent is { } p && !PlainParents ? p.LossyScale * localScale : localScale;
 
     public float Yaw
     {
@@ -75,7 +94,7 @@ public sealed class Transform
     public float LocalYaw
     {
         get => YawOf(localRotation);
-        set => localRotation = FromYaw(value);
+        set { localRotation = FromYaw(value); Recheck(); }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

@@ -15,8 +15,7 @@ public sealed partial class PoolEntry
     public ObjectTemplate? template;
     public int count;
     public Transform? parent;
-    readonly Queue<SceneObject> poolQueue = new();
-    readonly HashSet<SceneObject> queued = new();
+    readonly Queue<(SceneObject copy, ObjectInPool? tag)> poolQueue = new();
     Action<SceneObject>? enqueue;
 
     public int IdleCount => poolQueue.Count;
@@ -29,8 +28,8 @@ public sealed partial class PoolEntry
     {
         while (poolQueue.Count > 0)
         {
-            var o = poolQueue.Dequeue();
-            queued.Remove(o);
+            var (o, tag) = poolQueue.Dequeue();
+            if (tag is not null) tag.queued = false;
             if (o.Exists() && o.Stage < LifeStage.Destroying && !o.ActiveSelf) return o;
         }
         int serial = count;
@@ -39,6 +38,7 @@ public sealed partial class PoolEntry
         if (copy is null) return null;
         var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();
         inPool.EnQueue = enqueue ??= EntryPool;
+        inPool.home = this;
         return copy;
     }
 
@@ -57,10 +57,27 @@ public sealed partial class PoolEntry
         return copy;
     }
 
-    void EntryPool(SceneObject obj)
+    void EntryPool(SceneObject obj) => Return(obj, Tag(obj));
+
+    /// <summary>Queues a switched-off copy once; its tag says whether it already waits.</summary>
+    internal void Return(SceneObject obj, ObjectInPool? tag)
     {
         if (!obj.Exists() || obj.Stage >= LifeStage.Destroying) return;
-        if (queued.Add(obj)) poolQueue.Enqueue(obj);
+        // The copy's own tag says whether it already waits in the queue: a set of thousands of copies, hashed at
+        // every switch-off and every reuse, was a measurable part of the battle frame.
+        if (tag is null || tag.queued) return;
+        tag.queued = true;
+        poolQueue.Enqueue((obj, tag));
+    }
+
+    internal bool Owns(Action<SceneObject>? handler) => handler is not null && handler == enqueue;
+
+    static ObjectInPool? Tag(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is ObjectInPool p) return p;
+        return null;
     }
 
     static partial void SwitchOffLightsImpl(SceneObject copy);
@@ -71,6 +88,15 @@ public sealed partial class PoolEntry
 public sealed class ObjectInPool : Behaviour
 {
     public Action<SceneObject>? EnQueue;
+    internal bool queued;   // waiting in its pool's queue
+    internal PoolEntry? home;
 
-    protected override void OnDisable() => EnQueue?.Invoke(SceneObject);
+    protected override void OnDisable()
+    {
+        // Straight to the pool that made it, tag in hand, unless someone rewired the handler.
+        if (home is not null && home.Owns(EnQueue)) home.Return(SceneObject, this);
+        else EnQueue?.Invoke(SceneObject);
+    }
+
+    protected override void OnCloned(Component original) => queued = false;
 }

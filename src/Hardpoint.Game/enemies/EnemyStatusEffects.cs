@@ -71,6 +71,9 @@ public class EnemyStatusEffects : TimedBehaviour
     public SceneObject? ionEffect, fireEffect, tagEffect;
     public EnemyController? ec;
     public SimpleEvent OnReaction = new();
+    // Whether this status may have left its skin cold: only it makes the skin cold, and looking at the skin every
+    // frame for every enemy was a cache miss each.
+    bool madeCold;
 
     public void Setup(EnemyController owner)
     {
@@ -108,10 +111,14 @@ public class EnemyStatusEffects : TimedBehaviour
         if (freeze.curTimer > 0f) freeze.curTimer -= dt;
         if (slow.curTimer > 0f) slow.curTimer -= dt;
         if (stun.curTimer > 0f) stun.curTimer -= dt;
-        if (slow.ready && freeze.ready && stun.ready && (ionEffect is not null || (visual.Exists() && visual.isCold)))
+        if (slow.ready && freeze.ready && stun.ready && (ionEffect is not null || (madeCold && visual.Exists() && visual.isCold)))
         {
             RemoveEffect(ref ionEffect);
-            if (visual.Exists()) visual.SetCold(false);
+            if (visual.Exists())
+            {
+                visual.SetCold(false);
+                madeCold = false;
+            }
         }
     }
 
@@ -132,7 +139,7 @@ public class EnemyStatusEffects : TimedBehaviour
         freeze.Restart(time);
         ApplyEffect(ref ionEffect, "IonEffect");
         CheckReaction();
-        if (visual.Exists()) visual.SetCold(true);
+        MakeCold();
     }
 
     public void Slow(float time)
@@ -140,7 +147,14 @@ public class EnemyStatusEffects : TimedBehaviour
         if (immune) return;
         slow.Restart(time);
         ApplyEffect(ref ionEffect, "IonEffect");
-        if (visual.Exists()) visual.SetCold(true);
+        MakeCold();
+    }
+
+    void MakeCold()
+    {
+        if (!visual.Exists()) return;
+        visual.SetCold(true);
+        madeCold = true;
     }
 
     public void Stun(float time)

@@ -16,6 +16,9 @@ public class CharacterStat
 
     public string command = "";
     public float BaseValue;
+    // The cleaned command, kept while the command stays the same string: every stat read compares it.
+    [NonSerialized] string? keyOf;
+    [NonSerialized] string key = "";
 
     protected bool isDirty = true;
     protected float lastBaseValue = float.MinValue;
@@ -34,6 +37,20 @@ public class CharacterStat
         this.command = command;
         BaseValue = baseValue;
         _ = Value;
+    }
+
+    /// <summary>The command as cleaned for comparisons.</summary>
+    public string Key
+    {
+        get
+        {
+            if (!ReferenceEquals(keyOf, command))
+            {
+                key = CommandKey.Clean(command);
+                keyOf = command;
+            }
+            return key;
+        }
     }
 
     public virtual float Value

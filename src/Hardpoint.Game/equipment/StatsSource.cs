@@ -21,7 +21,7 @@ public class StatsSource : Behaviour
         var key = CommandKey.Clean(command);
         for (int i = 0; i < list.Count; i++)
         {
-            bool match = CommandKey.Clean(list[i].command) == key;
+            bool match = list[i].Key == key;
             if (debug) Log.Info(string.Format("{0} vs {1} = {2}", command, list[i].command, match));
             if (match) return list[i].Value;
         }
@@ -32,7 +32,7 @@ public class StatsSource : Behaviour
     {
         var key = CommandKey.Clean(command);
         for (int i = 0; i < list.Count; i++)
-            if (CommandKey.Clean(list[i].command) == key) return list[i];
+            if (list[i].Key == key) return list[i];
         return null;
     }
 

@@ -47,6 +47,13 @@ public class ExplosionController : ReadyBehaviour
     protected override void Update()
     {
         if (!ready) return;
+        // Each system on its own first: asking with its children gathers them anew, every frame, for every effect.
+        for (int k = 0; k < systems.Count; k++)
+        {
+            var s = systems[k];
+            if (s.Exists() && s.IsEffectAlive(false)) return;
+        }
+        // None of ours is alive; a system that joined under one of them later still counts.
         for (int k = 0; k < systems.Count; k++)
         {
             var s = systems[k];

@@ -34,7 +34,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     public float hitRadius;
     public int hitMask;
     static readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
-    readonly List<Hardpoint.Engine.Physics.Collider> touched = new();
+    readonly List<Hardpoint.Engine.Physics.Collider> touched = new(4);   // sized up front: no growth at a shot's first hits
     DamageOnContact? contact;
 
     protected sealed override void Awake()
@@ -119,13 +119,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected override void Update()
     {
-        if (speed > 0f)
-        {
-            var p = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
-            Transform.Position = p;
-        }
+        var t = Transform;
+        float dt = Time.DeltaTime;
+        if (speed > 0f) t.Position = t.Position + t.Forward * (speed * dt);
         // Counted here rather than in the tick controller's registry: thousands of shots come and go each second.
-        if (life.isTicking) life.curTimer -= Time.DeltaTime;
+        if (life.isTicking) life.curTimer -= dt;
         if (life.ready)
         {
             SceneObject.SetActive(false);
@@ -141,7 +139,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
     void Sweep()
     {
-        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(Transform.Position, hitRadius * Transform.LocalScale.X, hits, hitMask);
+        var t = Transform;
+        var at = t.Position;
+        float radius = hitRadius * t.LocalScale.X;
+        if (ShotClearance.Empty(at, radius, hitMask)) return;
+        int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(at, radius, hits, hitMask);
         for (int k = 0; k < n; k++)
         {
             var c = hits[k];
