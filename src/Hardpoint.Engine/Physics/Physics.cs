@@ -12,6 +12,9 @@ public static class Physics
 
     static PhysicsWorld World => (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Physics;
 
+    /// <inheritdoc cref="PhysicsWorld.ShapeChanges"/>
+    public static long ShapeChanges(int layerMask) => World.ShapeChanges(layerMask);
+
     public static bool QueriesHitTriggers { get => World.QueriesHitTriggers; set => World.QueriesHitTriggers = value; }
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,

@@ -22,6 +22,22 @@ public sealed partial class PhysicsWorld
 
     internal World Aether => aether ??= CreateAether();
 
+    readonly long[] shapeChanges = new long[32];
+
+    /// <summary>
+    /// A count that grows whenever a shape on one of these layers is remade or teleported between physics steps. With
+    /// the objects' activation stamp unchanged too, queries on those layers see only what they saw before, or less: a
+    /// cached "nothing here" still holds.
+    /// </summary>
+    public long ShapeChanges(int layerMask)
+    {
+        long sum = 0;
+        for (uint m = (uint)layerMask; m != 0; m &= m - 1) sum += shapeChanges[System.Numerics.BitOperations.TrailingZeroCount(m)];
+        return sum;
+    }
+
+    internal void NoteShapeChange(Collider c) => shapeChanges[c.SceneObject.Layer & 31]++;
+
     /// <summary>Registered rigidbodies (for tests and tools).</summary>
     public int BodyCount => bodies.Count;
 
@@ -129,6 +145,7 @@ public sealed partial class PhysicsWorld
     internal void RebuildCollider(Collider c)
     {
         if (c.world != this || c.body is null) return;
+        NoteShapeChange(c);
         endMode = EndMode.Rebuild;
         foreach (var f in c.fixtures) c.body.Remove(f);
         endMode = EndMode.Normal;

@@ -172,7 +172,11 @@ public sealed partial class Rigidbody
             BodyPose.SetBeforeStep(b, p, angle);
             world!.Grid.Follow(b, p - from);
         }
-        else b.SetTransformIgnoreContacts(ref p, angle);
+        else
+        {
+            b.SetTransformIgnoreContacts(ref p, angle);
+            foreach (var c in colliders) world!.NoteShapeChange(c);
+        }
         writtenPosition = pos;
         writtenRotation = rot;
         writtenAngle = angle;

@@ -10,16 +10,24 @@ namespace Hardpoint.Game.Tests.UpdatePhase;
 /// <summary>Shots by the ship skip their search while nothing is near it; something arriving there must still be hit.</summary>
 public class ShotClearanceTests
 {
-    /// <summary>Puts an enemy in a shot's way from inside the update walk, once.</summary>
+    /// <summary>Puts an enemy in a shot's way from inside the update walk, once: a new one, or one teleported there.</summary>
     sealed class Ambush : Behaviour
     {
         public ProjectileController? shot;
         public EnemyController? spawned;
+        public EnemyController? waiting;
 
         protected override void Update()
         {
             if (spawned is not null || shot is null) return;
-            spawned = BattleFixture.Spawn("bulwark", shot.Transform.Position + shot.Transform.Forward * 0.5f, counted: false);
+            var at = shot.Transform.Position + shot.Transform.Forward * 0.5f;
+            if (waiting is { } w)
+            {
+                w.rb!.Position = at;
+                spawned = w;
+                return;
+            }
+            spawned = BattleFixture.Spawn("bulwark", at, counted: false);
             spawned.forwardForce = 0f;
         }
     }
@@ -34,21 +42,29 @@ public class ShotClearanceTests
         return w;
     }
 
-    [Fact]
-    public void A_shot_by_the_ship_hits_an_enemy_that_appears_beside_it_during_the_update()
+    [Theory]
+    [InlineData(false)]   // spawned there
+    [InlineData(true)]    // an enemy far off, teleported there
+    public void A_shot_by_the_ship_hits_an_enemy_that_appears_beside_it_during_the_update(bool teleported)
     {
         using var f = new BattleFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Pulse Cannon");
         w.stats!.SetBaseValue("projectile.pierce.chance", 0f);
         w.stats.SetBaseValue("projectile.accuracy", 0f);
+        EnemyController? far = null;
+        if (teleported)
+        {
+            far = BattleFixture.Spawn("bulwark", PlayerController.i!.Transform.Position + new System.Numerics.Vector3(90f, 0f, 90f), counted: false);
+            far.forwardForce = 0f;
+        }
         f.Host.Step();
 
         // The first shot searches the ship's empty surroundings before the ambush; the second one meets it.
         var early = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         early.Setup(w);
         early.Transform.Yaw += 180f;
-        var ambush = new SceneObject("ambush").AddComponent<Ambush>();
+        var ambush = new SceneObject("ambush").AddComponent<Ambush>(a => a.waiting = far);
         var shot = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         shot.Setup(w);
         Assert.True(shot.hitRadius > 0f);

@@ -9,8 +9,8 @@ namespace Hardpoint.Game.World;
 /// How far around the ship nothing a shot could touch lies, so a shot still inside that circle skips its own sphere
 /// search: its answer would be empty. Shots leave from the ship, so most of them are in there; in the battle bench
 /// about half the per-shot searches, the largest single cost of the frame's update phase.
-/// Found with a few small searches, again after each physics step (bodies move only there; game code here does not
-/// teleport them) and after anything came to life on the searched layers (a spawn, a split): between those nothing
+/// Found with a few small searches, again after each physics step (bodies move only there) and after anything came
+/// to life on the searched layers (a spawn, a split) or a shape was made, remade or teleported: between those nothing
 /// can enter the circle.
 /// </summary>
 internal static class ShotClearance
@@ -34,7 +34,7 @@ internal static class ShotClearance
     {
         var e = Hardpoint.Engine.Engine.Current;
         if (e is null) return false;
-        long wakes = Objects.ActivationStamp(hitMask);
+        long wakes = Objects.ActivationStamp(hitMask) + PhysicsQueries.ShapeChanges(hitMask);
         bool sameEngine = engine.TryGetTarget(out var last) && ReferenceEquals(last, e);
         if (e.Time.FixedTime != stepTime || wakes != stamp || hitMask != mask || !sameEngine)
         {
