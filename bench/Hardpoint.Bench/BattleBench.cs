@@ -126,8 +126,10 @@ public static class BattleBench
     {
         public int enemies;
         bool started;
+        // Melee kinds only: ranged ones keep their distance and outlive the rest, so the swarm drifted toward them and
+        // their bolts piled up past any fixed count of shots in flight.
         readonly ObjectTemplate[] kinds =
-            new[] { "drone", "mite", "dart", "wasp", "swarmer", "spitter", "splitling" }.Select(EnemyTemplates.Of).ToArray();
+            new[] { "drone", "mite", "dart", "wasp", "swarmer", "splitling" }.Select(EnemyTemplates.Of).ToArray();
         readonly HashSet<SceneObject> known = new();   // a list search per spawned shot cost the measured frame ~1%
         // How many of the known shots are active, kept by a tag on each: counting them by a walk every frame was the
         // keeper's largest cost.
