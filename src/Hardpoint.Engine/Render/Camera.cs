@@ -77,6 +77,10 @@ public sealed partial class Camera : Behaviour, IDrawSource
         e.Render.Unregister(this);
     }
 
+    // This frame's renderers of one sorting layer that have something to draw in each pass, in draw order.
+    Renderer[] alphaRun = new Renderer[256];
+    Renderer[] additiveRun = new Renderer[256];
+
     public void Draw(DrawList list)
     {
         if (!IsActiveAndEnabled) return;
@@ -91,23 +95,52 @@ public sealed partial class Camera : Behaviour, IDrawSource
             int layer = ordered[start].SortingLayer;
             int end = start + 1;
             while (end < ordered.Count && ordered[end].SortingLayer == layer) end++;
+            Cull(ordered, start, end, in context, out int alphaCount, out int additiveCount);
             list.SetBlend(BlendMode.Alpha);
-            DrawRun(ordered, start, end, in context, list, BlendMode.Alpha);
+            DrawRun(alphaRun, alphaCount, in context, list, BlendMode.Alpha);
             list.SetBlend(BlendMode.Additive);
-            DrawRun(ordered, start, end, in context, list, BlendMode.Additive);
+            DrawRun(additiveRun, additiveCount, in context, list, BlendMode.Additive);
             start = end;
         }
         list.SetBlend(restore);
     }
 
-    void DrawRun(List<Renderer> ordered, int start, int end, in RenderContext context, DrawList list, BlendMode pass)
+    /// <summary>
+    /// One walk over a layer's renderers sorts out what each pass draws: most of a swarm is off screen, and asking
+    /// every renderer twice (once per pass) to place and cull itself cost most of the draw-list build.
+    /// </summary>
+    void Cull(List<Renderer> ordered, int start, int end, in RenderContext context, out int alphaCount, out int additiveCount)
     {
         uint mask = CullingMask;
+        bool everyLayer = mask == uint.MaxValue;
+        if (alphaRun.Length < end - start)
+        {
+            alphaRun = new Renderer[Math.Max(end - start, alphaRun.Length * 2)];
+            additiveRun = new Renderer[alphaRun.Length];
+        }
+        var alpha = alphaRun;
+        var additive = additiveRun;
+        int a = 0, b = 0;
         for (int i = start; i < end; i++)
         {
             var r = ordered[i];
-            if (!r.IsActiveAndEnabled || (mask & (1u << r.SceneObject.Layer)) == 0) continue;
-            r.Draw(in context, list, pass);
+            if (!r.IsActiveAndEnabled || (!everyLayer && (mask & (1u << r.SceneObject.Layer)) == 0)) continue;
+            var passes = r.Prepare(in context);
+            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = r;
+            if ((passes & BlendPasses.Additive) != 0) additive[b++] = r;
+        }
+        alphaCount = a;
+        additiveCount = b;
+    }
+
+    static void DrawRun(Renderer[] run, int count, in RenderContext context, DrawList list, BlendMode pass)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = run[i];
+            // A renderer drawn earlier in this frame may have switched this one off.
+            if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);
+            run[i] = null!;
         }
     }
 }

@@ -4,20 +4,39 @@ namespace Hardpoint.Engine.Render;
 
 public sealed partial class ShapeRenderer
 {
+    // Object to view space for this camera and frame, worked out by Prepare for both passes.
+    Matrix4x4 toView;
+
+    internal override BlendPasses Prepare(in RenderContext context)
+    {
+        var mat = material;
+        var passes = BlendPasses.None;
+        if (Filled)
+        {
+            passes |= PassOf(mat.Blend);
+            if (ExtrudeOffset != Vector3.Zero) passes |= BlendPasses.Alpha;
+        }
+        if (outlineWidth > 0) passes |= PassOf(OutlineEmissive ? BlendMode.Additive : mat.Blend);
+        if (passes == BlendPasses.None) return passes;
+
+        var fillMesh = FillMesh;
+        var outlineMesh = OutlineMesh;
+        // One walk up the parents for position, rotation and scale: three separate walks per pass were the
+        // largest part of drawing a swarm that is mostly off screen.
+        Transform.World(out var position, out var rotation, out var scale);
+        toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
+        float reach = MathF.Max(fillMesh.BoundingRadius, outlineMesh.BoundingRadius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return Visible(in context.Projection, toView, reach) ? passes : BlendPasses.None;
+    }
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         var mat = material;
         bool fillHere = Filled && mat.Blend == pass;
         bool outlineHere = outlineWidth > 0 && (OutlineEmissive ? BlendMode.Additive : mat.Blend) == pass;
         bool extrudeHere = pass == BlendMode.Alpha && Filled && ExtrudeOffset != Vector3.Zero;
-        if (!fillHere && !outlineHere && !extrudeHere) return;
-
         var fillMesh = FillMesh;
         var outlineMesh = OutlineMesh;
-        var toView = RenderMath.LocalToWorld(Transform) * context.Projection.WorldToView;
-        var scale = Transform.LossyScale;
-        float reach = MathF.Max(fillMesh.BoundingRadius, outlineMesh.BoundingRadius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        if (!Visible(in context.Projection, toView, reach)) return;
 
         if (extrudeHere)
         {

@@ -59,9 +59,9 @@ public sealed class Transform
     /// <summary>
     /// World position, rotation and scale in one walk up the parents, by the same arithmetic as
     /// <see cref="TransformPoint"/>: asking each parent for its Position, Rotation and LossyScale separately walked
-    /// the chain again at every level, quadratic in the depth.
+    /// the chain again at every level, quadratic in the depth. Renderers read all three in one walk too.
     /// </summary>
-    void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    internal void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
         if (SceneObject.parent is not { } p || PlainParents)
         {
