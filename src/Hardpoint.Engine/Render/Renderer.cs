@@ -47,6 +47,7 @@ public abstract class Renderer : Behaviour
     internal long worldSequence = -1;
     internal bool inWorldList;
     internal bool joining;
+    Transform? placement;   // this object's transform, kept so culling does not go through the object
     int sortingLayer = SortingLayers.Default;
     int sortingOrder;
 
@@ -73,6 +74,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>The transform of this renderer's object (a component never changes objects).</summary>
+    internal Transform Placement => placement ??= Transform;
+
     protected internal sealed override void OnEnable()
     {
         SceneObject.Engine.Render.World.Add(this);
@@ -90,6 +94,7 @@ public abstract class Renderer : Behaviour
         worldSequence = -1;
         inWorldList = false;
         joining = false;
+        placement = null;
         SplitFromOriginal((Renderer)original);
     }
 

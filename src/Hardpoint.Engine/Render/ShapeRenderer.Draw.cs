@@ -9,24 +9,22 @@ public sealed partial class ShapeRenderer
 
     internal override BlendPasses Prepare(in RenderContext context)
     {
-        var mat = material;
+        if (fill is null) Build();
+        // Place and cull first: most shapes of a swarm are off screen, and for those nothing else (material, colours)
+        // needs to be read. One walk up the parents gives position, rotation and scale: three walks per pass were the
+        // largest part of drawing.
+        Placement.World(out var position, out var rotation, out var scale);
+        toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
+        if (!Visible(in context.Projection, toView, meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)))) return BlendPasses.None;
+
         var passes = BlendPasses.None;
         if (Filled)
         {
-            passes |= PassOf(mat.Blend);
+            passes |= PassOf(material.Blend);
             if (ExtrudeOffset != Vector3.Zero) passes |= BlendPasses.Alpha;
         }
-        if (outlineWidth > 0) passes |= PassOf(OutlineEmissive ? BlendMode.Additive : mat.Blend);
-        if (passes == BlendPasses.None) return passes;
-
-        var fillMesh = FillMesh;
-        var outlineMesh = OutlineMesh;
-        // One walk up the parents for position, rotation and scale: three separate walks per pass were the
-        // largest part of drawing a swarm that is mostly off screen.
-        Transform.World(out var position, out var rotation, out var scale);
-        toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
-        float reach = MathF.Max(fillMesh.BoundingRadius, outlineMesh.BoundingRadius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        return Visible(in context.Projection, toView, reach) ? passes : BlendPasses.None;
+        if (outlineWidth > 0) passes |= PassOf(OutlineEmissive ? BlendMode.Additive : material.Blend);
+        return passes;
     }
 
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)

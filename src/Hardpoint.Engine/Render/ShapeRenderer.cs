@@ -21,6 +21,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float outlineWidth;
     ShapeMesh? fill;
     ShapeMesh? outline;
+    float meshReach;   // the larger bounding radius of the two meshes, kept for culling
     Material material = new();
     bool ownsMaterial = true;
 
@@ -163,6 +164,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
                 break;
             }
         }
+        meshReach = MathF.Max(fill.BoundingRadius, outline.BoundingRadius);
     }
 
     internal override void SplitFromOriginal(Renderer original)
