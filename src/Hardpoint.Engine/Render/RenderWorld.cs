@@ -86,7 +86,7 @@ public sealed class RenderWorld
         }
         joining.RemoveRange(kept, joining.Count - kept);
         if (kept == 0) return;
-        if (joining.Count > 1) joining.Sort(Comparer);
+        if (joining.Count > 1) joining.Sort(Comparison);
         if (!sorted || renderers.Count == 0 || Compare(renderers[^1], joining[0]) <= 0) renderers.AddRange(joining);
         else Merge();
         joining.Clear();
@@ -123,7 +123,7 @@ public sealed class RenderWorld
         Sweep();
         if (!sorted)
         {
-            renderers.Sort(Comparer);
+            renderers.Sort(Comparison);
             sorted = true;
         }
         return renderers;
@@ -136,7 +136,8 @@ public sealed class RenderWorld
         return true;
     };
 
-    static readonly IComparer<Renderer> Comparer = Comparer<Renderer>.Create(Compare);
+    // Sorting through an IComparer wraps its Compare in a new delegate on every call; a kept Comparison does not.
+    static readonly Comparison<Renderer> Comparison = Compare;
 
     static int Compare(Renderer a, Renderer b)
     {

@@ -14,8 +14,9 @@ public sealed partial class ShapeRenderer
         // needs to be read. One walk up the parents gives position, rotation and scale: three walks per pass were the
         // largest part of drawing.
         Placement.World(out var position, out var rotation, out var scale);
+        var centre = Vector3.Transform(position, context.Projection.WorldToView);
+        if (!Visible(in context.Projection, centre, meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)))) return BlendPasses.None;
         toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
-        if (!Visible(in context.Projection, toView, meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)))) return BlendPasses.None;
 
         var passes = BlendPasses.None;
         if (Filled)
@@ -49,9 +50,8 @@ public sealed partial class ShapeRenderer
     }
 
     /// <summary>Cheap rejection of shapes wholly off screen or behind the eye.</summary>
-    static bool Visible(in Projection p, in Matrix4x4 toView, float reach)
+    static bool Visible(in Projection p, Vector3 centre, float reach)
     {
-        var centre = new Vector3(toView.M41, toView.M42, toView.M43);
         if (centre.Z + reach < p.Near) return false;
         if (centre.Z - reach < p.Near) return true;
         float k = p.Focal / (centre.Z - reach);
