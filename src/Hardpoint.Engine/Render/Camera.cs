@@ -87,15 +87,15 @@ public sealed partial class Camera : Behaviour, IDrawSource
         var engine = SceneObject.Engine;
         if (ClearsBackground) list.ClearColor = BackgroundColor;
         var context = new RenderContext(ProjectionFor(list.Width, list.Height), this, engine.Render.Quality, (float)engine.Time.ScaledTime);
-        var ordered = engine.Render.World.Ordered();
+        var ordered = engine.Render.World.Slots();
         var restore = list.Blend;
         int start = 0;
-        while (start < ordered.Count)
+        while (start < ordered.Length)
         {
-            int layer = ordered[start].SortingLayer;
+            int layer = ordered[start].Layer;
             int end = start + 1;
-            while (end < ordered.Count && ordered[end].SortingLayer == layer) end++;
-            Cull(ordered, start, end, in context, out int alphaCount, out int additiveCount);
+            while (end < ordered.Length && ordered[end].Layer == layer) end++;
+            Cull(ordered[start..end], in context, out int alphaCount, out int additiveCount);
             list.SetBlend(BlendMode.Alpha);
             DrawRun(alphaRun, alphaCount, in context, list, BlendMode.Alpha);
             list.SetBlend(BlendMode.Additive);
@@ -109,21 +109,21 @@ public sealed partial class Camera : Behaviour, IDrawSource
     /// One walk over a layer's renderers sorts out what each pass draws: most of a swarm is off screen, and asking
     /// every renderer twice (once per pass) to place and cull itself cost most of the draw-list build.
     /// </summary>
-    void Cull(List<Renderer> ordered, int start, int end, in RenderContext context, out int alphaCount, out int additiveCount)
+    void Cull(ReadOnlySpan<RenderSlot> run, in RenderContext context, out int alphaCount, out int additiveCount)
     {
         uint mask = CullingMask;
         bool everyLayer = mask == uint.MaxValue;
-        if (alphaRun.Length < end - start)
+        if (alphaRun.Length < run.Length)
         {
-            alphaRun = new Renderer[Math.Max(end - start, alphaRun.Length * 2)];
+            alphaRun = new Renderer[Math.Max(run.Length, alphaRun.Length * 2)];
             additiveRun = new Renderer[alphaRun.Length];
         }
         var alpha = alphaRun;
         var additive = additiveRun;
         int a = 0, b = 0;
-        for (int i = start; i < end; i++)
+        for (int i = 0; i < run.Length; i++)
         {
-            var r = ordered[i];
+            var r = run[i].Renderer!;
             if (!r.IsActiveAndEnabled || (!everyLayer && (mask & (1u << r.SceneObject.Layer)) == 0)) continue;
             var passes = r.Prepare(in context);
             if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = r;

@@ -47,6 +47,11 @@ public abstract class Renderer : Behaviour
     internal long worldSequence = -1;
     internal bool inWorldList;
     internal bool joining;
+    internal bool leaving;
+    // The key of this renderer's slot in the world's draw order, as it was when the slot was made or last sorted.
+    internal long slotSequence;
+    internal int slotLayer;
+    internal int slotOrder;
     Transform? placement;   // this object's transform, kept so culling does not go through the object
     int sortingLayer = SortingLayers.Default;
     int sortingOrder;
@@ -94,6 +99,7 @@ public abstract class Renderer : Behaviour
         worldSequence = -1;
         inWorldList = false;
         joining = false;
+        leaving = false;
         placement = null;
         SplitFromOriginal((Renderer)original);
     }
