@@ -105,6 +105,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         list.SetBlend(restore);
     }
 
+    // How many renderers ahead the cull starts loading the next ones' memory (see Cull).
+    const int PrefetchStep = 6;
+
     /// <summary>
     /// One walk over a layer's renderers sorts out what each pass draws: most of a swarm is off screen, and asking
     /// every renderer twice (once per pass) to place and cull itself cost most of the draw-list build.
@@ -123,6 +126,12 @@ public sealed partial class Camera : Behaviour, IDrawSource
         int a = 0, b = 0;
         for (int i = 0; i < run.Length; i++)
         {
+            // Thousands of renderers and their transforms lie all over memory and the cull waited on each in turn
+            // (about a third of the build at 2000 enemies). Loading them a few steps ahead, in three stages that each
+            // read only what the stage before fetched, overlaps the waits.
+            if (i + 3 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 3 * PrefetchStep].Renderer);
+            if (i + 2 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 2 * PrefetchStep].Renderer!.KnownPlacement);
+            if (i + PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + PrefetchStep].Renderer!.KnownPlacement?.parent);
             var r = run[i].Renderer!;
             if (!r.IsActiveAndEnabled || (!everyLayer && (mask & (1u << r.SceneObject.Layer)) == 0)) continue;
             var passes = r.Prepare(in context);

@@ -82,6 +82,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The transform of this renderer's object (a component never changes objects).</summary>
     internal Transform Placement => placement ??= Transform;
 
+    /// <summary>The transform if a cull has seen it yet (for prefetching, which must not go through the object).</summary>
+    internal Transform? KnownPlacement => placement;
+
     protected internal sealed override void OnEnable()
     {
         SceneObject.Engine.Render.World.Add(this);
