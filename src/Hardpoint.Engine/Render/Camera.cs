@@ -146,6 +146,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
     {
         for (int i = 0; i < count; i++)
         {
+            // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
+            // tenth of the build off with thousands of shots on screen.
+            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep]);
             var r = run[i];
             // A renderer drawn earlier in this frame may have switched this one off.
             if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);
