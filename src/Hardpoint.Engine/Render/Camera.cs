@@ -77,37 +77,82 @@ public sealed partial class Camera : Behaviour, IDrawSource
         e.Render.Unregister(this);
     }
 
+    // This frame's renderers of one sorting layer that have something to draw in each pass, in draw order.
+    Renderer[] alphaRun = new Renderer[256];
+    Renderer[] additiveRun = new Renderer[256];
+
     public void Draw(DrawList list)
     {
         if (!IsActiveAndEnabled) return;
         var engine = SceneObject.Engine;
         if (ClearsBackground) list.ClearColor = BackgroundColor;
         var context = new RenderContext(ProjectionFor(list.Width, list.Height), this, engine.Render.Quality, (float)engine.Time.ScaledTime);
-        var ordered = engine.Render.World.Ordered();
+        var ordered = engine.Render.World.Slots();
         var restore = list.Blend;
         int start = 0;
-        while (start < ordered.Count)
+        while (start < ordered.Length)
         {
-            int layer = ordered[start].SortingLayer;
+            int layer = ordered[start].Layer;
             int end = start + 1;
-            while (end < ordered.Count && ordered[end].SortingLayer == layer) end++;
+            while (end < ordered.Length && ordered[end].Layer == layer) end++;
+            Cull(ordered[start..end], in context, out int alphaCount, out int additiveCount);
             list.SetBlend(BlendMode.Alpha);
-            DrawRun(ordered, start, end, in context, list, BlendMode.Alpha);
+            DrawRun(alphaRun, alphaCount, in context, list, BlendMode.Alpha);
             list.SetBlend(BlendMode.Additive);
-            DrawRun(ordered, start, end, in context, list, BlendMode.Additive);
+            DrawRun(additiveRun, additiveCount, in context, list, BlendMode.Additive);
             start = end;
         }
         list.SetBlend(restore);
     }
 
-    void DrawRun(List<Renderer> ordered, int start, int end, in RenderContext context, DrawList list, BlendMode pass)
+    // How many renderers ahead the cull starts loading the next ones' memory (see Cull).
+    const int PrefetchStep = 6;
+
+    /// <summary>
+    /// One walk over a layer's renderers sorts out what each pass draws: most of a swarm is off screen, and asking
+    /// every renderer twice (once per pass) to place and cull itself cost most of the draw-list build.
+    /// </summary>
+    void Cull(ReadOnlySpan<RenderSlot> run, in RenderContext context, out int alphaCount, out int additiveCount)
     {
         uint mask = CullingMask;
-        for (int i = start; i < end; i++)
+        bool everyLayer = mask == uint.MaxValue;
+        if (alphaRun.Length < run.Length)
         {
-            var r = ordered[i];
-            if (!r.IsActiveAndEnabled || (mask & (1u << r.SceneObject.Layer)) == 0) continue;
-            r.Draw(in context, list, pass);
+            alphaRun = new Renderer[Math.Max(run.Length, alphaRun.Length * 2)];
+            additiveRun = new Renderer[alphaRun.Length];
+        }
+        var alpha = alphaRun;
+        var additive = additiveRun;
+        int a = 0, b = 0;
+        for (int i = 0; i < run.Length; i++)
+        {
+            // Thousands of renderers and their transforms lie all over memory and the cull waited on each in turn
+            // (about a third of the build at 2000 enemies). Loading them a few steps ahead, in three stages that each
+            // read only what the stage before fetched, overlaps the waits.
+            if (i + 3 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 3 * PrefetchStep].Renderer);
+            if (i + 2 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 2 * PrefetchStep].Renderer!.KnownPlacement);
+            if (i + PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + PrefetchStep].Renderer!.KnownPlacement?.parent);
+            var r = run[i].Renderer!;
+            if (!r.IsActiveAndEnabled || (!everyLayer && (mask & (1u << r.SceneObject.Layer)) == 0)) continue;
+            var passes = r.Prepare(in context);
+            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = r;
+            if ((passes & BlendPasses.Additive) != 0) additive[b++] = r;
+        }
+        alphaCount = a;
+        additiveCount = b;
+    }
+
+    static void DrawRun(Renderer[] run, int count, in RenderContext context, DrawList list, BlendMode pass)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
+            // tenth of the build off with thousands of shots on screen.
+            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep]);
+            var r = run[i];
+            // A renderer drawn earlier in this frame may have switched this one off.
+            if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);
+            run[i] = null!;
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed class Light : Renderer, IHasColor
     /// <summary>Core opacity of the glow at intensity 1.</summary>
     public const float GlowPerIntensity = 0.45f;
 
+    internal override BlendPasses Prepare(in RenderContext context) =>
+        !On || Intensity <= 0 || Range <= 0 || !context.Quality.GlowsEnabled ? BlendPasses.None : BlendPasses.Additive;
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (pass != BlendMode.Additive || !On || Intensity <= 0 || Range <= 0 || !context.Quality.GlowsEnabled) return;

@@ -60,6 +60,8 @@ public sealed class LineRenderer : Renderer, IHasColor
         if (ownsMaterial) material = material.Copy();
     }
 
+    internal override BlendPasses Prepare(in RenderContext context) => PassOf(material.Blend);
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (count < 2 || material.Blend != pass) return;

@@ -6,6 +6,8 @@ public sealed partial class ParticleSystem
 {
     const int DiscSegments = 6;
 
+    internal override BlendPasses Prepare(in RenderContext context) => count == 0 ? BlendPasses.None : PassOf(Blend);
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (count == 0 || pass != Blend) return;

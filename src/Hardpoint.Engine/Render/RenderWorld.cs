@@ -1,20 +1,33 @@
 namespace Hardpoint.Engine.Render;
 
+/// <summary>One place in the draw order: the renderer and the order it sits under, kept beside it so sorting, sweeping
+/// and splitting the layers read this array alone instead of thousands of renderers spread over memory.</summary>
+internal struct RenderSlot
+{
+    public Renderer? Renderer;   // null for a slot swept out
+    public long Sequence;
+    public int Layer;
+    public int Order;
+}
+
 /// <summary>
 /// The live world renderers in draw order (sorting layer, then order in layer, then when they went live) and the
 /// live cameras. Renderers join when enabled on an active object and leave when disabled.
 /// </summary>
 public sealed class RenderWorld
 {
-    List<Renderer> renderers = new();
-    List<Renderer> mergeScratch = new();
+    RenderSlot[] slots = new RenderSlot[256];
+    RenderSlot[] mergeScratch = new RenderSlot[256];
+    int slotCount;
     // Renderers that went live since the last sweep, merged in by then: a pooled object coming back must not cost a
     // sort of every live renderer.
     readonly List<Renderer> joining = new();
+    // Renderers that left while holding a slot; the sweep finds their slots by their keys.
+    readonly List<Renderer> leaving = new();
+    readonly List<Renderer> orderedView = new();
     readonly List<Camera> cameras = new();
     long nextSequence;
     bool sorted = true;
-    bool staleInList;   // some slot in the list belongs to a renderer that went dark or rejoined since
     int live;
 
     public int RendererCount => live;
@@ -42,70 +55,142 @@ public sealed class RenderWorld
         if (r.worldSequence >= 0) return;
         r.worldSequence = nextSequence++;
         live++;
-        // Already waiting to join: it sorts by its new sequence there anyway.
+        // Already waiting to join: it sorts by its new sequence there anyway. Back before its old slot was swept:
+        // Remove queued that slot to go, and it rejoins at the end of its layer.
         if (r.joining) return;
         r.joining = true;
         joining.Add(r);
-        // Back before its old slot was swept: that slot goes, and it rejoins at the end of its layer.
-        if (r.inWorldList) staleInList = true;
     }
 
     /// <summary>
-    /// Leaves the renderer in the list and sweeps it out at the next draw: a linear search per removal made every
-    /// pooled object blinking off cost a walk of all live renderers.
+    /// Leaves the renderer's slot to the next sweep: a linear search per removal made every pooled object blinking off
+    /// cost a walk of all live renderers.
     /// </summary>
     internal void Remove(Renderer r)
     {
         if (r.worldSequence < 0) return;
         r.worldSequence = -1;
         live--;
-        if (r.inWorldList) staleInList = true;
+        if (r.inWorldList && !r.leaving)
+        {
+            r.leaving = true;
+            leaving.Add(r);
+        }
     }
 
     /// <summary>
-    /// Drops departed renderers from the list and merges the newcomers in. Called at the start of each draw-list build
-    /// (so the list stays bounded with no camera at all) and by <see cref="Ordered"/>, never during a camera's walk,
-    /// which may switch renderers off.
+    /// Drops departed renderers' slots, merges the newcomers in and re-sorts after an order change. Called at the
+    /// start of each draw-list build (so the slots stay bounded with no camera at all) and by <see cref="Slots"/>,
+    /// never during a camera's walk, which may switch renderers off.
     /// </summary>
     internal void Sweep()
     {
-        if (staleInList)
+        if (leaving.Count > 0) DropLeavers();
+        if (!sorted) RefreshKeys();
+        if (joining.Count > 0) Join();
+        if (!sorted)
         {
-            renderers.RemoveAll(IsStale);
-            staleInList = false;
+            slots.AsSpan(0, slotCount).Sort(SlotComparison);
+            sorted = true;
         }
-        if (joining.Count == 0) return;
+    }
+
+    void DropLeavers()
+    {
+        var span = slots.AsSpan(0, slotCount);
+        for (int i = 0; i < leaving.Count; i++)
+        {
+            var r = leaving[i];
+            r.leaving = false;
+            if (!r.inWorldList) continue;
+            r.inWorldList = false;
+            int at = Find(span, r);
+            span[at].Renderer = null;
+        }
+        leaving.Clear();
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].Renderer is not null) span[kept++] = span[i];
+        span[kept..].Clear();
+        slotCount = kept;
+    }
+
+    // The slots are in order of the keys they were given (an order change since only marks them for re-sorting), so
+    // a leaver's slot is found by its own copy of that key.
+    static int Find(Span<RenderSlot> span, Renderer r)
+    {
+        int lo = 0, hi = span.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int c = Compare(in span[mid], r.slotLayer, r.slotOrder, r.slotSequence);
+            if (c == 0) return mid;
+            if (c < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].Renderer == r) return i;
+        throw new InvalidOperationException("a renderer's draw slot went missing");
+    }
+
+    void RefreshKeys()
+    {
+        for (int i = 0; i < slotCount; i++)
+        {
+            ref var slot = ref slots[i];
+            var r = slot.Renderer!;
+            slot.Layer = r.slotLayer = r.SortingLayer;
+            slot.Order = r.slotOrder = r.SortingOrder;
+        }
+    }
+
+    void Join()
+    {
         int kept = 0;
         for (int i = 0; i < joining.Count; i++)
         {
             var r = joining[i];
             r.joining = false;
             if (r.worldSequence < 0) continue;
-            r.inWorldList = true;
             joining[kept++] = r;
         }
-        joining.RemoveRange(kept, joining.Count - kept);
-        if (kept == 0) return;
-        if (joining.Count > 1) joining.Sort(Comparer);
-        if (!sorted || renderers.Count == 0 || Compare(renderers[^1], joining[0]) <= 0) renderers.AddRange(joining);
-        else Merge();
+        int total = slotCount + kept;
+        if (slots.Length < total) Array.Resize(ref slots, Math.Max(total, slots.Length * 2));
+        if (mergeScratch.Length < slots.Length) mergeScratch = new RenderSlot[slots.Length];
+        // The newcomers go after the slots, sorted among themselves, then the two runs are merged.
+        var fresh = slots.AsSpan(slotCount, kept);
+        for (int i = 0; i < kept; i++)
+        {
+            var r = joining[i];
+            r.inWorldList = true;
+            r.slotSequence = r.worldSequence;
+            r.slotLayer = r.SortingLayer;
+            r.slotOrder = r.SortingOrder;
+            fresh[i] = new RenderSlot { Renderer = r, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder };
+        }
         joining.Clear();
+        if (kept == 0) return;
+        if (kept > 1) fresh.Sort(SlotComparison);
+        int old = slotCount;
+        slotCount = total;
+        // Unsorted: everything is sorted once the newcomers are in. Newcomers all after the last slot: already in order.
+        if (!sorted || old == 0 || Compare(in slots[old - 1], in fresh[0]) <= 0) return;
+        Merge(old);
     }
 
-    // Both lists are in draw order; one linear pass interleaves them.
-    void Merge()
+    // Both runs are in draw order; one linear pass over the slots interleaves them.
+    void Merge(int old)
     {
-        var into = mergeScratch;
-        into.Clear();
-        if (into.Capacity < renderers.Count + joining.Count) into.Capacity = (renderers.Count + joining.Count) * 2;
-        int a = 0, b = 0;
-        while (a < renderers.Count && b < joining.Count)
-            into.Add(Compare(renderers[a], joining[b]) <= 0 ? renderers[a++] : joining[b++]);
-        while (a < renderers.Count) into.Add(renderers[a++]);
-        while (b < joining.Count) into.Add(joining[b++]);
-        mergeScratch = renderers;
-        mergeScratch.Clear();
-        renderers = into;
+        var a = slots.AsSpan(0, old);
+        var b = slots.AsSpan(old, slotCount - old);
+        var into = mergeScratch.AsSpan(0, slotCount);
+        int i = 0, j = 0, k = 0;
+        while (i < a.Length && j < b.Length)
+            into[k++] = Compare(in a[i], in b[j]) <= 0 ? a[i++] : b[j++];
+        while (i < a.Length) into[k++] = a[i++];
+        while (j < b.Length) into[k++] = b[j++];
+        (slots, mergeScratch) = (mergeScratch, slots);
+        mergeScratch.AsSpan(0, slotCount).Clear();
     }
 
     internal void AddCamera(Camera c)
@@ -117,32 +202,30 @@ public sealed class RenderWorld
 
     internal void MarkUnsorted() => sorted = false;
 
+    /// <summary>The slots in draw order; valid until the next sweep. A slot's renderer may have left since.</summary>
+    internal ReadOnlySpan<RenderSlot> Slots()
+    {
+        Sweep();
+        return slots.AsSpan(0, slotCount);
+    }
+
     /// <summary>The renderers in draw order; valid until the next change.</summary>
     internal List<Renderer> Ordered()
     {
-        Sweep();
-        if (!sorted)
-        {
-            renderers.Sort(Comparer);
-            sorted = true;
-        }
-        return renderers;
+        orderedView.Clear();
+        foreach (ref readonly var slot in Slots()) orderedView.Add(slot.Renderer!);
+        return orderedView;
     }
 
-    static readonly Predicate<Renderer> IsStale = static r =>
-    {
-        if (r.worldSequence >= 0 && !r.joining) return false;
-        r.inWorldList = false;
-        return true;
-    };
+    static readonly Comparison<RenderSlot> SlotComparison = static (a, b) => Compare(in a, in b);
 
-    static readonly IComparer<Renderer> Comparer = Comparer<Renderer>.Create(Compare);
+    static int Compare(in RenderSlot a, in RenderSlot b) => Compare(in a, b.Layer, b.Order, b.Sequence);
 
-    static int Compare(Renderer a, Renderer b)
+    static int Compare(in RenderSlot a, int layer, int order, long sequence)
     {
-        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        int c = a.Layer.CompareTo(layer);
         if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.worldSequence.CompareTo(b.worldSequence);
+        c = a.Order.CompareTo(order);
+        return c != 0 ? c : a.Sequence.CompareTo(sequence);
     }
 }

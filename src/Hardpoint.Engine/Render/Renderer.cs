@@ -10,6 +10,16 @@ public static class SortingLayers
     public const int Overlay = 1000;
 }
 
+/// <summary>The blend passes a renderer draws in, one bit per <see cref="BlendMode"/>.</summary>
+[Flags]
+internal enum BlendPasses : byte
+{
+    None = 0,
+    Alpha = 1 << BlendMode.Alpha,
+    Additive = 1 << BlendMode.Additive,
+    Both = Alpha | Additive,
+}
+
 /// <summary>What a renderer needs to draw itself through one camera in one frame.</summary>
 public readonly struct RenderContext
 {
@@ -37,6 +47,12 @@ public abstract class Renderer : Behaviour
     internal long worldSequence = -1;
     internal bool inWorldList;
     internal bool joining;
+    internal bool leaving;
+    // The key of this renderer's slot in the world's draw order, as it was when the slot was made or last sorted.
+    internal long slotSequence;
+    internal int slotLayer;
+    internal int slotOrder;
+    Transform? placement;   // this object's transform, kept so culling does not go through the object
     int sortingLayer = SortingLayers.Default;
     int sortingOrder;
 
@@ -63,6 +79,12 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>The transform of this renderer's object (a component never changes objects).</summary>
+    internal Transform Placement => placement ??= Transform;
+
+    /// <summary>The transform if a cull has seen it yet (for prefetching, which must not go through the object).</summary>
+    internal Transform? KnownPlacement => placement;
+
     protected internal sealed override void OnEnable()
     {
         SceneObject.Engine.Render.World.Add(this);
@@ -80,6 +102,8 @@ public abstract class Renderer : Behaviour
         worldSequence = -1;
         inWorldList = false;
         joining = false;
+        leaving = false;
+        placement = null;
         SplitFromOriginal((Renderer)original);
     }
 
@@ -92,6 +116,15 @@ public abstract class Renderer : Behaviour
     /// <summary>A clone copied this renderer's fields; give the copy its own buffers.</summary>
     internal virtual void SplitFromOriginal(Renderer original) { }
 
-    /// <summary>Appends this renderer's content of one blend pass.</summary>
+    /// <summary>
+    /// Runs once per camera and frame before either pass: the passes this renderer has anything to draw in, none when
+    /// it is off screen. What it works out here (its view matrix) may be kept for <see cref="Draw"/> of the same
+    /// camera and frame, so the two passes do not repeat it.
+    /// </summary>
+    internal virtual BlendPasses Prepare(in RenderContext context) => BlendPasses.Both;
+
+    /// <summary>Appends this renderer's content of one blend pass; only called after <see cref="Prepare"/> asked for it.</summary>
     internal abstract void Draw(in RenderContext context, DrawList list, BlendMode pass);
+
+    internal static BlendPasses PassOf(BlendMode mode) => (BlendPasses)(1 << (int)mode);
 }

@@ -4,20 +4,38 @@ namespace Hardpoint.Engine.Render;
 
 public sealed partial class ShapeRenderer
 {
+    // Object to view space for this camera and frame, worked out by Prepare for both passes.
+    Matrix4x4 toView;
+
+    internal override BlendPasses Prepare(in RenderContext context)
+    {
+        if (fill is null) Build();
+        // Place and cull first: most shapes of a swarm are off screen, and for those nothing else (material, colours)
+        // needs to be read. One walk up the parents gives position, rotation and scale: three walks per pass were the
+        // largest part of drawing.
+        Placement.World(out var position, out var rotation, out var scale);
+        var centre = Vector3.Transform(position, context.Projection.WorldToView);
+        if (!Visible(in context.Projection, centre, meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)))) return BlendPasses.None;
+        toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
+
+        var passes = BlendPasses.None;
+        if (Filled)
+        {
+            passes |= PassOf(material.Blend);
+            if (ExtrudeOffset != Vector3.Zero) passes |= BlendPasses.Alpha;
+        }
+        if (outlineWidth > 0) passes |= PassOf(OutlineEmissive ? BlendMode.Additive : material.Blend);
+        return passes;
+    }
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         var mat = material;
         bool fillHere = Filled && mat.Blend == pass;
         bool outlineHere = outlineWidth > 0 && (OutlineEmissive ? BlendMode.Additive : mat.Blend) == pass;
         bool extrudeHere = pass == BlendMode.Alpha && Filled && ExtrudeOffset != Vector3.Zero;
-        if (!fillHere && !outlineHere && !extrudeHere) return;
-
         var fillMesh = FillMesh;
         var outlineMesh = OutlineMesh;
-        var toView = RenderMath.LocalToWorld(Transform) * context.Projection.WorldToView;
-        var scale = Transform.LossyScale;
-        float reach = MathF.Max(fillMesh.BoundingRadius, outlineMesh.BoundingRadius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        if (!Visible(in context.Projection, toView, reach)) return;
 
         if (extrudeHere)
         {
@@ -32,9 +50,8 @@ public sealed partial class ShapeRenderer
     }
 
     /// <summary>Cheap rejection of shapes wholly off screen or behind the eye.</summary>
-    static bool Visible(in Projection p, in Matrix4x4 toView, float reach)
+    static bool Visible(in Projection p, Vector3 centre, float reach)
     {
-        var centre = new Vector3(toView.M41, toView.M42, toView.M43);
         if (centre.Z + reach < p.Near) return false;
         if (centre.Z - reach < p.Near) return true;
         float k = p.Focal / (centre.Z - reach);

@@ -21,6 +21,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float outlineWidth;
     ShapeMesh? fill;
     ShapeMesh? outline;
+    float meshReach;   // the larger bounding radius of the two meshes, kept for culling
     Material material = new();
     bool ownsMaterial = true;
 
@@ -139,28 +140,37 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
 
     void Build()
     {
+        var key = new ShapeMeshCache.Key(kind, points, radius, innerRadius, segments, cornerRadius, cornerSegments, outlineWidth);
+        if (!ShapeMeshCache.TryGet(in key, out var meshes))
+        {
+            meshes = BuildMeshes();
+            ShapeMeshCache.Add(in key, meshes);
+        }
+        (fill, outline) = meshes;
+        meshReach = MathF.Max(fill.BoundingRadius, outline.BoundingRadius);
+    }
+
+    (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes()
+    {
         switch (kind)
         {
             case ShapeKind.Polygon:
             {
                 var corners = cornerRadius > 0 ? ShapeMesh.Rounded(points, cornerRadius, cornerSegments) : points;
-                fill = corners.Length >= 3 ? ShapeMesh.Polygon(corners) : ShapeMesh.Empty;
-                outline = outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty;
-                break;
+                return (corners.Length >= 3 ? ShapeMesh.Polygon(corners) : ShapeMesh.Empty,
+                    outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty);
             }
             case ShapeKind.Circle:
-                fill = ShapeMesh.Disc(radius, segments);
-                outline = outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segments), outlineWidth) : ShapeMesh.Empty;
-                break;
+                return (ShapeMesh.Disc(radius, segments),
+                    outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segments), outlineWidth) : ShapeMesh.Empty);
             default:
             {
                 float mid = (radius + innerRadius) * 0.5f;
-                fill = ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segments), radius - innerRadius);
-                outline = outlineWidth > 0
-                    ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segments), outlineWidth),
-                        ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segments), outlineWidth))
-                    : ShapeMesh.Empty;
-                break;
+                return (ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segments), radius - innerRadius),
+                    outlineWidth > 0
+                        ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segments), outlineWidth),
+                            ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segments), outlineWidth))
+                        : ShapeMesh.Empty);
             }
         }
     }

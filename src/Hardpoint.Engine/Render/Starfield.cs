@@ -85,6 +85,8 @@ public sealed class Starfield : Renderer
         return (s & 0xFFFFFF) / 16777216f;
     }
 
+    internal override BlendPasses Prepare(in RenderContext context) => BlendPasses.Additive;
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (pass != BlendMode.Additive) return;

@@ -168,10 +168,32 @@ internal static class Tess
 /// <summary>Object-to-world matrices for drawing (System.Numerics row-vector order).</summary>
 internal static class RenderMath
 {
-    public static Matrix4x4 LocalToWorld(Transform t) =>
-        Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+    public static Matrix4x4 LocalToWorld(Transform t)
+    {
+        t.World(out var position, out var rotation, out var scale);
+        return LocalToWorld(position, rotation, scale);
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices
+    /// (the products with their zeros and ones are exact) without the two 4x4 products.
+    /// </summary>
+    public static Matrix4x4 LocalToWorld(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
 
     /// <summary>Rotation and position only, for things that scale on their own terms.</summary>
-    public static Matrix4x4 LocalToWorldUnscaled(Transform t) =>
-        Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+    public static Matrix4x4 LocalToWorldUnscaled(Transform t)
+    {
+        t.World(out var position, out var rotation, out _);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
 }

@@ -83,6 +83,8 @@ public sealed class TrailRenderer : Renderer, IHasColor
         head = 0;
     }
 
+    internal override BlendPasses Prepare(in RenderContext context) => PassOf(material.Blend);
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (material.Blend != pass || Time <= 0) return;

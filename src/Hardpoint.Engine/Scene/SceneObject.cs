@@ -10,12 +10,23 @@ public sealed partial class SceneObject
 {
     internal readonly List<Component> components = new();
     internal readonly List<SceneObject> children = new();
-    internal SceneObject? parent;
+    SceneObject? parentObject;
     internal Scene scene;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal LifeStage stage = LifeStage.Created;
     int layer;
+
+    /// <summary>The parent object; setting it also links the transforms, so world reads walk transforms only.</summary>
+    internal SceneObject? parent
+    {
+        get => parentObject;
+        set
+        {
+            parentObject = value;
+            Transform.parent = value?.Transform;
+        }
+    }
 
     public SceneObject(string name = "SceneObject", SceneObject? parent = null, bool active = true)
     {

@@ -12,11 +12,14 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     bool identity = true;   // no offset, turn or scale of its own
+    // The parent object's transform, kept by SceneObject.parent: world reads follow it without touching the objects,
+    // which was most of the cost of placing thousands of renderers each frame.
+    internal Transform? parent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => parent;
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Recheck(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Recheck(); } }
@@ -33,8 +36,8 @@ public sealed class Transform
     {
         get
         {
-            for (var p = SceneObject.parent; p is not null; p = p.parent)
-                if (!p.Transform.identity) return false;
+            for (var p = parent; p is not null; p = p.parent)
+                if (!p.identity) return false;
             return true;
         }
     }
@@ -43,14 +46,14 @@ public sealed class Transform
     {
         get
         {
-            if (SceneObject.parent is not { } p || PlainParents) return localPosition;
-            p.Transform.World(out var pp, out var pr, out var ps);
+            if (parent is not { } p || PlainParents) return localPosition;
+            p.World(out var pp, out var pr, out var ps);
             return pp + Vector3.Transform(localPosition * ps, pr);
         }
         set
         {
-            if (SceneObject.parent is not { } p || PlainParents) { localPosition = value; Recheck(); return; }
-            p.Transform.World(out var pp, out var pr, out var ps);
+            if (parent is not { } p || PlainParents) { localPosition = value; Recheck(); return; }
+            p.World(out var pp, out var pr, out var ps);
             localPosition = Unscale(Vector3.Transform(value - pp, Quaternion.Inverse(pr)), ps);
             Recheck();
         }
@@ -59,18 +62,18 @@ public sealed class Transform
     /// <summary>
     /// World position, rotation and scale in one walk up the parents, by the same arithmetic as
     /// <see cref="TransformPoint"/>: asking each parent for its Position, Rotation and LossyScale separately walked
-    /// the chain again at every level, quadratic in the depth.
+    /// the chain again at every level, quadratic in the depth. Renderers read all three in one walk too.
     /// </summary>
-    void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    internal void World(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        if (SceneObject.parent is not { } p || PlainParents)
+        if (parent is not { } p || PlainParents)
         {
             position = localPosition;
             rotation = localRotation;
             scale = localScale;
             return;
         }
-        p.Transform.World(out var pp, out var pr, out var ps);
+        p.World(out var pp, out var pr, out var ps);
         position = pp + Vector3.Transform(localPosition * ps, pr);
         rotation = pr * localRotation;
         scale = ps * localScale;
