@@ -100,6 +100,12 @@ public abstract partial class Collider : Component
     /// <summary>Adds this collider's shapes, placed by <paramref name="frame"/>, to <paramref name="into"/>.</summary>
     internal abstract void CreateShapes(in ShapeFrame frame, List<Shape> into);
 
+    /// <summary>
+    /// Fits shapes kept from an earlier use to a new frame in place, when this kind of collider can; otherwise they
+    /// are made anew.
+    /// </summary>
+    internal virtual bool Reshape(in ShapeFrame frame, List<Fixture> kept) => false;
+
     /// <summary>Half the shape's extent along y, for <see cref="Bounds"/>.</summary>
     internal abstract float HalfHeight(Vector3 scale);
 

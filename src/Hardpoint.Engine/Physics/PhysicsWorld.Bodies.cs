@@ -208,8 +208,9 @@ public sealed partial class PhysicsWorld
         var origin = ATransform.Divide(Rigidbody.ToPlane(t.Position), ref xf);
         var frame = new ShapeFrame(origin, AngleOf(t.Rotation) - b.Rotation, t.LossyScale);
         int layer = c.SceneObject.Layer;
-        if (c.keptFixtures.Count > 0 && c.keptVersion == c.shapeVersion && c.keptFrame.SameAs(frame))
+        if (c.keptFixtures.Count > 0 && c.keptVersion == c.shapeVersion && (c.keptFrame.SameAs(frame) || c.Reshape(frame, c.keptFixtures)))
         {
+            c.keptFrame = frame;
             foreach (var f in c.keptFixtures)
             {
                 b.Add(f);

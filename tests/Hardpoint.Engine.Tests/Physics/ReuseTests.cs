@@ -8,12 +8,15 @@ namespace Hardpoint.Engine.Tests.Physics;
 public class ReuseTests
 {
     [Theory]
-    [InlineData(true, false)]    // a pooled enemy: rigidbody and collider
-    [InlineData(false, false)]   // a pooled pickup: a bare collider
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void A_pooled_object_back_on_is_where_and_as_big_as_it_is_now(bool body, bool resizeWhileOff)
+    [InlineData(true, "")]          // a pooled enemy: rigidbody and collider
+    [InlineData(false, "")]         // a pooled pickup: a bare collider
+    [InlineData(true, "radius")]
+    [InlineData(false, "radius")]
+    [InlineData(true, "scale")]     // a pooled gem of another value
+    [InlineData(false, "scale")]
+    public void A_pooled_object_back_on_is_where_and_as_big_as_it_is_now(bool body, string grownBy)
     {
+        bool resizeWhileOff = grownBy != "";
         using var s = new PhysicsScene();
         var left = PhysicsScene.Ball("left", new Vector3(-5, 0, 0), radius: 0.5f, trigger: true);
         var right = PhysicsScene.Ball("right", new Vector3(5, 0, 0), radius: 0.5f, trigger: true);
@@ -29,7 +32,9 @@ public class ReuseTests
         item.SetActive(false);
         s.Steps(2);
         item.Transform.Position = new Vector3(resizeWhileOff ? 3.5f : 5f, 0, 0);
-        if (resizeWhileOff) item.GetComponent<SphereCollider>()!.Radius = 1.2f;   // reaches the right ball only when grown
+        // Grown, it reaches the right ball only with its new size.
+        if (grownBy == "radius") item.GetComponent<SphereCollider>()!.Radius = 1.2f;
+        if (grownBy == "scale") item.Transform.LocalScale = new Vector3(4f);
         item.SetActive(true);
         s.Steps(2);
 
