@@ -54,6 +54,7 @@ public static class BattleBench
         int warm = WarmUp(host);
 
         var times = new double[frames];
+        int madeBefore = PoolsMade();
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -69,11 +70,12 @@ public static class BattleBench
             if (host.Engine.LastFrameSteps > 0) { stepFrames += t; withStep++; }
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        int grown = PoolsMade() - madeBefore;
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
         int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
         Console.WriteLine($"  {enemies,5} enemies after {warm} warm-up frames ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
-                          $"alloc {alloc / frames} B/frame, gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
+                          $"alloc {alloc / frames} B/frame (pools grew by {grown} objects), gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(phases.Per(frames))}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
@@ -87,13 +89,20 @@ public static class BattleBench
         for (; i < MaxWarmup && (i < Warmup || still < StillFrames); i++)
         {
             host.Step();
-            int m = 0;
-            if (ObjectPoolManager.i is { } pm)
-                foreach (var entry in pm.name2pools.Values) m += entry.count;
+            int m = PoolsMade();
             if (m == made) still++;
             else { still = 0; made = m; }
         }
         return i;
+    }
+
+    /// <summary>Copies the pools have made so far: a rise means new objects, which allocate, however steady the rest.</summary>
+    static int PoolsMade()
+    {
+        int m = 0;
+        if (ObjectPoolManager.i is { } pm)
+            foreach (var entry in pm.name2pools.Values) m += entry.count;
+        return m;
     }
 
     static string Phases(FrameTimings t) => $"{t.Physics:F2} {t.Update:F2} {t.Draw:F2} {t.EndOfFrame:F2}";
@@ -135,6 +144,7 @@ public static class BattleBench
         // keeper's largest cost.
         internal int liveShots;
         readonly List<ProjectileWeapon> guns = new();
+        int nextGun, nextKind;
 
         protected override void Update()
         {
@@ -150,7 +160,7 @@ public static class BattleBench
             while (EnemyController.active.Count < enemies && spawnBudget-- > 0)
             {
                 var at = ship.Transform.Position + ToolKit.RandomPointOnCircleEdge(Rand.Range(12f, 60f));
-                var obj = pools.GetPoolObject(kinds[Rand.Range(0, kinds.Length)]);
+                var obj = pools.GetPoolObject(kinds[nextKind++ % kinds.Length]);   // in turn, as the shots
                 if (obj is null) break;
                 obj.GetComponent<EnemyController>()!.ResetValues();
                 obj.Transform.Position = at;
@@ -158,10 +168,12 @@ public static class BattleBench
                 obj.SetActive(true);
             }
             // Stray shots fill the field up to the total the bench asks for.
+            // Taken from the guns in turn: a random gun per frame let each gun's share of the shots wander, and its pool
+            // grew with every new high.
             int live = liveShots;
-            var gun = guns[Rand.Range(0, guns.Count)];
             for (int k = live; k < Shots && k < live + 200; k++)
             {
+                var gun = guns[nextGun++ % guns.Count];
                 var p = ProjectileWeapon.SpawnProjectile(gun.projectile, gun.Transform);
                 if (p is null) break;
                 p.Transform.Yaw = Rand.Range(0f, 360f);
@@ -213,3 +225,4 @@ public static class BattleBench
         }
     }
 }
+

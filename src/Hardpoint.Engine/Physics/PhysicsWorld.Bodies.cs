@@ -253,12 +253,29 @@ public sealed partial class PhysicsWorld
 
     internal Body TakeBody(AVector2 position, float angle, BodyType type)
     {
-        if (!spareBodies.TryPop(out var b)) return Aether.CreateBody(position, angle, type);
+        if (!spareBodies.TryPop(out var b))
+        {
+            b = Aether.CreateBody(position, angle, type);
+            ReserveSolver();
+            return b;
+        }
         b.BodyType = type;
         b.SetTransformIgnoreContacts(ref position, angle);
         b.Enabled = true;
         b.Awake = true;
         return b;
+    }
+
+    /// <summary>
+    /// Aether sizes its solver's buffers to the world's body count in steps of 32, so each time a pool grew past one it
+    /// made three arrays of the whole world's size anew; here they grow by doubling instead.
+    /// </summary>
+    void ReserveSolver()
+    {
+        var island = Aether.Island;
+        int count = Aether.BodyList.Count;
+        if (island.Bodies is { } buffer && buffer.Length >= count) return;
+        island.Reset(Math.Max(64, count * 2), 0, 0, Aether.ContactManager);
     }
 
     /// <summary>A body whose shapes are all gone goes back to the spares, switched off and at rest.</summary>
