@@ -18,14 +18,13 @@ public class ReuseTests
     {
         bool resizeWhileOff = grownBy != "";
         using var s = new PhysicsScene();
-        var left = PhysicsScene.Ball("left", new Vector3(-5, 0, 0), radius: 0.5f, trigger: true);
-        var right = PhysicsScene.Ball("right", new Vector3(5, 0, 0), radius: 0.5f, trigger: true);
+        // A body on the item meets static trigger zones; a bare item (a static shape of its own) is a trigger met by
+        // resting dynamic bodies.
+        var left = PhysicsScene.Ball("left", new Vector3(-5, 0, 0), radius: 0.5f, trigger: body, body: !body);
+        var right = PhysicsScene.Ball("right", new Vector3(5, 0, 0), radius: 0.5f, trigger: body, body: !body);
         var leftLog = left.AddComponent<Recorder>();
         var rightLog = right.AddComponent<Recorder>();
-        var ship = PhysicsScene.Ball("ship", new Vector3(0, 0, 20), body: true);   // something dynamic for static pairs
-        _ = ship;
-        var item = PhysicsScene.Ball("item", new Vector3(-5, 0, 0), radius: 0.3f, body: body);
-        if (!body) item.AddComponent<Rigidbody>().IsKinematic = true;   // a bare trigger pair needs a moving side
+        var item = PhysicsScene.Ball("item", new Vector3(-5, 0, 0), radius: 0.3f, trigger: !body, body: body);
         s.Steps(2);
         Assert.Equal(new[] { "enter item" }, leftLog.Events);
 
