@@ -17,6 +17,14 @@ public static class Layers
     public const int Obstacle = 9;
     public const int Pickup = 10;
 
+    /// <summary>The sum of per-layer counts over the layers in a mask.</summary>
+    internal static long SumOver(long[] perLayer, int layerMask)
+    {
+        long sum = 0;
+        for (uint m = (uint)layerMask; m != 0; m &= m - 1) sum += perLayer[System.Numerics.BitOperations.TrailingZeroCount(m)];
+        return sum;
+    }
+
     static readonly string[] names = BuildNames();
 
     static string[] BuildNames()

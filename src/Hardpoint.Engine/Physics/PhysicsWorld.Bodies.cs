@@ -29,12 +29,7 @@ public sealed partial class PhysicsWorld
     /// the objects' activation stamp unchanged too, queries on those layers see only what they saw before, or less: a
     /// cached "nothing here" still holds.
     /// </summary>
-    public long ShapeChanges(int layerMask)
-    {
-        long sum = 0;
-        for (uint m = (uint)layerMask; m != 0; m &= m - 1) sum += shapeChanges[System.Numerics.BitOperations.TrailingZeroCount(m)];
-        return sum;
-    }
+    public long ShapeChanges(int layerMask) => Layers.SumOver(shapeChanges, layerMask);
 
     internal void NoteShapeChange(Collider c) => shapeChanges[c.SceneObject.Layer & 31]++;
 

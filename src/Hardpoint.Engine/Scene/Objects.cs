@@ -37,13 +37,7 @@ public static class Objects
     /// A count that grows whenever a component goes live on an object of one of these layers, or an active object
     /// moves onto one: while it stays the same, nothing new has appeared there (a cached "nothing here" still holds).
     /// </summary>
-    public static long ActivationStamp(int layerMask)
-    {
-        var wakes = E.Lifecycle.layerWakes;
-        long sum = 0;
-        for (uint m = (uint)layerMask; m != 0; m &= m - 1) sum += wakes[System.Numerics.BitOperations.TrailingZeroCount(m)];
-        return sum;
-    }
+    public static long ActivationStamp(int layerMask) => Physics.Layers.SumOver(E.Lifecycle.layerWakes, layerMask);
 
     public static void Destroy(SceneObject? o)
     {
