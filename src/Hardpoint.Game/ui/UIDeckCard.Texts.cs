@@ -27,7 +27,9 @@ public partial class UIDeckCard
     /// <summary>Set while a player ship exists.</summary>
     public static ICardPreviewSource? Preview;
 
-    static readonly Regex ManyBreaks = new(@"(\r?\n){3,}", RegexOptions.Compiled);
+    // Generated at build time: compiling it at run time took tens of milliseconds where the cards first load.
+    [GeneratedRegex(@"(\r?\n){3,}")]
+    private static partial Regex ManyBreaks();
 
     /// <summary>The type plate's colour and the localisation key of the type label; the first matching row wins.</summary>
     public static (Color color, string key) PlateOf(UpgradeScriptObject uso)
@@ -89,7 +91,7 @@ public partial class UIDeckCard
         var glossary = unlock ? uso.GetKeywordsByFilters() : uso.GetKeywords(card.data.level);
         if (!string.IsNullOrEmpty(glossary)) text.Append(glossary);
         var s = text.ToString().Replace('\r', '\n');
-        return ManyBreaks.Replace(s, "\r\n\r\n");
+        return ManyBreaks().Replace(s, "\r\n\r\n");
     }
 
     static void AppendPreview(StringBuilder text, ICardPreviewSource preview, UpgradeInstance card)
