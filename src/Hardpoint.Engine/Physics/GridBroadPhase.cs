@@ -186,18 +186,12 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++)
             {
                 int b = Bucket(x, y);
-                var list = buckets[b] ??= new int[8];
+                buckets[b] ??= new int[8];
                 int n = bucketSize[b];
-                if (n == list.Length) buckets[b] = list = GrowTo(list, n * 2);
-                list[n] = id;
+                if (n == buckets[b].Length) Array.Resize(ref buckets[b], n * 2);
+                buckets[b][n] = id;
                 bucketSize[b] = n + 1;
             }
-    }
-
-    static int[] GrowTo(int[] list, int size)
-    {
-        Array.Resize(ref list, size);
-        return list;
     }
 
     /// <summary>Takes a proxy out of its cells (once per cell: two cells may share a bucket) or the large list.</summary>
@@ -236,7 +230,7 @@ sealed class GridBroadPhase : IBroadPhase
     /// Calls <paramref name="visit"/> once for each proxy whose box overlaps <paramref name="box"/> until it returns
     /// false. A box covering more cells than there are proxies is answered by looking at every proxy.
     /// </summary>
-    void Visit<TVisitor>(in AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
+    void Visit<TVisitor>(ref AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
     {
         int s = ++stamp;
         for (int k = 0; k < large.Count; k++)
@@ -244,7 +238,7 @@ sealed class GridBroadPhase : IBroadPhase
             int id = large[k];
             ref var e = ref entries[id];
             e.Stamp = s;
-            if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+            if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
         if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > Math.Max(proxyCount, 16))
@@ -254,7 +248,7 @@ sealed class GridBroadPhase : IBroadPhase
                 ref var e = ref entries[id];
                 if (!e.Used || e.Stamp == s) continue;
                 e.Stamp = s;
-                if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+                if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
             }
             return;
         }
@@ -270,14 +264,10 @@ sealed class GridBroadPhase : IBroadPhase
                     ref var e = ref entries[id];
                     if (e.Stamp == s) continue;
                     e.Stamp = s;
-                    if (Overlaps(e.Fat, box) && !visit.Visit(id)) return;
+                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
                 }
             }
     }
-
-    static bool Overlaps(in AABB a, in AABB b) =>
-        b.LowerBound.X <= a.UpperBound.X && a.LowerBound.X <= b.UpperBound.X &&
-        b.LowerBound.Y <= a.UpperBound.Y && a.LowerBound.Y <= b.UpperBound.Y;
 
     interface IVisitor
     {
@@ -292,7 +282,7 @@ sealed class GridBroadPhase : IBroadPhase
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
         var v = new QueryVisitor(callback);
-        Visit(aabb, ref v);
+        Visit(ref aabb, ref v);
     }
 
     struct Candidates(List<int> into) : IVisitor
@@ -323,14 +313,15 @@ sealed class GridBroadPhase : IBroadPhase
 
         rayCandidates.Clear();
         var gather = new Candidates(rayCandidates);
-        Visit(SegmentBox(p1, p2, maxFraction), ref gather);
+        var reach = SegmentBox(p1, p2, maxFraction);
+        Visit(ref reach, ref gather);
         for (int k = 0; k < rayCandidates.Count; k++)
         {
             int id = rayCandidates[k];
             ref var e = ref entries[id];
             if (!e.Used) continue;   // removed by an earlier callback
             var box = SegmentBox(p1, p2, maxFraction);
-            if (!Overlaps(e.Fat, box)) continue;
+            if (!AABB.TestOverlap(ref e.Fat, ref box)) continue;
             var c = e.Fat.Center;
             var h = e.Fat.Extents;
             var d = p1 - c;
@@ -365,7 +356,7 @@ sealed class GridBroadPhase : IBroadPhase
             if (!e.Used || !e.Moved || e.PairRound == round) continue;
             e.PairRound = round;
             v.self = id;
-            Visit(e.Fat, ref v);
+            Visit(ref e.Fat, ref v);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;

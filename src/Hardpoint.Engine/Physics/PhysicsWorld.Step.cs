@@ -7,9 +7,7 @@ namespace Hardpoint.Engine.Physics;
 // toward +x, Aether's angle turns +x toward +y).
 public sealed partial class PhysicsWorld
 {
-    readonly GridBroadPhase grid = new();
-
-    internal GridBroadPhase Grid => grid;
+    internal GridBroadPhase Grid { get; } = new();
 
     World CreateAether()
     {
@@ -19,7 +17,7 @@ public sealed partial class PhysicsWorld
         // Continuous collision allocates in every step that has time-of-impact work, and nothing here is fast and
         // thin enough to tunnel (projectiles are triggers; a body moves at most 2 units a step anyway).
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        var w = new World(grid) { Gravity = AVector2.Zero };
+        var w = new World(Grid) { Gravity = AVector2.Zero };
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;
         w.ContactManager.PreSolve = OnPreSolve;

@@ -100,7 +100,7 @@ public sealed partial class Rigidbody
             {
                 var p = movePosition is { } m ? ToPlane(m) : b.Position;
                 float a = moveYaw is { } y && !FreezesRotation ? -y * DegToRad : b.Rotation;
-                BodyPose.SetBeforeStep(b, p, a);
+                PlaceBeforeStep(b, p, a);
             }
             var v = b.LinearVelocity + ToPlane(pendingForce / mass * dt + pendingVelocityChange);
             v *= 1f / (1f + drag * dt);
@@ -166,12 +166,7 @@ public sealed partial class Rigidbody
         var b = body!;
         var p = ToPlane(pos);
         float angle = rot == writtenRotation ? b.Rotation : -Transform.YawOf(rot) * DegToRad;
-        if (beforeStep)
-        {
-            var from = b.Position;
-            BodyPose.SetBeforeStep(b, p, angle);
-            world!.Grid.Follow(b, p - from);
-        }
+        if (beforeStep) PlaceBeforeStep(b, p, angle);
         else
         {
             b.SetTransformIgnoreContacts(ref p, angle);
@@ -180,6 +175,14 @@ public sealed partial class Rigidbody
         writtenPosition = pos;
         writtenRotation = rot;
         writtenAngle = angle;
+    }
+
+    /// <summary>A move right before the step: the pose is set, and the boxes grow ahead of the move.</summary>
+    void PlaceBeforeStep(Body b, AVector2 p, float angle)
+    {
+        var from = b.Position;
+        BodyPose.SetBeforeStep(b, p, angle);
+        world!.Grid.Follow(b, p - from);
     }
 
     static float WrapAngle(float a)
