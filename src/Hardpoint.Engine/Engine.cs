@@ -180,6 +180,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs <paramref name="build"/> with wake-ups held back until it returns (templates, clones).</summary>
     public T Construct<T>(Func<T> build)
     {
+        AssertMainThread();
         Lifecycle.BeginConstruction();
         try { return build(); }
         finally { Lifecycle.EndConstruction(); }

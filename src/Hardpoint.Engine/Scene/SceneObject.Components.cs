@@ -9,6 +9,7 @@ public sealed partial class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        Engine.AssertMainThread();
         if (!IsAlive) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed object {Name}");
         if (component.owner is not null) throw new InvalidOperationException($"{component} already belongs to an object");
         component.owner = this;
@@ -96,6 +97,7 @@ public sealed partial class SceneObject
     /// <summary>Removes one component at once: OnDisable, OnDestroy; the object and its other components stay.</summary>
     public void RemoveComponent(Component component)
     {
+        Engine.AssertMainThread();
         if (component.owner != this) return;
         Engine.Lifecycle.DestroyComponent(component);
     }

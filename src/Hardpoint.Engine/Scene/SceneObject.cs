@@ -83,7 +83,11 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Destroys this object and its children at the end of the frame.</summary>
-    public void Destroy() => Engine.Lifecycle.QueueDestroy(this);
+    public void Destroy()
+    {
+        Engine.AssertMainThread();
+        Engine.Lifecycle.QueueDestroy(this);
+    }
 
     /// <summary>Keeps this object's root alive across scene loads.</summary>
     public void SurviveSceneLoads() => Engine.Scenes.MoveToPersistent(Root);
