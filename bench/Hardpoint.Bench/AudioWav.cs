@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Hardpoint.Engine.Audio;
-using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Hosting;
+using Hardpoint.Game.Audio;
 
 namespace Hardpoint.Bench;
 
@@ -23,13 +23,13 @@ public static class AudioWav
         if (args.Length >= 2 && args[0] == "--mix") return Mix(args[1]);
         if (args.Length >= 2) return WriteOne(args[0], args[1]);
         Console.Error.WriteLine("usage: wav NAME FILE | wav --all DIR | wav --time | wav --mix FILE");
-        Console.Error.WriteLine("clips: " + string.Join(", ", SynthLibrary.Names));
+        Console.Error.WriteLine("clips: " + string.Join(", ", GameClips.Names));
         return 2;
     }
 
     static int WriteOne(string name, string file)
     {
-        var clip = SynthLibrary.Get(name);
+        var clip = GameClips.Get(name);
         if (clip is null)
         {
             Console.Error.WriteLine($"no clip named {name}");
@@ -43,9 +43,9 @@ public static class AudioWav
     static int WriteAll(string dir)
     {
         Directory.CreateDirectory(dir);
-        foreach (var name in SynthLibrary.Names)
+        foreach (var name in GameClips.Names)
         {
-            var clip = SynthLibrary.Get(name)!;
+            var clip = GameClips.Get(name)!;
             var file = Path.Combine(dir, FileName(name) + ".wav");
             Write(file, clip.Samples, clip.Channels);
             Console.WriteLine($"{file}: {clip}, peak {clip.Peak:0.000}");
@@ -57,10 +57,10 @@ public static class AudioWav
     {
         // Each clip alone, in a fresh order of first use; the process-wide cache makes the second ask free.
         var total = Stopwatch.StartNew();
-        foreach (var name in SynthLibrary.Names)
+        foreach (var name in GameClips.Names)
         {
             var sw = Stopwatch.StartNew();
-            var clip = SynthLibrary.Get(name)!;
+            var clip = GameClips.Get(name)!;
             Console.WriteLine($"{name,-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms  {clip.Length,6:0.00} s");
         }
         Console.WriteLine($"{"whole set, one thread",-28} {total.Elapsed.TotalMilliseconds,8:0.0} ms");
@@ -70,13 +70,14 @@ public static class AudioWav
     static int TimeParallel()
     {
         var sw = Stopwatch.StartNew();
-        SynthLibrary.MakeAll();
+        GameClips.MakeAll();
         Console.WriteLine($"{"whole set, thread pool",-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms");
         return 0;
     }
 
     static int Mix(string file)
     {
+        GameClips.Register();
         using var host = new HeadlessHost();
         var mixer = host.Engine.Audio;
         mixer.SetFloat("musicVol", -10f);

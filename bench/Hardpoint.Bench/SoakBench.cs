@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Hardpoint.Engine;
-using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Platform;
+using Hardpoint.Game.Audio;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
@@ -40,7 +40,7 @@ public static class SoakBench
         if (difficulty > 0) HostOptions.Current = HostOptions.Current with { Difficulty = difficulty };
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-soak"), seed: 7);
         GameContent.RegisterAll();
-        SynthLibrary.MakeAll();   // the desktop host makes every sound while it starts, not at its first use
+        GameClips.MakeAll();   // the desktop host makes every sound while it starts, not at its first use
         host.LoadScene(arena);
         if (startMinute > 0f)
         {

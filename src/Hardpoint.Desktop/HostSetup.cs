@@ -1,7 +1,7 @@
 using Hardpoint.Engine;
-using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Platform;
+using Hardpoint.Game.Audio;
 using Hardpoint.Game.Content;
 
 namespace Hardpoint.Desktop;
@@ -15,7 +15,7 @@ public static class HostSetup
         HostOptions.Current = options;
         GameContent.RegisterAll();
         // Clips are pure functions of their names; making them off the main thread keeps the first music from stalling a frame.
-        _ = Task.Run(SynthLibrary.MakeAll);
+        _ = Task.Run(GameClips.MakeAll);
         string scene = SceneName(options);
         if (!SceneRegistry.Contains(scene))
         {

@@ -2,7 +2,8 @@ namespace Hardpoint.Engine.Audio;
 
 /// <summary>
 /// Clips by name. A clip may be registered ready-made or as a maker that runs on first use, so start-up does not
-/// pay for sounds a session never plays.
+/// pay for sounds a session never plays. A name registered here answers first; any other is looked up in the
+/// process's <see cref="ClipCatalogue"/> (the game's synthesized set).
 /// </summary>
 public sealed class AudioClipRegistry
 {
@@ -15,12 +16,21 @@ public sealed class AudioClipRegistry
     readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
     readonly List<string> names = new();
 
-    /// <summary>Every registered name, in registration order.</summary>
-    public IReadOnlyList<string> Names => names;
+    /// <summary>Every name registered here, in registration order, then the catalogue's names not overridden here.</summary>
+    public IReadOnlyList<string> Names
+    {
+        get
+        {
+            var all = new List<string>(names);
+            foreach (var name in ClipCatalogue.Names)
+                if (!byName.ContainsKey(name)) all.Add(name);
+            return all;
+        }
+    }
 
-    public int Count => names.Count;
+    public int Count => Names.Count;
 
-    public bool Contains(string name) => name is not null && byName.ContainsKey(name);
+    public bool Contains(string name) => name is not null && (byName.ContainsKey(name) || ClipCatalogue.Contains(name));
 
     /// <summary>Adds or replaces a clip under its own name.</summary>
     public void Register(AudioClip clip)
@@ -39,7 +49,11 @@ public sealed class AudioClipRegistry
     }
 
     /// <summary>The clip of that name, or null when there is none.</summary>
-    public AudioClip? Get(string? name) => name is not null && byName.TryGetValue(name, out var e) ? Resolve(name, e) : null;
+    public AudioClip? Get(string? name)
+    {
+        if (name is null) return null;
+        return byName.TryGetValue(name, out var e) ? Resolve(name, e) : ClipCatalogue.Get(name);
+    }
 
     public bool TryGet(string? name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip)
     {
@@ -50,7 +64,7 @@ public sealed class AudioClipRegistry
     /// <summary>Makes every clip that is still waiting for first use (a host may do this at start-up).</summary>
     public void LoadAll()
     {
-        for (int i = 0; i < names.Count; i++) Get(names[i]);
+        foreach (var name in Names) Get(name);
     }
 
     Entry Slot(string name)

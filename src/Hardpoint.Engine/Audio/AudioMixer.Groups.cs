@@ -1,5 +1,3 @@
-using Hardpoint.Engine.Audio.Synth;
-
 namespace Hardpoint.Engine.Audio;
 
 /// <summary>What an exposed mixer parameter drives.</summary>
@@ -26,7 +24,7 @@ public sealed partial class AudioMixer
 
     public IReadOnlyList<MixerGroup> Groups => groups;
 
-    /// <summary>The clips by name; every synthesized clip is registered at construction and made on first use.</summary>
+    /// <summary>The clips by name: this engine's own, then the process's <see cref="ClipCatalogue"/>.</summary>
     public AudioClipRegistry Clips { get; } = new();
 
     partial void Setup()
@@ -41,7 +39,6 @@ public sealed partial class AudioMixer
         Expose("uiVol", Ui, MixerParameter.Volume);
         Expose("musicLowpass", Music, MixerParameter.LowpassCutoff);
         Expose("sfxLowpass", Sfx, MixerParameter.LowpassCutoff);
-        SynthLibrary.RegisterAll(Clips);
         SetupVoices();
     }
 

@@ -4,7 +4,7 @@ namespace Hardpoint.Engine.Audio;
 /// The software mixer; the host pulls blocks of samples from it. Voices (one-shots and <see cref="AudioSource"/>s)
 /// are summed into <see cref="MixerGroup"/>s under Master (Music, SFX, UI), whose volumes and low-pass cutoffs are
 /// also reachable by name (<see cref="SetFloat"/>: "masterVol", "musicVol", "sfxVol", "uiVol", "musicLowpass",
-/// "sfxLowpass"); a soft limiter keeps the output within -1..1. Every synthesized clip is in <see cref="Clips"/>.
+/// "sfxLowpass"); a soft limiter keeps the output within -1..1. Clips are played by name from <see cref="Clips"/>.
 /// </summary>
 public sealed partial class AudioMixer
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Audio;
-using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Render;
+using Hardpoint.Game.Audio;
 using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Content;
@@ -14,7 +14,7 @@ public static partial class CoreScenes
 
     /// <summary>Interface sounds by the names the screens use, and the older names the clip list also carries.</summary>
     public static readonly IReadOnlyList<string> CommonClipNames =
-        [.. SynthLibrary.InterfaceClips, "SFX_UIGeneric12 (click1)", "SFX_collect&bonus13"];
+        [.. GameClips.InterfaceClips, "SFX_UIGeneric12 (click1)", "SFX_collect&bonus13"];
 
     public static readonly IReadOnlyList<string> LobbyMusic = ["music_menu"];
     public static readonly IReadOnlyList<string> BattleMusic = ["music_battle_1", "music_battle_2"];

@@ -1,6 +1,6 @@
 namespace Hardpoint.Game.Content;
 
-/// <summary>Registers every scene and template builder of the game. Hosts call it once at start.</summary>
+/// <summary>Registers every scene and template builder and every sound of the game. Hosts call it once at start.</summary>
 public static class GameContent
 {
     static bool registered;
@@ -9,6 +9,7 @@ public static class GameContent
     {
         if (registered) return;
         registered = true;
+        Audio.GameClips.Register();
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();

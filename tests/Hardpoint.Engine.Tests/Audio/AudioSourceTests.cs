@@ -153,7 +153,8 @@ public class AudioSourceTests
         Assert.Equal(0.2f + 0.15f + 0.15f, Mix(mixer, 0.02f)[100], 4);
         Assert.Equal(0.2f, Mix(mixer, 0.1f)[^1], 4);
 
-        source.PlayOneShot("ui_click");
+        mixer.Clips.Register(Dc("click", 0.05f, 0.3f));
+        source.PlayOneShot("click");
         source.Stop();
         Assert.False(source.IsPlaying);
         Mix(mixer, 0.02f);

@@ -115,7 +115,9 @@ public class VoiceTests
         using var host = new HeadlessHost();
         var mixer = host.Engine.Audio;
         mixer.SetFloat("masterVol", 20f);
-        for (int i = 0; i < 40; i++) mixer.PlayOneShot(i % 2 == 0 ? "sfx_explosion_large" : "sfx_cannon", 1f, pitch: 0.8f + 0.01f * i);
+        mixer.Clips.Register(Sine("boom", 55f, 1.2f, 0.8f));
+        mixer.Clips.Register(Sine("crack", 900f, 0.3f, 0.55f));
+        for (int i = 0; i < 40; i++) mixer.PlayOneShot(i % 2 == 0 ? "boom" : "crack", 1f, pitch: 0.8f + 0.01f * i);
         mixer.PlayOneShot(Dc("shove", 1f, 1f), 4f);
         var output = Mix(mixer, 1.5f);
         Assert.All(output, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));

@@ -1,7 +1,7 @@
 namespace Hardpoint.Engine.Audio.Synth;
 
 /// <summary>The last steps every synthesized clip goes through: no DC, clean ends, a set peak level.</summary>
-internal static class ClipFinish
+public static class ClipFinish
 {
     const float Rate = AudioMixer.SampleRate;
 

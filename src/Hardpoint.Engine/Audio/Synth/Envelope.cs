@@ -4,7 +4,7 @@ namespace Hardpoint.Engine.Audio.Synth;
 /// Attack, decay to a sustain level, hold, release. The attack is an S-curve and the falls are exponential
 /// curves that land exactly on zero, so a sound starts and ends without a click.
 /// </summary>
-internal readonly struct Envelope
+public readonly struct Envelope
 {
     public readonly float Attack, Decay, Sustain, Hold, Release, Curve;
     readonly float tailExp;   // exp(-curve), kept so each sample costs one exp

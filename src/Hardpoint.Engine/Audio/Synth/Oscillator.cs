@@ -1,12 +1,12 @@
 namespace Hardpoint.Engine.Audio.Synth;
 
-internal enum Wave { Sine, Square, Saw, Triangle, Noise }
+public enum Wave { Sine, Square, Saw, Triangle, Noise }
 
 /// <summary>
 /// One oscillator with a running phase. Square and saw are band-limited (PolyBLEP), so high sweeps do not fold
 /// back into harsh aliasing.
 /// </summary>
-internal struct Oscillator
+public struct Oscillator
 {
     public Wave Wave;
     public float Phase;       // 0..1
@@ -79,7 +79,7 @@ internal struct Oscillator
 /// A band-limited saw at a fixed pitch with its step worked out once: the pads run several of these per note
 /// for seconds, so the general oscillator's per-sample set-up shows.
 /// </summary>
-internal struct FixedSaw
+public struct FixedSaw
 {
     float phase;
     readonly float dt, invDt;

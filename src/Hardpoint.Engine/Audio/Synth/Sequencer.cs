@@ -1,13 +1,13 @@
 namespace Hardpoint.Engine.Audio.Synth;
 
 /// <summary>One note of a pattern: when (in beats from the pattern start), how long, which MIDI key, how hard.</summary>
-internal readonly record struct Note(float Beat, float Beats, float Key, float Velocity = 1f);
+public readonly record struct Note(float Beat, float Beats, float Key, float Velocity = 1f);
 
 /// <summary>
 /// One instrument playing a repeating pattern through the whole song, with a gain per song bar (for entries and
 /// breakdowns) and sends to the song's echo and reverb.
 /// </summary>
-internal sealed class Layer
+public sealed class Layer
 {
     public required Instrument Instrument;
     public required int Bars;
@@ -26,7 +26,7 @@ internal sealed class Layer
 /// start, then tiled over the song; the echo and reverb tails past the end are folded onto the start too. So the
 /// song is exactly periodic and loops without a seam.
 /// </summary>
-internal sealed class Song
+public sealed class Song
 {
     const int Rate = AudioMixer.SampleRate;
 

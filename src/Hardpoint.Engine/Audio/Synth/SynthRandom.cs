@@ -5,7 +5,7 @@ namespace Hardpoint.Engine.Audio.Synth;
 /// from the game's <see cref="Rand"/>, so making clips lazily never shifts gameplay randomness, and a clip sounds
 /// the same whatever order the clips are made in.
 /// </summary>
-internal struct SynthRandom
+public struct SynthRandom
 {
     ulong state;
 

@@ -1,12 +1,12 @@
 namespace Hardpoint.Engine.Audio.Synth;
 
-internal enum FilterKind { None, LowPass, HighPass, BandPass }
+public enum FilterKind { None, LowPass, HighPass, BandPass }
 
 /// <summary>
 /// One layer of a sound effect: an oscillator with a pitch sweep, an envelope and a swept filter. Effects are
 /// a few of these added together.
 /// </summary>
-internal sealed class Tone
+public sealed class Tone
 {
     public Wave Wave = Wave.Sine;
     public float Duty = 0.5f;
@@ -41,7 +41,7 @@ internal sealed class Tone
 }
 
 /// <summary>Writes tones into a mono buffer.</summary>
-internal static class ToneRenderer
+public static class ToneRenderer
 {
     const float Rate = AudioMixer.SampleRate;
 

@@ -1,15 +1,15 @@
 using Hardpoint.Engine.Audio;
-using Hardpoint.Engine.Audio.Synth;
 using Hardpoint.Engine.Hosting;
+using Hardpoint.Game.Audio;
 
-namespace Hardpoint.Engine.Tests.Audio;
+namespace Hardpoint.Game.Tests.Audio;
 
-public class SynthClipTests
+public class GameClipTests
 {
     public static TheoryData<string> RequiredNames()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SynthLibrary.InterfaceClips) data.Add(name);
+        foreach (var name in GameClips.InterfaceClips) data.Add(name);
         foreach (var name in new[]
         {
             "SFX_UIGeneric12 (click1)", "SFX_collect&bonus13",
@@ -17,7 +17,7 @@ public class SynthClipTests
             "sfx_hit_1", "sfx_shield_hit", "sfx_hull_hit", "sfx_explosion_small", "sfx_explosion_medium", "sfx_explosion_large",
             "sfx_pickup_gem", "sfx_pickup_gold", "sfx_level_up", "sfx_boost", "sfx_warning", "sfx_boss_alarm",
         }) data.Add(name);
-        foreach (var name in SynthLibrary.MusicClips) data.Add(name);
+        foreach (var name in GameClips.MusicClips) data.Add(name);
         return data;
     }
 
@@ -25,6 +25,7 @@ public class SynthClipTests
     [MemberData(nameof(RequiredNames))]
     public void Every_named_clip_exists_sounds_and_peaks_within_one(string name)
     {
+        GameClips.Register();
         using var host = new HeadlessHost();
         var clip = host.Engine.Audio.Clips.Get(name);
         Assert.NotNull(clip);
@@ -38,15 +39,15 @@ public class SynthClipTests
     [Fact]
     public void Music_loops_are_stereo_between_16_and_30_seconds_and_meet_their_own_start()
     {
-        foreach (var name in SynthLibrary.MusicClips)
+        foreach (var name in GameClips.MusicClips)
         {
-            var clip = SynthLibrary.Get(name)!;
+            var clip = GameClips.Get(name)!;
             Assert.Equal(2, clip.Channels);
             Assert.InRange(clip.Length, 16f, 30f);
             AssertSeamless(clip);
         }
-        AssertSeamless(SynthLibrary.Get("sfx_beam_loop")!);
-        AssertSeamless(SynthLibrary.Get("sfx_flame_loop")!);
+        AssertSeamless(GameClips.Get("sfx_beam_loop")!);
+        AssertSeamless(GameClips.Get("sfx_flame_loop")!);
     }
 
     /// <summary>The jump from the last frame to the first is no bigger than the clip's usual frame-to-frame step.</summary>
@@ -68,9 +69,9 @@ public class SynthClipTests
     [Fact]
     public void One_shots_start_and_end_at_silence()
     {
-        foreach (var name in SynthLibrary.Names)
+        foreach (var name in GameClips.Names)
         {
-            var clip = SynthLibrary.Get(name)!;
+            var clip = GameClips.Get(name)!;
             if (clip.Name.StartsWith("music_", StringComparison.Ordinal) || clip.Name.EndsWith("_loop", StringComparison.Ordinal)) continue;
             Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{name} starts at {clip.Samples[0]}");
             Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{name} ends at {clip.Samples[^1]}");
@@ -88,36 +89,12 @@ public class SynthClipTests
     }
 
     [Fact]
-    public void Registered_clips_replace_and_list_by_name()
+    public void Every_engine_lists_the_game_clips_once_they_are_registered()
     {
+        GameClips.Register();
         using var host = new HeadlessHost();
         var clips = host.Engine.Audio.Clips;
-        foreach (var name in SynthLibrary.Names) Assert.Contains(name, clips.Names);
-        var own = new AudioClip("ui_click", new float[] { 0f, 0.5f, 0f });
-        clips.Register(own);
-        Assert.Same(own, clips.Get("ui_click"));
-        clips.Register(new AudioClip("beep", new float[] { 0f, 0.1f, 0f }));
-        Assert.Equal("beep", clips.Names[^1]);
-        Assert.Null(clips.Get("nothing"));
-        Assert.Null(clips.Get(null));
-    }
-}
-
-public class EnvelopeTests
-{
-    [Theory]
-    [InlineData(0.01f, 0.2f, 0f, 0f, 0f)]
-    [InlineData(0.05f, 0.1f, 0.6f, 0.3f, 0.4f)]
-    [InlineData(0.2f, 0f, 1f, 0.5f, 1f)]
-    public void Filled_envelope_follows_the_curve_and_lands_on_zero(float attack, float decay, float sustain, float hold, float release)
-    {
-        var env = new Envelope(attack, decay, sustain, hold, release);
-        var filled = new float[(int)(env.Length * AudioMixer.SampleRate) + 100];
-        env.Fill(filled);
-        for (int i = 0; i < filled.Length; i += 97)
-            Assert.Equal(env.At(i / (float)AudioMixer.SampleRate), filled[i], 0.005f);
-        Assert.Equal(0f, filled[0]);
-        Assert.Equal(0f, filled[^1]);
-        Assert.InRange(filled.Max(), 0.99f, 1f);
+        foreach (var name in GameClips.Names) Assert.Contains(name, clips.Names);
+        Assert.Same(GameClips.Get("ui_click"), clips.Get("ui_click"));
     }
 }

@@ -1,4 +1,7 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Audio.Synth;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>Interface sounds: short, soft, mostly sine and triangle, so menus never tire the ear.</summary>
 internal static class UiSounds

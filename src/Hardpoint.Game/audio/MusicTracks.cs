@@ -1,4 +1,7 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Audio.Synth;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>
 /// The music loops: slow pads, pulsing bass, echoing arpeggios and a little space wind, in minor keys.

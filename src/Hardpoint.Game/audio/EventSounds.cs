@@ -1,4 +1,7 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Audio.Synth;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>Pickups, level-ups, the boost and the alarms.</summary>
 internal static class EventSounds

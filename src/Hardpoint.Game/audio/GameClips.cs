@@ -1,10 +1,13 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>
-/// Every clip the game plays by name, made in code. Each clip is made once per process on first use and shared
-/// by every engine (clips never change after they are made).
+/// Every clip the game plays by name, made in code. <see cref="Register"/> puts the makers into the engine's
+/// <see cref="ClipCatalogue"/>, so every engine of the process plays them; each clip is made once, on first use or by
+/// <see cref="MakeAll"/>.
 /// </summary>
-public static class SynthLibrary
+public static class GameClips
 {
     /// <summary>The interface sounds the screens play by name.</summary>
     public static IReadOnlyList<string> InterfaceClips { get; } = new[]
@@ -62,50 +65,40 @@ public static class SynthLibrary
         ("music_boss", MusicTracks.Boss),
     };
 
-    static readonly Dictionary<string, Lazy<AudioClip>> Cache = Build();
+    /// <summary>The music loops, for play lists.</summary>
+    public static IReadOnlyList<string> MusicClips { get; } = new[] { "music_menu", "music_battle_1", "music_battle_2", "music_boss" };
 
-    static Dictionary<string, Lazy<AudioClip>> Build()
-    {
-        var d = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
-        foreach (var (name, make) in Makers) d.Add(name, new Lazy<AudioClip>(() => make(name), LazyThreadSafetyMode.ExecutionAndPublication));
-        return d;
-    }
-
-    /// <summary>Every synthesized clip name, in a fixed order.</summary>
+    /// <summary>Every clip name of the game, in a fixed order.</summary>
     public static IEnumerable<string> Names
     {
         get { foreach (var (name, _) in Makers) yield return name; }
     }
 
-    /// <summary>The music loops, for play lists.</summary>
-    public static IReadOnlyList<string> MusicClips => Music;
+    static readonly Lock gate = new();
+    static bool registered;
 
-    static readonly string[] Music = { "music_menu", "music_battle_1", "music_battle_2", "music_boss" };
-
-    /// <summary>Makes (or returns the already made) clip of that name; null when it is not a synthesized clip.</summary>
-    public static AudioClip? Get(string name) => Cache.TryGetValue(name, out var lazy) ? lazy.Value : null;
-
-    /// <summary>
-    /// Makes every clip now, spread over the thread pool (the clips are independent and the makers pure), so a
-    /// host can pay for the whole set once at start-up instead of on first use.
-    /// </summary>
-    public static void MakeAll()
+    /// <summary>Registers every maker with the catalogue, once per process.</summary>
+    public static void Register()
     {
-        // The long music loops first, one item per worker grab, so they do not queue behind each other.
-        var order = new List<Lazy<AudioClip>>();
-        foreach (var name in Music) order.Add(Cache[name]);
-        foreach (var (name, _) in Makers)
-            if (Array.IndexOf(Music, name) < 0) order.Add(Cache[name]);
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
-            lazy => _ = lazy.Value);
+        lock (gate)
+        {
+            if (registered) return;
+            foreach (var (name, make) in Makers) ClipCatalogue.Register(name, make);
+            registered = true;
+        }
     }
 
-    internal static void RegisterAll(AudioClipRegistry registry)
+    /// <summary>Makes (or returns the already made) clip of that name; null when it is not one of the game's.</summary>
+    public static AudioClip? Get(string name)
     {
-        foreach (var (name, _) in Makers)
-        {
-            var lazy = Cache[name];
-            registry.Register(name, () => lazy.Value);
-        }
+        Register();
+        return ClipCatalogue.Get(name);
+    }
+
+    /// <summary>Makes every clip now, over the thread pool, the long music loops first (a host's start-up).</summary>
+    public static void MakeAll()
+    {
+        Register();
+        ClipCatalogue.MakeAll(MusicClips);
     }
 }

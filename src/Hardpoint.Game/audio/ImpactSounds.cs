@@ -1,4 +1,7 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Audio.Synth;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>Hits and explosions: noise bodies with a low boom underneath.</summary>
 internal static class ImpactSounds

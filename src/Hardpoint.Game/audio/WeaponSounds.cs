@@ -1,4 +1,7 @@
-namespace Hardpoint.Engine.Audio.Synth;
+using Hardpoint.Engine.Audio;
+using Hardpoint.Engine.Audio.Synth;
+
+namespace Hardpoint.Game.Audio;
 
 /// <summary>Shots and weapon loops. They fire many times a second, so they are short and sit low in level.</summary>
 internal static class WeaponSounds
