@@ -10,6 +10,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Audio.GameClips.Register();
+        Game.UI.IconSet.RegisterAll();
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();

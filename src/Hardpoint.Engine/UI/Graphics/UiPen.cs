@@ -9,6 +9,9 @@ namespace Hardpoint.Engine.UI;
 /// </summary>
 public sealed class UiPen
 {
+    /// <summary>The stroke weight of line glyphs, in unit-box units; icon sets use it so every icon matches.</summary>
+    public const float LineWeight = 0.11f;
+
     [ThreadStatic] static UiPen? shared;
     Matrix3x2 map;
     float unitPixels;
@@ -91,12 +94,12 @@ public sealed class UiPen
         UiShapes.Arc(List, P(cx, cy), L(r + width * 0.5f), L(width), Packed, from + turns * MathF.PI * 0.5f, to + turns * MathF.PI * 0.5f);
 }
 
-/// <summary>Named vector sprites: the built-in icon set plus any the game registers.</summary>
+/// <summary>Named vector sprites: the controls' own glyphs plus any the game registers.</summary>
 public static class UiSprites
 {
     static readonly Dictionary<string, Action<UiPen>> sprites = new(StringComparer.Ordinal);
 
-    static UiSprites() => IconSet.RegisterAll();
+    static UiSprites() => ControlGlyphs.RegisterAll();
 
     public static void Register(string name, Action<UiPen> draw)
     {

@@ -1,13 +1,16 @@
-namespace Hardpoint.Engine.UI;
+using Hardpoint.Engine.UI;
 
-/// <summary>The built-in icons, drawn in a unit box with y down. Stroke widths follow one weight so they match.</summary>
+namespace Hardpoint.Game.UI;
+
+/// <summary>
+/// The game's icons, drawn in a unit box with y down. Stroke widths follow the engine's line weight so they match
+/// the controls' own glyphs ("check", "chevron-down").
+/// </summary>
 internal static class IconSet
 {
-    const float W = 0.11f; // stroke weight of the line icons
+    const float W = UiPen.LineWeight;
 
     static readonly float[] arrowHead = { 0.52f, 0.2f, 0.86f, 0.5f, 0.52f, 0.8f };
-    static readonly float[] check = { 0.18f, 0.52f, 0.41f, 0.75f, 0.84f, 0.28f };
-    static readonly float[] chevron = { 0.25f, 0.38f, 0.5f, 0.63f, 0.75f, 0.38f };
     static readonly float[] play = { 0.3f, 0.18f, 0.84f, 0.5f, 0.3f, 0.82f };
     static readonly float[] shield = { 0.5f, 0.06f, 0.86f, 0.19f, 0.84f, 0.48f, 0.72f, 0.72f, 0.5f, 0.93f, 0.28f, 0.72f, 0.16f, 0.48f, 0.14f, 0.19f };
     static readonly float[] boltTop = { 0.62f, 0.03f, 0.56f, 0.56f, 0.18f, 0.56f };
@@ -25,11 +28,10 @@ internal static class IconSet
         Reg("arrow-down", p => Arrow(p, 1));
         Reg("arrow-left", p => Arrow(p, 2));
         Reg("arrow-up", p => Arrow(p, 3));
-        Reg("chevron-down", p => p.Polyline(chevron, W));
-        Reg("chevron-left", p => p.Turn(1).Polyline(chevron, W));
-        Reg("chevron-up", p => p.Turn(2).Polyline(chevron, W));
-        Reg("chevron-right", p => p.Turn(3).Polyline(chevron, W));
-        Reg("check", p => p.Polyline(check, W * 1.2f));
+        // The engine's drop-down chevron, turned.
+        Reg("chevron-left", p => UiSprites.Draw("chevron-down", p.Turn(1)));
+        Reg("chevron-up", p => UiSprites.Draw("chevron-down", p.Turn(2)));
+        Reg("chevron-right", p => UiSprites.Draw("chevron-down", p.Turn(3)));
         Reg("cross", p => { p.Line(0.24f, 0.24f, 0.76f, 0.76f, W * 1.2f); p.Line(0.76f, 0.24f, 0.24f, 0.76f, W * 1.2f); });
         Reg("plus", p => { p.Line(0.5f, 0.2f, 0.5f, 0.8f, W * 1.2f); p.Line(0.2f, 0.5f, 0.8f, 0.5f, W * 1.2f); });
         Reg("minus", p => p.Line(0.2f, 0.5f, 0.8f, 0.5f, W * 1.2f));
