@@ -1,6 +1,6 @@
 namespace Hardpoint.Game.Content;
 
-/// <summary>Registers every scene and template builder and every sound of the game. Hosts call it once at start.</summary>
+/// <summary>Registers every scene and template builder, sound and icon of the game and puts in its look. Hosts call it once at start.</summary>
 public static class GameContent
 {
     static bool registered;
@@ -11,6 +11,7 @@ public static class GameContent
         registered = true;
         Audio.GameClips.Register();
         Game.UI.IconSet.RegisterAll();
+        Game.UI.GameTheme.Install();
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();

@@ -18,7 +18,7 @@ public sealed class UIRunSummary : Behaviour
         if (title.Exists())
         {
             title.Content = won ? "Victory" : UIPauseMenu.Abandoned ? "Run Abandoned" : "Defeat";
-            title.Color = won ? new Color(0.36f, 0.9f, 0.45f, 1f) : UiTheme.Danger;
+            title.Color = won ? new Color(0.36f, 0.9f, 0.45f, 1f) : UiTheme.Current.Danger;
         }
         if (!body.Exists() || run is null) return;
         var t = UIStatsDisplay.FormatTime(TimeSpan.FromSeconds(run.gameTime), GameController.gameMode == GameMode.endless);

@@ -26,9 +26,9 @@ public sealed class UIEquippedIcon : Button
         occupied = filled || card is not null;
         if (thumb.Exists())
         {
-            if (card is not null) { CardIcons.Ensure(card.icon); thumb.Sprite = card.icon; thumb.Color = UiTheme.Accent; }
-            else if (occupied) { thumb.Sprite = "gear"; thumb.Color = UiTheme.TextSecondary; }
-            else { thumb.Sprite = "plus"; thumb.Color = UiTheme.TextDisabled; }
+            if (card is not null) { CardIcons.Ensure(card.icon); thumb.Sprite = card.icon; thumb.Color = UiTheme.Current.Accent; }
+            else if (occupied) { thumb.Sprite = "gear"; thumb.Color = UiTheme.Current.TextSecondary; }
+            else { thumb.Sprite = "plus"; thumb.Color = UiTheme.Current.TextDisabled; }
         }
         if (SceneObject.GetComponent<Tooltip>() is { } tip)
         {

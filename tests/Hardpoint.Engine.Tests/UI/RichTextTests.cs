@@ -4,17 +4,18 @@ namespace Hardpoint.Engine.Tests.UI;
 
 public class RichTextTests
 {
-    // Runs written as text|colour|bold, colour "-" for the text's own colour, joined by " ~ ".
+    // Runs written as text|colour|bold, colour "-" for the text's own colour, joined by " ~ ". Named colours are the
+    // engine's neutral theme's (a game tunes its own).
     [Theory]
     [InlineData("plain", "plain|-|0")]
-    [InlineData("<color=green>+5%</color> damage", "+5%|5CE673|0 ~  damage|-|0")]
+    [InlineData("<color=green>+5%</color> damage", "+5%|33CC33|0 ~  damage|-|0")]
     [InlineData("a<b>b</b>c", "a|-|0 ~ b|-|1 ~ c|-|0")]
     [InlineData("<color=#FF0000>r</color>", "r|FF0000|0")]
     [InlineData("<color=#00FF0080>g</color>", "g|00FF00|0")]
-    [InlineData("<color=yellow>{x}</color> <color=cyan>y</color>", "{x}|FFE04C|0 ~  |-|0 ~ y|4CE6FF|0")]
-    [InlineData("<color=orange>Upgrade Cards:</color>\nline", "Upgrade Cards:|FF9E33|0 ~ \nline|-|0")]
-    [InlineData("<color=red><b>hot</b></color>", "hot|FF5952|1")]
-    [InlineData("<color=grey>(left)</color>", "(left)|99A3B2|0")]
+    [InlineData("<color=yellow>{x}</color> <color=cyan>y</color>", "{x}|FFFF00|0 ~  |-|0 ~ y|00FFFF|0")]
+    [InlineData("<color=orange>Upgrade Cards:</color>\nline", "Upgrade Cards:|FFA600|0 ~ \nline|-|0")]
+    [InlineData("<color=red><b>hot</b></color>", "hot|FF0000|1")]
+    [InlineData("<color=grey>(left)</color>", "(left)|808080|0")]
     [InlineData("<color=white>w</color><color=black>k</color>", "w|FFFFFF|0 ~ k|000000|0")]
     [InlineData("<color=green>unclosed", "<color=green>unclosed|-|0")]
     [InlineData("<b>bold <color=red>open", "<b>bold <color=red>open|-|0")]
@@ -22,7 +23,7 @@ public class RichTextTests
     [InlineData("<i>unknown</i> <color=purple>x</color>", "<i>unknown</i> <color=purple>x</color>|-|0")]
     [InlineData("<color=#12>bad hex</color>", "<color=#12>bad hex</color>|-|0")]
     [InlineData("1 < 2 > 0", "1 < 2 > 0|-|0")]
-    [InlineData("<b>a <color=cyan>b</color></b>", "a |-|1 ~ b|4CE6FF|1")]
+    [InlineData("<b>a <color=cyan>b</color></b>", "a |-|1 ~ b|00FFFF|1")]
     [InlineData("", "")]
     public void Tags_become_runs(string input, string expected)
     {

@@ -180,9 +180,9 @@ internal static class DropdownPopup
         var prt = panel.GetComponent<RectTransform>()!;
         prt.Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, listH), Vector2.Zero);
         var img = panel.GetComponent<Image>()!;
-        img.Color = UiTheme.Control;
-        img.GradientBottom = UiTheme.ControlBottom;
-        img.OutlineColor = UiTheme.Accent.WithAlpha(0.45f);
+        img.Color = UiTheme.Current.Control;
+        img.GradientBottom = UiTheme.Current.ControlBottom;
+        img.OutlineColor = UiTheme.Current.Accent.WithAlpha(0.45f);
         img.CornerRadius = UiTheme.ControlRadius;
         var group = panel.AddComponent<VerticalLayoutGroup>();
         group.Padding = new Padding(4);
@@ -193,7 +193,7 @@ internal static class DropdownPopup
         {
             var item = Ui.Element("Item " + i, panel);
             item.AddComponent(new LayoutElement { PreferredHeight = itemH });
-            var bg = item.AddComponent(new Image { Color = i == value ? UiTheme.AccentDim.WithAlpha(0.5f) : Color.Clear, CornerRadius = UiTheme.ControlRadius - 2 });
+            var bg = item.AddComponent(new Image { Color = i == value ? UiTheme.Current.AccentDim.WithAlpha(0.5f) : Color.Clear, CornerRadius = UiTheme.ControlRadius - 2 });
             var di = item.AddComponent(new DropdownItem { Owner = owner, Index = i, Navigation = NavigationMode.Explicit });
             di.TargetGraphic = bg;
             di.Colors = new ColorBlock
@@ -209,7 +209,7 @@ internal static class DropdownPopup
             label.GetComponent<RectTransform>()!.Stretch(14, 0, 10, 0);
             if (i == value)
             {
-                var tick = Ui.Icon(item, "check", UiTheme.Accent, 20);
+                var tick = Ui.Icon(item, "check", UiTheme.Current.Accent, 20);
                 tick.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(20, 20));
                 chosen = di;
             }
@@ -228,7 +228,7 @@ internal sealed class HoverFill : Behaviour, IPointerEnterHandler, IPointerExitH
     public Image? Target;
     public Color Base;
     bool hover, selected;
-    void Apply() { if (Target.Exists()) Target.Color = hover || selected ? UiTheme.Accent.WithAlpha(0.22f) : Base; }
+    void Apply() { if (Target.Exists()) Target.Color = hover || selected ? UiTheme.Current.Accent.WithAlpha(0.22f) : Base; }
     public void OnPointerEnter(PointerEventData e) { hover = true; Apply(); }
     public void OnPointerExit(PointerEventData e) { hover = false; Apply(); }
     public void OnSelect(BaseEventData e) { selected = true; Apply(); }

@@ -162,7 +162,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
         float x = TextComponent.AlignedLineOffset(trt, ctx.Scale) + TextComponent.OffsetOf(caret, ctx.Scale);
         float lh = TextComponent.LineHeightUnits(ctx.Scale);
         float y = (trt.rectSize.Y - lh) * TextComponent.Alignment.Fraction(1);
-        var pen = UiPen.Begin(ctx.List, trt.world, new RectF(x, y + lh * 0.1f, 2, lh * 0.8f), UiTheme.Accent);
+        var pen = UiPen.Begin(ctx.List, trt.world, new RectF(x, y + lh * 0.1f, 2, lh * 0.8f), UiTheme.Current.Accent);
         pen.Rect(0, 0, 1, 1);
     }
 

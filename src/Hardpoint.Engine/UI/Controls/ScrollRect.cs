@@ -141,7 +141,7 @@ public sealed class ScrollRect : Component, IScrollHandler, IBeginDragHandler, I
     {
         if (!ShowIndicator || !Content.Exists() || View is not { } v) return;
         var o = Overflow;
-        var colour = UiTheme.Accent.WithAlpha(0.55f);
+        var colour = UiTheme.Current.Accent.WithAlpha(0.55f);
         if (Vertical && o.Y > 0.5f)
         {
             float viewH = v.rectSize.Y, total = Content.rectSize.Y;

@@ -37,7 +37,7 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IPointerE
     float pressedUntil;
 
     public bool Interactable { get; set; } = true;
-    public ColorBlock Colors = UiTheme.ControlTints;
+    public ColorBlock Colors = UiTheme.Current.ControlTints;
     public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
     /// <summary>Explicit neighbours; where set they win over the spatial search.</summary>
     public Selectable? SelectOnUp, SelectOnDown, SelectOnLeft, SelectOnRight;
@@ -180,6 +180,6 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IPointerE
         var pts = local[..n];
         for (int i = 0; i < n; i++) pts[i] = Vector2.Transform(pts[i], m);
         float pulse = 0.75f + 0.25f * MathF.Sin(ctx.Now * 5f);
-        UiShapes.Outline(ctx.List, pts, MathF.Max(1.5f, 2.5f * ps), UiTheme.Accent.WithAlpha(pulse).PackedPremultiplied);
+        UiShapes.Outline(ctx.List, pts, MathF.Max(1.5f, 2.5f * ps), UiTheme.Current.Accent.WithAlpha(pulse).PackedPremultiplied);
     }
 }

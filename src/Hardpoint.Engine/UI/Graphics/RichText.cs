@@ -137,7 +137,7 @@ public static class RichText
         {
             if (!Color.TryParseHex(value, out color)) return false;
         }
-        else if (!UiTheme.TryNamedColor(value, out color)) return false;
+        else if (!UiTheme.Current.TryNamedColor(value, out color)) return false;
         kind = Kind.OpenColor;
         return true;
     }

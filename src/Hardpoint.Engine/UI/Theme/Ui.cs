@@ -41,8 +41,8 @@ public static class Ui
         var o = Element(name, parent);
         o.AddComponent(new Image
         {
-            Color = UiTheme.Panel, GradientBottom = UiTheme.PanelBottom, CornerRadius = UiTheme.PanelRadius,
-            OutlineWidth = 1.5f, OutlineColor = UiTheme.PanelBorder,
+            Color = UiTheme.Current.Panel, GradientBottom = UiTheme.Current.PanelBottom, CornerRadius = UiTheme.PanelRadius,
+            OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.PanelBorder,
         });
         return o;
     }
@@ -50,7 +50,7 @@ public static class Ui
     public static SceneObject Label(SceneObject parent, string text, float size = UiTheme.BodySize, TextAnchor align = TextAnchor.MiddleLeft, Color? color = null)
     {
         var o = Element("Label", parent);
-        o.AddComponent(new Text { Content = text, FontSize = size, Alignment = align, Color = color ?? UiTheme.TextPrimary });
+        o.AddComponent(new Text { Content = text, FontSize = size, Alignment = align, Color = color ?? UiTheme.Current.TextPrimary });
         return o;
     }
 
@@ -68,14 +68,14 @@ public static class Ui
     public static SceneObject Icon(SceneObject parent, string sprite, Color? color = null, float size = 28)
     {
         var o = Element("Icon " + sprite, parent, new Vector2(size, size));
-        o.AddComponent(new Image { Sprite = sprite, Color = color ?? UiTheme.TextPrimary, RaycastTarget = false });
+        o.AddComponent(new Image { Sprite = sprite, Color = color ?? UiTheme.Current.TextPrimary, RaycastTarget = false });
         return o;
     }
 
     static Image ControlBackground(SceneObject o) => o.AddComponent(new Image
     {
-        Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = UiTheme.ControlRadius,
-        OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder,
+        Color = UiTheme.Current.Control, GradientBottom = UiTheme.Current.ControlBottom, CornerRadius = UiTheme.ControlRadius,
+        OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder,
     });
 
     /// <summary>A themed button with a label and an optional icon before it.</summary>
@@ -93,7 +93,7 @@ public static class Ui
         row.ChildControlHeight = false;
         if (icon is not null)
         {
-            var ic = Icon(o, icon, UiTheme.Accent, 24);
+            var ic = Icon(o, icon, UiTheme.Current.Accent, 24);
             ic.AddComponent(new LayoutElement { PreferredWidth = 24, MinWidth = 24 });
         }
         var text = Label(o, label, UiTheme.BodySize, TextAnchor.MiddleCenter);
@@ -113,7 +113,7 @@ public static class Ui
         var bg = ControlBackground(o);
         var b = o.AddComponent<Button>();
         b.TargetGraphic = bg;
-        var ic = Icon(o, icon, UiTheme.TextPrimary, size * 0.5f);
+        var ic = Icon(o, icon, UiTheme.Current.TextPrimary, size * 0.5f);
         ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         if (onClick is not null) b.OnClick.AddListener(onClick);
         return b;
@@ -127,9 +127,9 @@ public static class Ui
         box.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(30, 30), new Vector2(0, 0.5f));
         var boxImg = box.AddComponent(new Image
         {
-            Color = UiTheme.Inset, CornerRadius = 6, OutlineWidth = 1.5f, OutlineColor = UiTheme.Accent.WithAlpha(0.5f),
+            Color = UiTheme.Current.Inset, CornerRadius = 6, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.Accent.WithAlpha(0.5f),
         });
-        var check = Icon(box, "check", UiTheme.Accent, 22);
+        var check = Icon(box, "check", UiTheme.Current.Accent, 22);
         check.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
         var text = Label(o, label);
         text.GetComponent<RectTransform>()!.Stretch(48, 0, 4, 0);
@@ -148,15 +148,15 @@ public static class Ui
         var trt = track.GetComponent<RectTransform>()!;
         trt.AnchorMin = new Vector2(0, 0.5f); trt.AnchorMax = new Vector2(1, 0.5f);
         trt.SizeDelta = new Vector2(-24, 8);
-        track.AddComponent(new Image { Color = UiTheme.Track, CornerRadius = 4, OutlineWidth = 1, OutlineColor = UiTheme.ControlBorder, RaycastTarget = false });
+        track.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 4, OutlineWidth = 1, OutlineColor = UiTheme.Current.ControlBorder, RaycastTarget = false });
         var fill = Element("Fill", track);
         var frt = fill.GetComponent<RectTransform>()!;
         frt.Stretch();
-        fill.AddComponent(new Image { Color = UiTheme.AccentDim, GradientBottom = UiTheme.Accent, CornerRadius = 4, RaycastTarget = false });
+        fill.AddComponent(new Image { Color = UiTheme.Current.AccentDim, GradientBottom = UiTheme.Current.Accent, CornerRadius = 4, RaycastTarget = false });
         var handle = Element("Handle", track, new Vector2(24, 24));
         var handleImg = handle.AddComponent(new Image
         {
-            Color = new Color(0.85f, 0.92f, 1f), CornerRadius = 12, OutlineWidth = 3, OutlineColor = UiTheme.Accent, RaycastTarget = false,
+            Color = new Color(0.85f, 0.92f, 1f), CornerRadius = 12, OutlineWidth = 3, OutlineColor = UiTheme.Current.Accent, RaycastTarget = false,
         });
         var s = o.AddComponent<Slider>();
         s.FillRect = frt;
@@ -177,7 +177,7 @@ public static class Ui
         caption.GetComponent<RectTransform>()!.Stretch(16, 0, 44, 0);
         caption.GetComponent<Text>()!.Overflow = TextOverflow.Ellipsis;
         caption.GetComponent<Text>()!.Wrap = false;
-        var arrow = Icon(o, "chevron-down", UiTheme.Accent, 20);
+        var arrow = Icon(o, "chevron-down", UiTheme.Current.Accent, 20);
         arrow.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(20, 20));
         var d = o.AddComponent<Dropdown>();
         d.TargetGraphic = bg;
@@ -191,9 +191,9 @@ public static class Ui
         var o = Element("Input Field", parent, new Vector2(320, UiTheme.ControlHeight));
         var bg = o.AddComponent(new Image
         {
-            Color = UiTheme.Inset, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder,
+            Color = UiTheme.Current.Inset, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder,
         });
-        var ph = Label(o, placeholder, UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.TextDisabled);
+        var ph = Label(o, placeholder, UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.TextDisabled);
         ph.GetComponent<RectTransform>()!.Stretch(14, 0, 14, 0);
         ph.GetComponent<Text>()!.Wrap = false;
         var text = Label(o, "", UiTheme.BodySize, TextAnchor.MiddleLeft);
@@ -216,7 +216,7 @@ public static class Ui
     public static ScrollRect ScrollView(SceneObject parent, bool vertical = true, bool horizontal = false, bool autoLayout = true)
     {
         var o = Element("Scroll View", parent, new Vector2(400, 300));
-        o.AddComponent(new Image { Color = UiTheme.Inset, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1, OutlineColor = UiTheme.ControlBorder });
+        o.AddComponent(new Image { Color = UiTheme.Current.Inset, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1, OutlineColor = UiTheme.Current.ControlBorder });
         var viewport = Element("Viewport", o);
         viewport.GetComponent<RectTransform>()!.Stretch(2, 2, 2, 2);
         viewport.AddComponent<RectMask>();
@@ -280,7 +280,7 @@ public static class Ui
         brt.Stretch(3, 3, 3, 3);
         bar.AddComponent(new Image
         {
-            Color = UiTheme.Accent.WithAlpha(0.35f), CornerRadius = UiTheme.ControlRadius - 2, FillMethod = FillMethod.Horizontal,
+            Color = UiTheme.Current.Accent.WithAlpha(0.35f), CornerRadius = UiTheme.ControlRadius - 2, FillMethod = FillMethod.Horizontal,
             FillAmount = 0, RaycastTarget = false,
         });
         var text = Label(o, label, UiTheme.BodySize, TextAnchor.MiddleCenter);

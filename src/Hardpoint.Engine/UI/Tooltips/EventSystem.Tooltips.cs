@@ -112,7 +112,7 @@ internal sealed class TooltipView
         bg.RaycastTarget = false;
         bg.Color = new Color(0.04f, 0.06f, 0.1f, 0.96f);
         bg.GradientBottom = new Color(0.03f, 0.04f, 0.07f, 0.97f);
-        bg.OutlineColor = UiTheme.Accent.WithAlpha(0.35f);
+        bg.OutlineColor = UiTheme.Current.Accent.WithAlpha(0.35f);
         bg.CornerRadius = 8;
         var group = panel.AddComponent<VerticalLayoutGroup>();
         group.Padding = new Padding(14, 14, 10, 12);

@@ -56,11 +56,11 @@ internal static class UiShowcase
         var rt = bar.GetComponent<RectTransform>()!;
         rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(1, 0); rt.Pivot = Vector2.Zero;
         rt.SizeDelta = new Vector2(-120, 90); rt.AnchoredPosition = new Vector2(60, 36);
-        var logo = Ui.Icon(bar, "ship", UiTheme.Accent, 54);
+        var logo = Ui.Icon(bar, "ship", UiTheme.Current.Accent, 54);
         logo.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(54, 54), new Vector2(0, 0.5f));
         var title = Ui.Heading(bar, "Hardpoint", UiTheme.TitleSize);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(72, -12), new Vector2(400, 46), new Vector2(0, 0.5f));
-        var sub = Ui.Label(bar, "INTERFACE SHOWCASE  <color=grey>·</color>  <color=cyan>default theme</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var sub = Ui.Label(bar, "INTERFACE SHOWCASE  <color=grey>·</color>  <color=cyan>default theme</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         sub.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(74, 24), new Vector2(600, 24), new Vector2(0, 0.5f));
 
         var icons = Ui.Element("Header Buttons", bar);
@@ -73,7 +73,7 @@ internal static class UiShowcase
         Ui.AddTooltip(Ui.IconButton(icons, "gear").SceneObject, "Options\n<color=grey>Audio, display and controls</color>");
         Ui.AddTooltip(Ui.IconButton(icons, "cross").SceneObject, "Leave the showcase");
 
-        var statusObj = Ui.Label(bar, "", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.TextSecondary);
+        var statusObj = Ui.Label(bar, "", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         statusObj.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(640, 30), new Vector2(1, 0.5f));
         statusObj.GetComponent<Text>()!.Wrap = false;
         return statusObj.GetComponent<Text>()!;
@@ -87,7 +87,7 @@ internal static class UiShowcase
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(UiTheme.PanelPadding, 18), new Vector2(w - 48, 36), Vector2.Zero);
         var rule = Ui.Element("Rule", panel);
         rule.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(UiTheme.PanelPadding, 62), new Vector2(64, 3), Vector2.Zero);
-        rule.AddComponent(new Image { Color = UiTheme.Accent, CornerRadius = 1.5f, RaycastTarget = false });
+        rule.AddComponent(new Image { Color = UiTheme.Current.Accent, CornerRadius = 1.5f, RaycastTarget = false });
         var body = Ui.Element("Body", panel);
         body.GetComponent<RectTransform>()!.Stretch(UiTheme.PanelPadding, 84, UiTheme.PanelPadding, UiTheme.PanelPadding);
         return body;
@@ -97,7 +97,7 @@ internal static class UiShowcase
     {
         var row = Ui.Element("Row " + label, parent);
         row.AddComponent(new LayoutElement { PreferredHeight = height });
-        var text = Ui.Label(row, label, UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var text = Ui.Label(row, label, UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         text.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(170, height), new Vector2(0, 0.5f));
         text.GetComponent<Text>()!.UpperCase = true;
         return row;
@@ -176,24 +176,24 @@ internal static class UiShowcase
         arc.GetComponent<RectTransform>()!.Stretch();
         show.Ring = arc.AddComponent(new Image
         {
-            OutlineOnly = true, OutlineWidth = 7, OutlineColor = UiTheme.Accent, CornerRadius = 42, FillMethod = FillMethod.Radial, FillAmount = 0.7f,
+            OutlineOnly = true, OutlineWidth = 7, OutlineColor = UiTheme.Current.Accent, CornerRadius = 42, FillMethod = FillMethod.Radial, FillAmount = 0.7f,
         });
-        var bolt = Ui.Icon(ring, "bolt", UiTheme.Accent, 34);
+        var bolt = Ui.Icon(ring, "bolt", UiTheme.Current.Accent, 34);
         bolt.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
         for (int i = 0; i < 3; i++)
         {
             var barBg = Ui.Element("Bar " + i, meters);
             barBg.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-120 + i * 40, 0), new Vector2(22, 84), new Vector2(1, 0.5f));
-            barBg.AddComponent(new Image { Color = UiTheme.Track, CornerRadius = 5, OutlineWidth = 1, OutlineColor = UiTheme.ControlBorder, RaycastTarget = false });
+            barBg.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 5, OutlineWidth = 1, OutlineColor = UiTheme.Current.ControlBorder, RaycastTarget = false });
             var fill = Ui.Element("Fill", barBg);
             fill.GetComponent<RectTransform>()!.Stretch(3, 3, 3, 3);
-            var c = i == 0 ? UiTheme.Accent : i == 1 ? new Color(1f, 0.75f, 0.25f) : new Color(1f, 0.4f, 0.4f);
+            var c = i == 0 ? UiTheme.Current.Accent : i == 1 ? new Color(1f, 0.75f, 0.25f) : new Color(1f, 0.4f, 0.4f);
             show.Bars[i] = fill.AddComponent(new Image { Color = c, CornerRadius = 3, FillMethod = FillMethod.Vertical, FillAmount = 0.5f, RaycastTarget = false });
         }
 
         var note = Ui.Label(body, "Text wraps inside its box and takes tags: <b>bold</b>, <color=green>green</color>, <color=cyan>cyan</color>, "
             + "<color=yellow>yellow</color>, <color=orange>orange</color>, <color=red>red</color>, <color=grey>grey</color> and "
-            + "<color=#B48CFF>any #RRGGBB</color>. A tag left <color=red>open stays as typed.", UiTheme.SmallSize, TextAnchor.UpperLeft, UiTheme.TextSecondary);
+            + "<color=#B48CFF>any #RRGGBB</color>. A tag left <color=red>open stays as typed.", UiTheme.SmallSize, TextAnchor.UpperLeft, UiTheme.Current.TextSecondary);
         note.AddComponent(new LayoutElement { FlexibleHeight = 1 });
         note.GetComponent<Text>()!.LineSpacing = 1.15f;
     }
@@ -232,14 +232,14 @@ internal static class UiShowcase
             var tile = Ui.Element("Tile " + label, grid);
             var img = tile.AddComponent(new Image
             {
-                Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 10, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder,
+                Color = UiTheme.Current.Control, GradientBottom = UiTheme.Current.ControlBottom, CornerRadius = 10, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder,
             });
             var b = tile.AddComponent<Button>();
             b.TargetGraphic = img;
             b.Interactable = icon != "lock";
-            var ic = Ui.Icon(tile, icon, icon == "lock" ? UiTheme.TextDisabled : UiTheme.Accent, 50);
+            var ic = Ui.Icon(tile, icon, icon == "lock" ? UiTheme.Current.TextDisabled : UiTheme.Current.Accent, 50);
             ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(46, 46), new Vector2(0.5f, 0));
-            var name = Ui.Label(tile, label, UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            var name = Ui.Label(tile, label, UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
             name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(104, 24), new Vector2(0.5f, 1));
             name.GetComponent<Text>()!.UpperCase = true;
             name.GetComponent<Text>()!.Wrap = false;
@@ -249,14 +249,14 @@ internal static class UiShowcase
                 // A cooldown sweep over the tile: a radial fill on a rounded square.
                 var sweep = Ui.Element("Cooldown", tile);
                 sweep.GetComponent<RectTransform>()!.Stretch(2, 2, 2, 2);
-                show.Cooldown = sweep.AddComponent(new Image { Color = UiTheme.Accent.WithAlpha(0.16f), CornerRadius = 8, FillMethod = FillMethod.Radial, RaycastTarget = false });
+                show.Cooldown = sweep.AddComponent(new Image { Color = UiTheme.Current.Accent.WithAlpha(0.16f), CornerRadius = 8, FillMethod = FillMethod.Radial, RaycastTarget = false });
             }
             string said = label;
             b.OnClick.AddListener(() => show.Say("Fitted <color=cyan>" + said + "</color>"));
         }
         grid.AddComponent(new LayoutElement { PreferredHeight = 3 * 108 + 2 * 12 });
 
-        var statsHead = Ui.Label(body, "SHIP STATS", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var statsHead = Ui.Label(body, "SHIP STATS", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         statsHead.AddComponent(new LayoutElement { PreferredHeight = 24 });
 
         var stats = Ui.Element("Stats", body);
@@ -287,7 +287,7 @@ internal static class UiShowcase
             r.FindChild("Value")!.GetComponent<Text>()!.Content = v;
         }
 
-        var hangarHead = Ui.Label(body, "HANGAR  <color=grey>scrolls sideways</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var hangarHead = Ui.Label(body, "HANGAR  <color=grey>scrolls sideways</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         hangarHead.AddComponent(new LayoutElement { PreferredHeight = 24 });
         var strip = Ui.ScrollView(body, vertical: false, horizontal: true);
         strip.SceneObject.AddComponent(new LayoutElement { PreferredHeight = 96 });
@@ -300,10 +300,10 @@ internal static class UiShowcase
         for (int i = 0; i < ships.Length; i++)
         {
             var card = Ui.Element("Ship " + ships[i], content, new Vector2(120, 70));
-            var img = card.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 8, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
+            var img = card.AddComponent(new Image { Color = UiTheme.Current.Control, GradientBottom = UiTheme.Current.ControlBottom, CornerRadius = 8, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder });
             var b = card.AddComponent<Button>();
             b.TargetGraphic = img;
-            var ic = Ui.Icon(card, "ship", i % 3 == 0 ? UiTheme.Accent : i % 3 == 1 ? new Color(1f, 0.75f, 0.3f) : new Color(0.6f, 0.9f, 0.5f), 34);
+            var ic = Ui.Icon(card, "ship", i % 3 == 0 ? UiTheme.Current.Accent : i % 3 == 1 ? new Color(1f, 0.75f, 0.3f) : new Color(0.6f, 0.9f, 0.5f), 34);
             ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(32, 32), new Vector2(0.5f, 0));
             var name = Ui.Label(card, ships[i], UiTheme.SmallSize - 2, TextAnchor.MiddleCenter);
             name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(110, 22), new Vector2(0.5f, 1));
@@ -316,7 +316,7 @@ internal static class UiShowcase
 
     static void BuildLog(SceneObject body, UiShowcaseDriver show)
     {
-        var info = Ui.Label(body, "<b>1,000</b> entries, <color=grey>only the visible rows exist</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var info = Ui.Label(body, "<b>1,000</b> entries, <color=grey>only the visible rows exist</color>", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         info.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(512, 26), Vector2.Zero);
         var list = Ui.RecyclingList(body, 1000, (row, i) =>
         {
@@ -334,7 +334,7 @@ internal static class UiShowcase
     static void BuildFooter(SceneObject root)
     {
         var hint = Ui.Label(root, "<color=cyan>Arrows / WASD / D-pad</color> move   <color=cyan>Enter / Space / (A)</color> select   <color=cyan>Esc / (B)</color> back   <color=cyan>Wheel / drag</color> scroll",
-            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         var rt = hint.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0, 1); rt.AnchorMax = new Vector2(1, 1); rt.Pivot = new Vector2(0.5f, 1);
         rt.SizeDelta = new Vector2(0, 40); rt.AnchoredPosition = new Vector2(0, -30);

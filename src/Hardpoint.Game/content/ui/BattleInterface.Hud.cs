@@ -51,28 +51,28 @@ public static partial class BattleInterface
         stats.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24, 24), new Vector2(470, 206), Vector2.Zero);
         var lvlBadge = Ui.Element("Level Badge", stats);
         lvlBadge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 18), new Vector2(64, 64), Vector2.Zero);
-        lvlBadge.AddComponent(new Image { Color = UiTheme.Inset, CornerRadius = 32, OutlineWidth = 3, OutlineColor = UiTheme.Accent, RaycastTarget = false });
+        lvlBadge.AddComponent(new Image { Color = UiTheme.Current.Inset, CornerRadius = 32, OutlineWidth = 3, OutlineColor = UiTheme.Current.Accent, RaycastTarget = false });
         var lvl = Ui.Label(lvlBadge, "1", UiTheme.HeadingSize, TextAnchor.MiddleCenter);
         lvl.Name = "level";
         lvl.GetComponent<RectTransform>()!.Stretch();
         lvl.GetComponent<Text>()!.Bold = true;
         display.ui.Add(lvl.GetComponent<Text>()!);
-        var lvlCap = Ui.Label(stats, "LEVEL", UiTheme.SmallSize - 4, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        var lvlCap = Ui.Label(stats, "LEVEL", UiTheme.SmallSize - 4, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         lvlCap.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 84), new Vector2(64, 18), Vector2.Zero);
 
         Stat(display, stats, "armor", "heart", HullGreen, new Vector2(100, 16), 150);
         Stat(display, stats, "shield", "shield", new Color(0.3f, 0.75f, 1f, 1f), new Vector2(270, 16), 160);
-        var exp = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.TextSecondary);
+        var exp = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         exp.Name = "exp";
         exp.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 50), new Vector2(350, 20), Vector2.Zero);
         display.ui.Add(exp.GetComponent<Text>()!);
-        var expCap = Ui.Label(stats, "EXPERIENCE", UiTheme.SmallSize - 4, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var expCap = Ui.Label(stats, "EXPERIENCE", UiTheme.SmallSize - 4, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         expCap.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(102, 50), new Vector2(200, 20), Vector2.Zero);
-        display.expBar = Bar(stats, new Vector2(88, 72), 350, UiTheme.AccentDim, UiTheme.Accent);
-        Stat(display, stats, "kills", "star", UiTheme.Accent, new Vector2(100, 104), 100);
+        display.expBar = Bar(stats, new Vector2(88, 72), 350, UiTheme.Current.AccentDim, UiTheme.Current.Accent);
+        Stat(display, stats, "kills", "star", UiTheme.Current.Accent, new Vector2(100, 104), 100);
         Stat(display, stats, "gold", "coin", Gold, new Vector2(230, 104), 100);
         Stat(display, stats, "ccgain", "plus", Gold, new Vector2(340, 104), 110, UiTheme.SmallSize);
-        var diff2 = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var diff2 = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         diff2.Name = "difficulty2";
         diff2.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(20, 150), new Vector2(200, 22), Vector2.Zero);
         diff2.GetComponent<Text>()!.UpperCase = true;
@@ -104,7 +104,7 @@ public static partial class BattleInterface
         bossName.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(14, -28), new Vector2(400, 26), Vector2.Zero);
         bossName.GetComponent<Text>()!.UpperCase = true;
         bossName.GetComponent<Text>()!.Bold = true;
-        var bossHp = Ui.Label(bossSlider.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.TextSecondary);
+        var bossHp = Ui.Label(bossSlider.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         bossHp.Name = "bossHP";
         bossHp.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(286, -28), new Vector2(400, 26), Vector2.Zero);
         display.ui.Add(bossName.GetComponent<Text>()!);
@@ -133,15 +133,15 @@ public static partial class BattleInterface
 
         var boost = Ui.Element("Boost", misc);
         boost.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(260, 10), new Vector2(0.5f, 1));
-        boost.AddComponent(new Image { Color = UiTheme.Track, CornerRadius = 5, RaycastTarget = false });
+        boost.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 5, RaycastTarget = false });
         var bfill = Ui.Element("Fill", boost);
         bfill.GetComponent<RectTransform>()!.Stretch(1, 1, 1, 1);
-        display.boostFill = bfill.AddComponent(new Image { Color = UiTheme.Accent, CornerRadius = 4, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+        display.boostFill = bfill.AddComponent(new Image { Color = UiTheme.Current.Accent, CornerRadius = 4, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
         display.boostMeter = boost;
 
         var oc = Ui.Element("Overcharge", misc);
         oc.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(360, 12), new Vector2(0.5f, 1));
-        oc.AddComponent(new Image { Color = UiTheme.Track, CornerRadius = 6, RaycastTarget = false });
+        oc.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 6, RaycastTarget = false });
         var ofill = Ui.Element("Fill", oc);
         ofill.GetComponent<RectTransform>()!.Stretch(1, 1, 1, 1);
         display.overchargeFill = ofill.AddComponent(new Image { Color = new Color(1f, 0.6f, 0.15f, 1f), GradientBottom = Hate, CornerRadius = 5, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
@@ -155,8 +155,8 @@ public static partial class BattleInterface
         BuildGoals(misc);
         var pauseBtn = Ui.Element("Pause Button", misc, new Vector2(56, 56));
         pauseBtn.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(56, 56), new Vector2(1, 0));
-        pauseBtn.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
-        var pIcon = Ui.Icon(pauseBtn, "pause", UiTheme.TextPrimary, 28);
+        pauseBtn.AddComponent(new Image { Color = UiTheme.Current.Control, GradientBottom = UiTheme.Current.ControlBottom, CornerRadius = UiTheme.ControlRadius, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder });
+        var pIcon = Ui.Icon(pauseBtn, "pause", UiTheme.Current.TextPrimary, 28);
         pIcon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
         pauseBtn.AddComponent<UIButtonOnHold>(b => b.eventName = "pause");
         Ui.AddTooltip(pauseBtn, "Pause  <color=grey>(Esc / Start)</color>");
@@ -172,8 +172,8 @@ public static partial class BattleInterface
             var h = holds[k];
             var b = Ui.Element("Hold " + h.ev, misc, new Vector2(56, 56));
             b.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-24 - (holds.Length - 1 - k) * 68, -24), new Vector2(56, 56), new Vector2(1, 1));
-            b.AddComponent(new Image { Color = UiTheme.Control.WithAlpha(0.8f), CornerRadius = 28, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
-            var ic = Ui.Icon(b, h.icon, h.ev == "boost" ? UiTheme.Accent : UiTheme.TextSecondary, 26);
+            b.AddComponent(new Image { Color = UiTheme.Current.Control.WithAlpha(0.8f), CornerRadius = 28, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder });
+            var ic = Ui.Icon(b, h.icon, h.ev == "boost" ? UiTheme.Current.Accent : UiTheme.Current.TextSecondary, 26);
             ic.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
             string ev = h.ev;
             b.AddComponent<UIButtonOnHold>(x => x.eventName = ev);
@@ -186,7 +186,7 @@ public static partial class BattleInterface
     {
         var panel = Ui.Panel(parent, "Goals");
         panel.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-96, 24), new Vector2(420, 220), new Vector2(1, 0));
-        var head = Ui.Label(panel, "GOALS", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var head = Ui.Label(panel, "GOALS", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 12), new Vector2(300, 22), Vector2.Zero);
         head.GetComponent<Text>()!.Bold = true;
         var list = Ui.Element("Rows", panel);

@@ -36,7 +36,7 @@ public static partial class BattleInterface
         var title = Ui.Heading(menu, "Level Up", UiTheme.TitleSize + 8);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 60), new Vector2(0.5f, 0));
         title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-        var sub = Ui.Label(menu, "Choose one upgrade for your ship", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        var sub = Ui.Label(menu, "Choose one upgrade for your ship", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         sub.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(800, 30), new Vector2(0.5f, 0));
 
         var row = Ui.Element("Offer", menu);
@@ -46,7 +46,7 @@ public static partial class BattleInterface
         var template = CardWidgets.Build(row, "Offer Card");
         template.SceneObject.SetActive(false);
 
-        var error = Ui.Label(menu, "No cards left in the pool. Salvage the level for credits.", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Danger);
+        var error = Ui.Label(menu, "No cards left in the pool. Salvage the level for credits.", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
         error.Name = "error";
         error.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 40));
         error.SetActive(false);
@@ -76,7 +76,7 @@ public static partial class BattleInterface
         BuildTakenCards(menu, screen);
 
         var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
-            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 26), new Vector2(0.5f, 1));
         menu.SetActive(false);
         return menu;
@@ -87,17 +87,17 @@ public static partial class BattleInterface
     {
         var panel = Ui.Panel(menu, "cur equipment hardpoints");
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 150), new Vector2(0.5f, 0));
-        var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
-        var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.TextSecondary);
+        var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         status.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-18, 10), new Vector2(300, 22), new Vector2(1, 0));
         var row = Ui.Element("Icons", panel);
         row.GetComponent<RectTransform>()!.Stretch(18, 40, 18, 14);
         var h = row.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 10; h.ChildAlignment = TextAnchor.MiddleLeft; h.ChildControlWidth = false; h.ChildControlHeight = false;
         var icon = Ui.Element("Taken", row, new Vector2(72, 90));
-        icon.AddComponent(new Image { Color = UiTheme.Control, CornerRadius = 10, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
-        var thumb = Ui.Icon(icon, "card", UiTheme.Accent, 44);
+        icon.AddComponent(new Image { Color = UiTheme.Current.Control, CornerRadius = 10, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder });
+        var thumb = Ui.Icon(icon, "card", UiTheme.Current.Accent, 44);
         thumb.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(44, 44), new Vector2(0.5f, 0));
         var num = Ui.Label(icon, "", UiTheme.SmallSize, TextAnchor.MiddleCenter);
         num.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(60, 24), new Vector2(0.5f, 1));

@@ -19,7 +19,7 @@ public static partial class BattleInterface
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(900, 56), new Vector2(0.5f, 0));
         title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         var sub = Ui.Label(menu, "Click a slot, or push a side with the stick and press Submit. <color=#FF66FF>Glowing</color> slots form a combo.",
-            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         sub.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(1100, 26), new Vector2(0.5f, 0));
 
         var preview = CardWidgets.Build(menu, "Placing");
@@ -29,11 +29,11 @@ public static partial class BattleInterface
 
         var diagram = Ui.Element("Diagram", menu);
         diagram.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 30), new Vector2(760, 640));
-        var hull = Ui.Icon(diagram, "ship", UiTheme.Accent.WithAlpha(0.85f), 190);
+        var hull = Ui.Icon(diagram, "ship", UiTheme.Current.Accent.WithAlpha(0.85f), 190);
         hull.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 190));
         var ring = Ui.Element("Ring", diagram);
         ring.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));
-        ring.AddComponent(new Image { OutlineOnly = true, OutlineWidth = 2, OutlineColor = UiTheme.Accent.WithAlpha(0.2f), CornerRadius = 150, RaycastTarget = false });
+        ring.AddComponent(new Image { OutlineOnly = true, OutlineWidth = 2, OutlineColor = UiTheme.Current.Accent.WithAlpha(0.2f), CornerRadius = 150, RaycastTarget = false });
 
         (Side side, Vector2 anchor, Vector2 offset, bool vertical)[] sides =
         {
@@ -47,8 +47,8 @@ public static partial class BattleInterface
             var panel = Ui.Element("Side " + side, diagram);
             var size = vertical ? new Vector2(120, 360) : new Vector2(420, 120);
             panel.GetComponent<RectTransform>()!.Place(anchor, offset, size, anchor);
-            var arc = panel.AddComponent(new Image { Color = UiTheme.Accent.WithAlpha(0.06f), CornerRadius = 18, OutlineWidth = 1.5f, OutlineColor = UiTheme.Accent.WithAlpha(0.3f), RaycastTarget = false });
-            var label = Ui.Label(panel, side.ToString(), UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            var arc = panel.AddComponent(new Image { Color = UiTheme.Current.Accent.WithAlpha(0.06f), CornerRadius = 18, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.Accent.WithAlpha(0.3f), RaycastTarget = false });
+            var label = Ui.Label(panel, side.ToString(), UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
             label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(110, 20), new Vector2(0.5f, 0));
             label.GetComponent<Text>()!.UpperCase = true;
             var slotsRow = Ui.Element("Slots", panel);
@@ -65,11 +65,11 @@ public static partial class BattleInterface
             var picker = panel.shipSlots;
             var row = panel.SceneObject.FindChild("Slots")!;
             var o = Ui.Element("Slot", row, new Vector2(76, 76));
-            var bg = o.AddComponent(new Image { Color = UiTheme.Control, GradientBottom = UiTheme.ControlBottom, CornerRadius = 12, OutlineWidth = 1.5f, OutlineColor = UiTheme.ControlBorder });
+            var bg = o.AddComponent(new Image { Color = UiTheme.Current.Control, GradientBottom = UiTheme.Current.ControlBottom, CornerRadius = 12, OutlineWidth = 1.5f, OutlineColor = UiTheme.Current.ControlBorder });
             var glow = Ui.Element("highlight", o);
             glow.GetComponent<RectTransform>()!.Stretch(-5, -5, -5, -5);
             var gImg = glow.AddComponent(new Image { OutlineOnly = true, OutlineWidth = 4, OutlineColor = Magenta, CornerRadius = 16, RaycastTarget = false });
-            var thumb = Ui.Icon(o, "plus", UiTheme.TextDisabled, 46);
+            var thumb = Ui.Icon(o, "plus", UiTheme.Current.TextDisabled, 46);
             thumb.Name = "thumb";
             thumb.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46));
             o.AddComponent<Tooltip>();

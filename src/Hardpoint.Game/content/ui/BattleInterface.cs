@@ -54,7 +54,7 @@ public static partial class BattleInterface
     static SceneObject Backdrop(SceneObject menu, float alpha = 0.72f)
     {
         menu.GetComponent<RectTransform>()!.Stretch();
-        menu.AddComponent(new Image { Color = UiTheme.Backdrop.WithAlpha(alpha) });
+        menu.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(alpha) });
         return menu;
     }
 
@@ -67,7 +67,7 @@ public static partial class BattleInterface
         head.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         var rule = Ui.Element("Rule", panel);
         rule.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 82), new Vector2(72, 3), new Vector2(0.5f, 0));
-        rule.AddComponent(new Image { Color = UiTheme.Accent, CornerRadius = 1.5f, RaycastTarget = false });
+        rule.AddComponent(new Image { Color = UiTheme.Current.Accent, CornerRadius = 1.5f, RaycastTarget = false });
         return panel;
     }
 
@@ -93,7 +93,7 @@ public static partial class BattleInterface
         var resume = Ui.Button(col, "Resume", "play", () => { if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(UIManager.PauseMenu); });
         var abandon = Ui.Button(col, "Abandon Run", "cross", pm.AbandonRun);
         Ui.AddTooltip(abandon.SceneObject, "Ends the run now as a <color=red>defeat</color>.");
-        var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(440, 24), new Vector2(0.5f, 1));
         menu.AddComponent<MenuFocus>(f => f.first = resume.SceneObject);
         _ = abandon;

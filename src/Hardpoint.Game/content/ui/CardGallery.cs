@@ -28,7 +28,7 @@ public static class CardGallery
 
         var head = Ui.Heading(root, "Card Gallery", UiTheme.TitleSize);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(600, 50), Vector2.Zero);
-        var sub = Ui.Label(root, "", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
+        var sub = Ui.Label(root, "", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         sub.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(62, 82), new Vector2(1200, 26), Vector2.Zero);
         var status = sub.GetComponent<Text>()!;
 

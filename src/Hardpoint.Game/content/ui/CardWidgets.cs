@@ -27,7 +27,7 @@ public static class CardWidgets
         glow.GetComponent<RectTransform>()!.Stretch(-9, -9, -9, -9);
         var glowImg = glow.AddComponent(new Image
         {
-            Color = UiTheme.Accent.WithAlpha(0.16f), CornerRadius = 22, OutlineWidth = 3, OutlineColor = UiTheme.Accent.WithAlpha(0.9f),
+            Color = UiTheme.Current.Accent.WithAlpha(0.16f), CornerRadius = 22, OutlineWidth = 3, OutlineColor = UiTheme.Current.Accent.WithAlpha(0.9f),
             RaycastTarget = false,
         });
         card.glow = glowImg;
@@ -74,11 +74,11 @@ public static class CardWidgets
         well.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 54), new Vector2(104, 104), new Vector2(0.5f, 0));
         well.AddComponent(new Image
         {
-            Color = new Color(0.02f, 0.03f, 0.06f, 0.9f), CornerRadius = 52, OutlineWidth = 2, OutlineColor = UiTheme.Accent.WithAlpha(0.35f), RaycastTarget = false,
+            Color = new Color(0.02f, 0.03f, 0.06f, 0.9f), CornerRadius = 52, OutlineWidth = 2, OutlineColor = UiTheme.Current.Accent.WithAlpha(0.35f), RaycastTarget = false,
         });
         var icon = Ui.Element("cardIcon", well);
         icon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        var iconImg = icon.AddComponent(new Image { Color = UiTheme.Accent, RaycastTarget = false });
+        var iconImg = icon.AddComponent(new Image { Color = UiTheme.Current.Accent, RaycastTarget = false });
 
         var title = Ui.Label(face, "", UiTheme.BodySize, TextAnchor.MiddleCenter);
         title.Name = "cardName";
@@ -88,9 +88,9 @@ public static class CardWidgets
 
         var rule = Ui.Element("rule", face);
         rule.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(56, 2), new Vector2(0.5f, 0));
-        rule.AddComponent(new Image { Color = UiTheme.Accent.WithAlpha(0.7f), RaycastTarget = false });
+        rule.AddComponent(new Image { Color = UiTheme.Current.Accent.WithAlpha(0.7f), RaycastTarget = false });
 
-        var desc = Ui.Label(face, "", UiTheme.SmallSize, TextAnchor.UpperCenter, UiTheme.TextSecondary);
+        var desc = Ui.Label(face, "", UiTheme.SmallSize, TextAnchor.UpperCenter, UiTheme.Current.TextSecondary);
         desc.Name = "cardDesc";
         desc.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(Size.X - 30, 112), new Vector2(0.5f, 0));
         var descText = desc.GetComponent<Text>()!;
@@ -112,14 +112,14 @@ public static class CardWidgets
         var pipImg = pip.AddComponent(new Image { Color = new Color(1, 1, 1, 0.12f), CornerRadius = 7, OutlineWidth = 1.5f, OutlineColor = new Color(1, 1, 1, 0.3f), RaycastTarget = false });
         var on = Ui.Element("stackon", pip);
         on.GetComponent<RectTransform>()!.Stretch(3, 3, 3, 3);
-        on.AddComponent(new Image { Color = UiTheme.Accent, CornerRadius = 4, RaycastTarget = false });
+        on.AddComponent(new Image { Color = UiTheme.Current.Accent, CornerRadius = 4, RaycastTarget = false });
         card.stacks.template = pipImg;
         card.stacks.container = pips.Transform;
 
         var x = Ui.Element("xhover", root);
         x.GetComponent<RectTransform>()!.Stretch();
-        var xImg = x.AddComponent(new Image { Color = new Color(0.5f, 0.05f, 0.05f, 0.55f), CornerRadius = 14, OutlineWidth = 3, OutlineColor = UiTheme.Danger, RaycastTarget = false });
-        var cross = Ui.Icon(x, "cross", UiTheme.Danger, 90);
+        var xImg = x.AddComponent(new Image { Color = new Color(0.5f, 0.05f, 0.05f, 0.55f), CornerRadius = 14, OutlineWidth = 3, OutlineColor = UiTheme.Current.Danger, RaycastTarget = false });
+        var cross = Ui.Icon(x, "cross", UiTheme.Current.Danger, 90);
         cross.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
         x.SetActive(false);
 
