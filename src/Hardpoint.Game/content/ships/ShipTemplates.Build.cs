@@ -91,7 +91,7 @@ public static partial class ShipTemplates
         glass.SortingOrder = 1;
 
         // Idle engine glow so a still ship still looks alive.
-        var idle = Thruster(body, new Vector3(0f, 0f, s.Tail), 25f, Color.White, s.Engine);
+        var idle = Thruster.Build(body, new Vector3(0f, 0f, s.Tail), 25f, Color.White, s.Engine, ThrusterStyle.Ship);
         idle.StartSpeed = new FloatRange(1.5f, 2.5f);
         idle.StartSize = new FloatRange(0.2f, 0.35f);
         return hull;
@@ -138,7 +138,7 @@ public static partial class ShipTemplates
         shape.Color = Color.Lerp(s.Engine, Color.White, 0.35f);
         shape.Material = new Material(Color.White, emissive: true);
         shape.SortingOrder = -1;
-        var plume = Thruster(flame, Vector3.Zero, 120f, Color.White, s.Engine);
+        var plume = Thruster.Build(flame, Vector3.Zero, 120f, Color.White, s.Engine, ThrusterStyle.Ship);
         plume.StartSpeed = new FloatRange(7f, 10f);
         return flame;
     }
