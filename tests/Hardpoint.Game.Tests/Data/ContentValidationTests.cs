@@ -310,6 +310,7 @@ public class ContentValidationTests
     [InlineData("Enemies/drone", "health", "0", "health must be above zero")]
     [InlineData("Enemies/splitter", "splitsInto", "\"splitlin\"", "splitsInto names no enemy kind: splitlin")]
     [InlineData("Enemies/spitter", "shot/cooldown", "0", "shot.cooldown must be above zero")]
+    [InlineData("Enemies/brute", "burst", "\"explo huge\"", "burst must be one of")]
     [InlineData("Weapons/Autocannon", "cooldown", "0", "cooldown must be above zero")]
     [InlineData("Weapons/Autocannon", "shotSpeed", "0", "shotSpeed must be above zero")]
     [InlineData("Weapons/Autocannon", "fireRate", "4", "fireRate")]

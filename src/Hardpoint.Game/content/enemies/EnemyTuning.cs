@@ -32,6 +32,9 @@ public sealed class EnemyTuning : Asset
     /// <summary>Present for kinds that fire bolts.</summary>
     public EnemyShot? shot;
 
+    /// <summary>The explosions a death burst can take its sound and spark count from.</summary>
+    static readonly string[] Bursts = ["explo small", "explo medium", "explo large"];
+
     static readonly TuningTable<EnemyTuning> Table = new(Folder, EnemyRoster.All.Select(e => e.Name), (_, t) => t.Problems());
 
     /// <summary>The kind's tuning from the running engine's content.</summary>
@@ -50,7 +53,7 @@ public sealed class EnemyTuning : Asset
         TuningRules.Chance(problems, "lootChance", lootChance);
         TuningRules.Positive(problems, "burstSize", burstSize);
         TuningRules.Positive(problems, "scale", scale);
-        if (string.IsNullOrEmpty(burst)) problems.Add("burst is missing");
+        if (!Bursts.Contains(burst)) problems.Add("burst must be one of " + string.Join(", ", Bursts) + ": " + burst);
         if (splitsInto is not null && !EnemyRoster.All.Any(e => e.Name == splitsInto)) problems.Add("splitsInto names no enemy kind: " + splitsInto);
         if (shot is not null)
         {
