@@ -1,5 +1,9 @@
+using System.Text.Json.Nodes;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Ships;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Data;
@@ -234,5 +238,105 @@ public class ContentValidationTests
             Assert.Same(p.decks.Single(), p.currentDeck);
             Assert.Equal(start, p.currentDeck.cards.Select(c => c.usoName));
         }
+    }
+
+    static string[] Names(TestWorld w, string folder) =>
+        Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Select(Path.GetFileNameWithoutExtension)
+            .OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
+
+    static string[] Sorted(IEnumerable<string> names) => names.OrderBy(n => n, StringComparer.Ordinal).ToArray();
+
+    [Fact]
+    public void Every_hull_enemy_and_weapon_file_is_whole_and_its_references_resolve()
+    {
+        using var w = TestWorld.Shipped();
+        using var log = new LogCapture();
+        GameContent.RegisterAll();
+        // One file per built piece, none left over.
+        Assert.Equal(Sorted(ShipTemplates.Names), Names(w, HullTuning.Folder));
+        Assert.Equal(Sorted(EnemyRoster.All.Select(e => e.Name)), Names(w, EnemyTuning.Folder));
+        Assert.Equal(Sorted(ProjectileWeaponTemplates.All.Select(x => x.Name)), Names(w, WeaponTuning.Folder));
+
+        foreach (var ship in ShipTemplates.Names)
+        {
+            var t = HullTuning.Of(ship);
+            Assert.Equal(HullTuning.Folder + "/" + ship, t.AssetPath);
+            Assert.True(w.Host.Engine.Resources.Exists(ShipProfileData.Folder + "/" + ship), ship + " has no ship profile");
+        }
+        foreach (var kind in EnemyRoster.All.Select(e => e.Name))
+        {
+            var t = EnemyTuning.Of(kind);
+            Assert.Equal(EnemyTuning.Folder + "/" + kind, t.AssetPath);
+            Assert.True(Templates.Contains(t.burst), kind + ": no explosion " + t.burst);
+            if (t.splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child).TemplateName), kind + " splits into " + child);
+        }
+        var equipment = EquipmentList.Default!.equipment.Select(e => e.name).ToHashSet();
+        foreach (var weapon in ProjectileWeaponTemplates.All.Select(x => x.Name))
+        {
+            var t = WeaponTuning.Of(weapon);
+            Assert.Equal(WeaponTuning.Folder + "/" + weapon, t.AssetPath);
+            Assert.Contains(weapon, equipment);
+            if (t.detonation is { } blast) Assert.True(Templates.Contains(blast), weapon + ": no explosion " + blast);
+        }
+        // Unknown keys, missing ones and zeros that switch a piece off are each logged as an error.
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A shipped tuning file with one edit: a key path ("gun/cooldown", "stats/general.exp.gain") set to a JSON value,
+    /// or removed when the value is null.
+    /// </summary>
+    static string Edited(string path, string key, string? value)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", path + ".json")))!;
+        var steps = key.Split('/');
+        var parent = steps[..^1].Aggregate(root, (node, step) => node[step]!).AsObject();
+        if (value is null) parent.Remove(steps[^1]);
+        else parent[steps[^1]] = JsonNode.Parse(value);
+        return root.ToJsonString();
+    }
+
+    [Theory]
+    [InlineData("Hulls/CV Corvane", "stats/general.warp.speed", "3", "unknown stat key general.warp.speed")]
+    [InlineData("Hulls/CV Corvane", "stats/general.strafe.power", null, "stat general.strafe.power is missing")]
+    [InlineData("Hulls/CV Corvane", "stats/general.turret.range", "0", "general.turret.range must be above zero")]
+    [InlineData("Hulls/CV Corvane", "gun/cooldown", "0", "gun.cooldown must be above zero")]
+    [InlineData("Hulls/CV Corvane", "gun/shotSpeed", "0", "gun.shotSpeed must be above zero")]
+    [InlineData("Hulls/CV Corvane", "gun/rateOfFire", "3", "rateOfFire")]
+    [InlineData("Hulls/CV Corvane", "health", null, "health")]
+    [InlineData("Hulls/CV Corvane", "health", "0", "health must be above zero")]
+    [InlineData("Enemies/drone", "helth", "3", "helth")]
+    [InlineData("Enemies/drone", "speed", "0", "speed must be above zero")]
+    [InlineData("Enemies/drone", "health", "0", "health must be above zero")]
+    [InlineData("Enemies/splitter", "splitsInto", "\"splitlin\"", "splitsInto names no enemy kind: splitlin")]
+    [InlineData("Enemies/spitter", "shot/cooldown", "0", "shot.cooldown must be above zero")]
+    [InlineData("Enemies/brute", "burst", "\"explo huge\"", "burst must be one of")]
+    [InlineData("Weapons/Autocannon", "cooldown", "0", "cooldown must be above zero")]
+    [InlineData("Weapons/Autocannon", "shotSpeed", "0", "shotSpeed must be above zero")]
+    [InlineData("Weapons/Autocannon", "fireRate", "4", "fireRate")]
+    [InlineData("Weapons/Autocannon", "damage", null, "damage")]
+    [InlineData("Weapons/Collider", "effectSize", "0", "effectSize must be above zero")]
+    [InlineData("Weapons/Splitter", "splitChance", "0", "splitChance must be above zero")]
+    public void A_bad_tuning_file_gives_one_error_naming_it_and_the_piece_still_builds(string path, string key, string? value, string expected)
+    {
+        using var w = TestWorld.With(new Dictionary<string, string> { [path] = Edited(path, key, value) });
+        using var log = new LogCapture();
+        GameContent.RegisterAll();
+        ProjectileWeaponTemplates.Register();
+        string name = path[(path.IndexOf('/') + 1)..];
+        string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name).TemplateName : name;
+        Asset tuning = path.Split('/')[0] switch
+        {
+            HullTuning.Folder => HullTuning.Of(name),
+            EnemyTuning.Folder => EnemyTuning.Of(name),
+            _ => WeaponTuning.Of(name),
+        };
+        Assert.Equal("", tuning.AssetPath);
+        for (int k = 0; k < 2; k++) Assert.NotNull(Templates.Instantiate(template, active: false));
+
+        var errors = log.Messages(LogLevel.Error).Where(m => m.Contains("'" + path + "'")).ToList();
+        var error = Assert.Single(errors);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain("\n", error);
     }
 }

@@ -10,31 +10,32 @@ public class RosterContentTests
     [Fact]
     public void The_roster_has_a_dozen_distinct_kinds_each_building_a_whole_enemy()
     {
+        using var f = new BattleFixture();
         var all = EnemyRoster.All;
+        var tuned = all.Select(e => EnemyTuning.Of(e.Name)).ToList();
         Assert.True(all.Length >= 12);
         Assert.Equal(all.Length, all.Select(e => e.Name).Distinct().Count());
         Assert.Equal(all.Length, all.Select(e => e.Body).Distinct().Count());
         Assert.Equal(all.Length, all.Select(e => string.Join(";", e.Shape)).Distinct().Count());
         // Fodder, chasers, tanks, ranged, splitters and elites are all there.
-        Assert.Contains(all, e => e.Speed >= 8f);
-        Assert.Contains(all, e => e.Health >= 40f && e.Speed <= 3f);
-        Assert.Contains(all, e => e.Ranged);
-        Assert.Contains(all, e => e.SplitsInto is not null);
+        Assert.Contains(tuned, e => e.speed >= 8f);
+        Assert.Contains(tuned, e => e.health >= 40f && e.speed <= 3f);
+        Assert.Contains(tuned, e => e.shot is not null);
+        Assert.Contains(tuned, e => e.splitsInto is not null);
         Assert.All(EnemyRoster.Elites, n => Assert.Contains(all, e => e.Name == n));
 
-        using var f = new BattleFixture();
         f.Load(() => { });
         foreach (var spec in all)
         {
             var obj = ObjectPoolManager().GetPoolObject(EnemyTemplates.Of(spec.Name))!;
             var e = obj.GetComponent<EnemyController>()!;
             Assert.True(e.health.Exists() && e.status.Exists(), spec.Name);
-            Assert.Equal(spec.Health, e.ogHealth);
+            Assert.Equal(EnemyTuning.Of(spec.Name).health, e.ogHealth);
             Assert.NotNull(obj.GetComponent<ExpGemDropDynamic>());
             Assert.NotNull(obj.GetComponent<DropLootTable>());
             var boom = obj.GetComponent<ExplodeEffect>()!;
             Assert.True(Templates.Contains(boom.exploTemplate!.name), spec.Name + " has no death burst");
-            if (spec.SplitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child).TemplateName));
+            if (EnemyTuning.Of(spec.Name).splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child).TemplateName));
         }
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => !m.StartsWith("There is no save data"));
     }

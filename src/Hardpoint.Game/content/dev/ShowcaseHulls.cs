@@ -40,29 +40,7 @@ internal static class ShowcaseHulls
         return s;
     }
 
-    /// <summary>An engine plume: a cone of additive particles pushed out behind the hull.</summary>
-    public static ParticleSystem Thruster(SceneObject hull, Vector3 localTail, float rate, Color hot, Color cool)
-    {
-        var nozzle = new SceneObject("thruster", hull);
-        nozzle.Transform.LocalPosition = localTail;
-        nozzle.Transform.LocalYaw = 180;
-        var ps = nozzle.AddComponent<ParticleSystem>();
-        ps.RateOverTime = rate;
-        ps.StartLifetime = new FloatRange(0.25f, 0.45f);
-        ps.StartSpeed = new FloatRange(4, 6);
-        ps.StartSize = new FloatRange(0.35f, 0.55f);
-        ps.Shape = EmitShape.Cone;
-        ps.ConeAngle = 8;
-        ps.ShapeRadius = 0.08f;
-        ps.StartColor = hot;
-        ps.ColorOverLife = new ColorGradient(new GradientKey(0, Color.White), new GradientKey(0.4f, cool), new GradientKey(1, cool.WithAlpha(0)));
-        ps.SizeOverLife = Curve.Linear(1f, 0.3f);
-        ps.Drag = 1.5f;
-        ps.MaxParticles = 300;
-        var glow = nozzle.AddComponent<Light>();
-        glow.Color = cool;
-        glow.Range = 1.4f;
-        glow.Intensity = 1.2f;
-        return ps;
-    }
+    /// <summary>An engine plume in the showcase's larger style.</summary>
+    public static ParticleSystem Thruster(SceneObject hull, Vector3 localTail, float rate, Color hot, Color cool) =>
+        Ships.Thruster.Build(hull, localTail, rate, hot, cool, Ships.ThrusterStyle.Showcase);
 }

@@ -3,7 +3,10 @@ using Hardpoint.Engine;
 
 namespace Hardpoint.Game.Content.Enemies;
 
-/// <summary>The swarm: fodder, fast chasers, tanks, ranged, splitters and elites. Points are (x, forward).</summary>
+/// <summary>
+/// The swarm's looks: fodder, fast chasers, tanks, ranged, splitters and elites. Points are (x, forward). Their
+/// numbers are in content/Enemies.
+/// </summary>
 public static class EnemyRoster
 {
     static Vector2 V(float x, float z) => new(x, z);
@@ -35,54 +38,41 @@ public static class EnemyRoster
     {
         new() { Name = "drone", Proper = "Scout Drone", Desc = "Cheap, many, and always coming.",
             Shape = [V(0, 0.9f), V(0.7f, -0.6f), V(0, -0.3f), V(-0.7f, -0.6f)],
-            Body = new Color(0.75f, 0.25f, 0.2f), Rim = new Color(1f, 0.5f, 0.35f), Radius = 0.7f, Health = 3, Speed = 4.5f, Value = 1 },
+            Body = new Color(0.75f, 0.25f, 0.2f), Rim = new Color(1f, 0.5f, 0.35f) },
         new() { Name = "mite", Proper = "Mite", Desc = "A spark with teeth; comes in clouds.",
             Shape = [V(0, 0.6f), V(0.45f, 0), V(0, -0.6f), V(-0.45f, 0)],
-            Body = new Color(0.8f, 0.3f, 0.55f), Rim = new Color(1f, 0.55f, 0.8f), Radius = 0.5f, Health = 2, Speed = 6f, Turn = 150f, Value = 1, Contact = 3 },
+            Body = new Color(0.8f, 0.3f, 0.55f), Rim = new Color(1f, 0.55f, 0.8f) },
         new() { Name = "dart", Proper = "Dart", Desc = "Fast and thin: it turns hard and hits first.",
             Shape = [V(0, 1.3f), V(0.3f, -0.2f), V(0.55f, -0.9f), V(0, -0.55f), V(-0.55f, -0.9f), V(-0.3f, -0.2f)],
-            Body = new Color(0.8f, 0.7f, 0.15f), Rim = new Color(1f, 0.95f, 0.35f), Radius = 0.6f, Health = 3, Speed = 10f, Turn = 200f, Value = 2 },
+            Body = new Color(0.8f, 0.7f, 0.15f), Rim = new Color(1f, 0.95f, 0.35f) },
         new() { Name = "wasp", Proper = "Wasp", Desc = "Forked hunter that runs down slow ships.",
             Shape = [V(0.25f, 1f), V(0.35f, 0.2f), V(0.8f, -0.4f), V(0.3f, -0.8f), V(-0.3f, -0.8f), V(-0.8f, -0.4f), V(-0.35f, 0.2f), V(-0.25f, 1f), V(0, 0.4f)],
-            Body = new Color(0.45f, 0.75f, 0.15f), Rim = new Color(0.75f, 1f, 0.3f), Radius = 0.8f, Health = 6, Speed = 8.5f, Turn = 160f, Value = 2 },
+            Body = new Color(0.45f, 0.75f, 0.15f), Rim = new Color(0.75f, 1f, 0.3f) },
         new() { Name = "brute", Proper = "Brute", Desc = "Slow armoured hexagon; takes a beating.",
-            Shape = Regular(6, 1.5f), Body = new Color(0.35f, 0.2f, 0.5f), Rim = new Color(0.7f, 0.45f, 1f),
-            Radius = 1.5f, Health = 40, Speed = 2.5f, Turn = 50f, Mass = 6f, Contact = 12, Value = 5, LootChance = 0.06f,
-            Burst = "explo medium", BurstSize = 3f },
+            Shape = Regular(6, 1.5f), Body = new Color(0.35f, 0.2f, 0.5f), Rim = new Color(0.7f, 0.45f, 1f) },
         new() { Name = "bulwark", Proper = "Bulwark", Desc = "A moving wall of plating.",
             Shape = [V(-1.6f, 1.2f), V(-0.6f, 1.6f), V(0.6f, 1.6f), V(1.6f, 1.2f), V(1.6f, -1.2f), V(0.6f, -1.6f), V(-0.6f, -1.6f), V(-1.6f, -1.2f)],
-            Body = new Color(0.25f, 0.35f, 0.5f), Rim = new Color(0.5f, 0.75f, 1f), Radius = 1.9f, Health = 90, Speed = 2f, Turn = 35f,
-            Mass = 10f, Contact = 18, Value = 8, LootChance = 0.1f, Burst = "explo large", BurstSize = 4f },
+            Body = new Color(0.25f, 0.35f, 0.5f), Rim = new Color(0.5f, 0.75f, 1f) },
         new() { Name = "spitter", Proper = "Spitter", Desc = "Keeps its distance and spits acid bolts.",
             Shape = [V(0, 1.2f), V(0.35f, 0.5f), V(0.9f, 0.2f), V(0.6f, -0.8f), V(-0.6f, -0.8f), V(-0.9f, 0.2f), V(-0.35f, 0.5f)],
-            Body = new Color(0.2f, 0.6f, 0.3f), Rim = new Color(0.4f, 1f, 0.5f), Radius = 0.9f, Health = 8, Speed = 3.5f, Value = 3,
-            Ranged = true, Range = 22f, ShotCooldown = 2.8f, LootChance = 0.04f },
+            Body = new Color(0.2f, 0.6f, 0.3f), Rim = new Color(0.4f, 1f, 0.5f) },
         new() { Name = "lancer", Proper = "Lancer", Desc = "Long-range sniper craft.",
             Shape = [V(0, 1.6f), V(0.5f, 0), V(0, -1.2f), V(-0.5f, 0)],
-            Body = new Color(0.15f, 0.55f, 0.65f), Rim = new Color(0.35f, 0.95f, 1f), Radius = 0.9f, Health = 12, Speed = 3f, Value = 4,
-            Ranged = true, Range = 34f, ShotCooldown = 3.5f, LootChance = 0.05f },
+            Body = new Color(0.15f, 0.55f, 0.65f), Rim = new Color(0.35f, 0.95f, 1f) },
         new() { Name = "splitling", Proper = "Splitling", Desc = "A shard of a splitter, still angry.",
-            Shape = Regular(5, 0.5f), Body = new Color(0.8f, 0.45f, 0.1f), Rim = new Color(1f, 0.7f, 0.3f), Radius = 0.5f,
-            Health = 2, Speed = 7f, Turn = 140f, Value = 1, Contact = 3, LootChance = 0f },
+            Shape = Regular(5, 0.5f), Body = new Color(0.8f, 0.45f, 0.1f), Rim = new Color(1f, 0.7f, 0.3f) },
         new() { Name = "splitter", Proper = "Splitter", Desc = "Breaks into splitlings when destroyed.",
-            Shape = Regular(8, 1f, MathF.PI / 8), Body = new Color(0.75f, 0.4f, 0.05f), Rim = new Color(1f, 0.65f, 0.2f), Radius = 1f,
-            Health = 10, Speed = 4f, Value = 2, SplitsInto = "splitling", Burst = "explo medium", BurstSize = 2f },
+            Shape = Regular(8, 1f, MathF.PI / 8), Body = new Color(0.75f, 0.4f, 0.05f), Rim = new Color(1f, 0.65f, 0.2f) },
         new() { Name = "hydra", Proper = "Hydra", Desc = "Cut it down and two splitters rise.",
-            Shape = Star(5, 1.6f, 0.8f), Body = new Color(0.6f, 0.15f, 0.5f), Rim = new Color(1f, 0.35f, 0.85f), Radius = 1.4f,
-            Health = 30, Speed = 3f, Turn = 70f, Mass = 4f, Value = 6, SplitsInto = "splitter", LootChance = 0.08f,
-            Burst = "explo medium", BurstSize = 3f },
+            Shape = Star(5, 1.6f, 0.8f), Body = new Color(0.6f, 0.15f, 0.5f), Rim = new Color(1f, 0.35f, 0.85f) },
         new() { Name = "swarmer", Proper = "Swarmer", Desc = "Late-run chevron that floods the screen.",
             Shape = [V(0, 0.8f), V(0.8f, -0.5f), V(0.35f, -0.5f), V(0, 0.05f), V(-0.35f, -0.5f), V(-0.8f, -0.5f)],
-            Body = new Color(0.1f, 0.55f, 0.5f), Rim = new Color(0.3f, 1f, 0.9f), Radius = 0.7f, Health = 8, Speed = 7f, Turn = 120f, Value = 2 },
+            Body = new Color(0.1f, 0.55f, 0.5f), Rim = new Color(0.3f, 1f, 0.9f) },
         new() { Name = "warden", Proper = "Warden", Desc = "An elite fortress that hunts the ship.",
-            Shape = Star(8, 2.4f, 1.6f), Body = new Color(0.6f, 0.5f, 0.1f), Rim = new Color(1f, 0.85f, 0.3f), Radius = 2.2f,
-            Health = 60, Speed = 4f, Turn = 60f, Mass = 20f, Contact = 25, Value = 25, LootChance = 1f,
-            Burst = "explo large", BurstSize = 8f },
+            Shape = Star(8, 2.4f, 1.6f), Body = new Color(0.6f, 0.5f, 0.1f), Rim = new Color(1f, 0.85f, 0.3f) },
         new() { Name = "reaver", Proper = "Reaver", Desc = "Elite raider: fast, armed and hard to kill.",
             Shape = [V(0, 2.4f), V(1.1f, 0.4f), V(2f, -1.2f), V(0.6f, -0.6f), V(0, -1.6f), V(-0.6f, -0.6f), V(-2f, -1.2f), V(-1.1f, 0.4f)],
-            Body = new Color(0.6f, 0.08f, 0.12f), Rim = new Color(1f, 0.25f, 0.3f), Radius = 1.8f, Health = 45, Speed = 6f, Turn = 100f,
-            Mass = 12f, Contact = 20, Value = 25, LootChance = 1f, Ranged = true, Range = 30f, ShotCooldown = 1.6f,
-            Burst = "explo large", BurstSize = 8f },
+            Body = new Color(0.6f, 0.08f, 0.12f), Rim = new Color(1f, 0.25f, 0.3f) },
     };
 
     public static EnemyBlueprint Get(string name) => All.First(e => e.Name == name);

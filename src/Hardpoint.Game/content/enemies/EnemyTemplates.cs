@@ -9,7 +9,7 @@ using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Content.Enemies;
 
-/// <summary>Enemy templates from the roster, registered under "enemy - " + the kind's name.</summary>
+/// <summary>Enemy templates from the roster and content/Enemies, registered under "enemy - " + the kind's name.</summary>
 public static class EnemyTemplates
 {
     public const string EnemyBolt = "enemy bolt";
@@ -23,25 +23,25 @@ public static class EnemyTemplates
         foreach (var spec in EnemyRoster.All)
         {
             var s = spec;
-            Templates.Register(s.TemplateName, root => Build(root, s));
+            Templates.Register(s.TemplateName, root => Build(root, s, EnemyTuning.Of(s.Name)));
         }
         Templates.Register(EnemyBolt, BuildBolt);
     }
 
-    static void Build(SceneObject root, EnemyBlueprint s)
+    static void Build(SceneObject root, EnemyBlueprint s, EnemyTuning t)
     {
         root.Layer = Layers.Enemy;
-        root.Transform.LocalScale = new Vector3(s.Scale);
+        root.Transform.LocalScale = new Vector3(t.scale);
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = s.Mass;
+        rb.Mass = t.mass;
         rb.Drag = 4f;
         rb.AngularDrag = 8f;
         rb.Constraints = RigidbodyConstraints.FreezeRotationY;
-        root.AddComponent<SphereCollider>().Radius = s.Radius;
+        root.AddComponent<SphereCollider>().Radius = t.radius;
 
         var health = root.AddComponent<Health>();
         health.team = Health.EnemyTeam;
-        health.maxHealth = s.Health;
+        health.maxHealth = t.health;
 
         var body = new SceneObject("body", root);
         var shape = body.AddComponent<ShapeRenderer>();
@@ -55,36 +55,36 @@ public static class EnemyTemplates
         var status = root.AddComponent<EnemyStatusEffects>(st => st.immune = s.Immune);
         var ec = root.AddComponent<EnemyController>(e =>
         {
-            e.forwardForce = s.Speed;
+            e.forwardForce = t.speed;
             e.bio = new EnemyBio { properName = s.Proper, desc = s.Desc };
             e.status = status;
         });
-        if (s.Track) root.AddComponent<EnemyTrackBehavior>(t => t.turnRate = s.Turn);
-        if (s.Ranged)
+        if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
+        if (t.shot is { } shot)
             root.AddComponent<EnemyShootBehavior>(b =>
             {
                 b.bolt = ObjectTemplate.Named(EnemyBolt);
-                b.range = s.Range;
-                b.cooldown = new Timer(s.ShotCooldown, true);
+                b.range = shot.range;
+                b.cooldown = new Timer(shot.cooldown, true);
             });
-        if (s.SplitsInto is { } child)
+        if (t.splitsInto is { } child)
             root.AddComponent<EnemySplitBehavior>(b => b.child = Of(child));
 
         root.AddComponent<DamageOnContact>(d =>
         {
-            d.dmgObj = new DamageObject(Health.EnemyTeam, s.Contact);
+            d.dmgObj = new DamageObject(Health.EnemyTeam, t.contact);
             d.triggers = false;
         });
-        root.AddComponent<ExpGemDropDynamic>(g => g.value = s.Value);
+        root.AddComponent<ExpGemDropDynamic>(g => g.value = t.value);
         root.AddComponent<DropLootTable>(l =>
         {
-            l.chanceToDrop = s.LootChance;
+            l.chanceToDrop = t.lootChance;
             l.dropTemplates = new List<ObjectTemplate>(PickupTemplates.LootRow);
         });
         root.AddComponent<ExplodeEffect>(x =>
         {
             x.exploTemplate = ObjectTemplate.Named(ExplosionTemplates.BurstName(s));
-            x.size = s.BurstSize;
+            x.size = t.burstSize;
         });
         _ = ec;
     }

@@ -23,10 +23,16 @@ public static class ExplosionTemplates
         foreach (var spec in EnemyRoster.All)
         {
             var s = spec;
-            string clip = s.Burst switch { "explo large" => "sfx_explosion_large", "explo medium" => "sfx_explosion_medium", _ => "sfx_explosion_small" };
-            int count = s.Burst switch { "explo large" => 60, "explo medium" => 36, _ => 16 };
-            Templates.Register(BurstName(s), r => Build(r, s.Rim, s.Body, count, 0.45f + s.Radius * 0.15f, clip));
+            Templates.Register(BurstName(s), r => BuildBurst(r, s, EnemyTuning.Of(s.Name)));
         }
+    }
+
+    /// <summary>A kind's death burst: its colours, the sound and spark count of the explosion it names, its size.</summary>
+    static void BuildBurst(SceneObject root, EnemyBlueprint s, EnemyTuning t)
+    {
+        string clip = t.burst switch { "explo large" => "sfx_explosion_large", "explo medium" => "sfx_explosion_medium", _ => "sfx_explosion_small" };
+        int count = t.burst switch { "explo large" => 60, "explo medium" => 36, _ => 16 };
+        Build(root, s.Rim, s.Body, count, 0.45f + t.radius * 0.15f, clip);
     }
 
     static void Build(SceneObject root, Color hot, Color cool, int count, float life, string? clip)

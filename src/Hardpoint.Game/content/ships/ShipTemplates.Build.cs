@@ -10,17 +10,18 @@ namespace Hardpoint.Game.Content.Ships;
 
 public static partial class ShipTemplates
 {
-    static void Build(SceneObject root, ShipBlueprint s)
+    static void Build(SceneObject root, ShipBlueprint s, HullTuning t)
     {
         root.Layer = Layers.Player;
         var stats = root.AddComponent<PlayerStats>();
-        foreach (var (key, value) in s.Stats) stats.list.Add(new CharacterStat(key, value));
+        foreach (var key in ShipBlueprint.RequiredStats)
+            if (t.stats.TryGetValue(key, out float value)) stats.list.Add(new CharacterStat(key, value));
 
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = s.Mass;
-        rb.Drag = s.Drag;
-        rb.AngularDrag = s.AngularDrag;
-        root.AddComponent<SphereCollider>().Radius = s.Radius;
+        rb.Mass = t.mass;
+        rb.Drag = t.drag;
+        rb.AngularDrag = t.angularDrag;
+        root.AddComponent<SphereCollider>().Radius = t.radius;
 
         var profile = root.AddComponent<ShipProfile>();
         var data = ShipProfileData.All().FirstOrDefault(d => d.shipName == s.Name);
@@ -28,7 +29,7 @@ public static partial class ShipTemplates
         else profile.shipName = s.Name;
 
         var health = root.AddComponent<PlayerHealth>();
-        health.maxHealth = s.Health;
+        health.maxHealth = t.health;
         health.fillWhenEnabled = false;
 
         var body = new SceneObject("body", root);
@@ -37,9 +38,9 @@ public static partial class ShipTemplates
         var boost = BoostFlame(body, s);
 
         var ship = root.AddComponent<PlayerController>();
-        ship.turnForce = s.TurnForce;
-        ship.dampener = s.Dampener;
-        ship.percGroundFlame = s.GroundFlame;
+        ship.turnForce = t.turnForce;
+        ship.dampener = t.dampener;
+        ship.percGroundFlame = t.groundFlame;
         ship.flares.flares = flares;
         ship.flares.boostFlare = boost;
 
@@ -64,12 +65,12 @@ public static partial class ShipTemplates
         smoke.RateOverTime = 18f;
         health.smoke = smoke;
 
-        Indicators(root, s);
+        Indicators(root, s, t.radius);
 
         var equipment = new SceneObject("equipment", root);
         equipment.AddComponent<EquipmentManager>();
         Mounts(equipment, s);
-        Gun(equipment.FindChild("front")!, s);
+        Gun(equipment.FindChild("front")!, s, t.gun);
     }
 
     static ShapeRenderer Hull(SceneObject body, ShipBlueprint s)
@@ -91,7 +92,7 @@ public static partial class ShipTemplates
         glass.SortingOrder = 1;
 
         // Idle engine glow so a still ship still looks alive.
-        var idle = Thruster(body, new Vector3(0f, 0f, s.Tail), 25f, Color.White, s.Engine);
+        var idle = Thruster.Build(body, new Vector3(0f, 0f, s.Tail), 25f, Color.White, s.Engine, ThrusterStyle.Ship);
         idle.StartSpeed = new FloatRange(1.5f, 2.5f);
         idle.StartSize = new FloatRange(0.2f, 0.35f);
         return hull;
@@ -138,7 +139,7 @@ public static partial class ShipTemplates
         shape.Color = Color.Lerp(s.Engine, Color.White, 0.35f);
         shape.Material = new Material(Color.White, emissive: true);
         shape.SortingOrder = -1;
-        var plume = Thruster(flame, Vector3.Zero, 120f, Color.White, s.Engine);
+        var plume = Thruster.Build(flame, Vector3.Zero, 120f, Color.White, s.Engine, ThrusterStyle.Ship);
         plume.StartSpeed = new FloatRange(7f, 10f);
         return flame;
     }
@@ -161,7 +162,7 @@ public static partial class ShipTemplates
         return ps;
     }
 
-    static void Indicators(SceneObject root, ShipBlueprint s)
+    static void Indicators(SceneObject root, ShipBlueprint s, float radius)
     {
         var holder = new SceneObject("indicators", root);
         var ind = holder.AddComponent<PlayerIndicators>();
@@ -173,8 +174,8 @@ public static partial class ShipTemplates
         ring.Color = s.Rim.WithAlpha(0.18f);
         ring.SortingLayer = SortingLayers.Ground;
 
-        ind.dirRing = Pointer(holder, "dir ring", s.Rim.WithAlpha(0.7f), s.Radius + 1.1f, 0.35f);
-        ind.moveDir = Pointer(holder, "move dir", s.Engine.WithAlpha(0.55f), s.Radius + 0.6f, 0.25f);
+        ind.dirRing = Pointer(holder, "dir ring", s.Rim.WithAlpha(0.7f), radius + 1.1f, 0.35f);
+        ind.moveDir = Pointer(holder, "move dir", s.Engine.WithAlpha(0.55f), radius + 0.6f, 0.25f);
     }
 
     /// <summary>A chevron at a distance ahead of a pivot that turns to face what it shows.</summary>
@@ -203,31 +204,31 @@ public static partial class ShipTemplates
     static void Mount(SceneObject equipment, Side side, Vector3 at) =>
         new SceneObject(side.ToString(), equipment).Transform.LocalPosition = at;
 
-    static void Gun(SceneObject mount, ShipBlueprint s)
+    static void Gun(SceneObject mount, ShipBlueprint s, GunTuning g)
     {
         var obj = new SceneObject(s.GunName, mount);
         var stats = obj.AddComponent<StatsSource>();
-        stats.list.Add(new CharacterStat("weapon.damage", s.Damage));
-        stats.list.Add(new CharacterStat("weapon.firepoint", s.FirePoints));
-        stats.list.Add(new CharacterStat("projectile.life", s.BoltLife));
+        stats.list.Add(new CharacterStat("weapon.damage", g.damage));
+        stats.list.Add(new CharacterStat("weapon.firepoint", g.firePoints));
+        stats.list.Add(new CharacterStat("projectile.life", g.shotLife));
         var pattern = obj.AddComponent<FirePattern>();
-        pattern.patternXPos = s.PointSpacing;
-        pattern.patternYRot = s.PointYaw;
+        pattern.patternXPos = g.pointSpacing;
+        pattern.patternYRot = g.pointYaw;
         obj.AddComponent<TargetingWeapon>();
         var gun = obj.AddComponent<StarterGun>();
         gun.bio._properName = s.GunName;
         gun.bio._description = "The ship's built-in gun.";
         gun.side = Side.front;
         gun.startingEquipment = true;
-        gun.timer = new Core.Timer(s.Cooldown, true);
-        gun.fireMode = s.FireMode;
+        gun.timer = new Core.Timer(g.cooldown, true);
+        gun.fireMode = g.fireMode;
         gun.burstInterval = 0.07f;
-        gun.boltSpeed = s.BoltSpeed;
+        gun.boltSpeed = g.shotSpeed;
         gun.boltColor = s.BoltColor;
 
         var barrel = new SceneObject("barrel", obj);
         var shape = barrel.AddComponent<ShapeRenderer>();
-        shape.SetBox(0.22f + s.PointSpacing * (s.FirePoints - 1), 0.5f);
+        shape.SetBox(0.22f + g.pointSpacing * (g.firePoints - 1), 0.5f);
         shape.Color = Color.Lerp(s.Body, Color.White, 0.45f);
         shape.SetOutline(0.05f, s.Rim);
         shape.SortingOrder = 2;
