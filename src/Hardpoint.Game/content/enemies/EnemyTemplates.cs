@@ -60,6 +60,8 @@ public static class EnemyTemplates
             e.status = status;
         });
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(t => t.turnRate = s.Turn);
+        // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
+        root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (s.Ranged)
             root.AddComponent<EnemyShootBehavior>(b =>
             {
