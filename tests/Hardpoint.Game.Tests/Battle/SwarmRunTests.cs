@@ -47,4 +47,23 @@ public class SwarmRunTests(ITestOutputHelper output)
         double early = kills.Skip(1).Take(3).Average(), late = kills.Skip(12).Average();
         Assert.True(late >= early, $"kills per minute fell from {early:F0} to {late:F0}");
     }
+
+    [Fact]
+    public void An_endless_run_at_minute_35_has_open_spawn_windows_and_a_growing_swarm()
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        f.Host.LoadScene("omnimap - red");
+        Hardpoint.Game.Core.DontDestroy.i!.AddUpdateVar("gameMode", "endless");
+        f.Host.RunFrames(2);
+        f.Run.gameTime = 35 * 60f;
+        var player = new RunPlayer();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            player.Frame();
+            f.Host.Step();
+        }
+        Assert.NotEmpty(SpawnManager.i!.GetCurrentSpawners());
+        Assert.True(SpawnManager.i.maxEnemies > 100, "cap " + SpawnManager.i.maxEnemies);
+        Assert.True(SpawnManager.i.enemyCount > 50, "live " + SpawnManager.i.enemyCount);
+    }
 }
