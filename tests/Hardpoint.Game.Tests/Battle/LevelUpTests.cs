@@ -84,6 +84,35 @@ public class LevelUpTests
         Assert.Equal(gameState.inprogress, f.Run.state);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad A")]
+    [InlineData("click")]
+    public void A_dry_pool_says_so_and_enter_the_A_button_or_a_click_salvages(string how)
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        if (how == "pad A") input.ConnectGamepad();
+        float before = f.Run.goldGained;
+        OpenAndReveal(f);
+        var message = Screen.ui.GetLink("error")!;
+        Assert.True(message.ActiveSelf);
+        Assert.Contains("No cards left", message.GetComponent<Hardpoint.Engine.UI.Text>()!.Content);
+        Assert.Same(message, Hardpoint.Engine.UI.EventSystem.Current!.Selected);
+        f.Host.RunFrames(2);
+        switch (how)
+        {
+            case "enter": input.Tap(Hardpoint.Engine.Input.Key.Enter); break;
+            case "pad A": input.Tap(Hardpoint.Engine.Input.GamepadButton.South); break;
+            default: input.Click(message.GetComponent<Hardpoint.Engine.UI.RectTransform>()!.ScreenRect.Center); break;
+        }
+        f.Host.RunFrames(3);
+        Assert.False(Screen.SceneObject.ActiveSelf);
+        Assert.Equal(UIUpgrades.SalvageCredits * GameController.GoldMultiplier(f.Run.diffSetting), f.Run.goldGained - before, 3);
+    }
+
     [Fact]
     public void Taking_a_card_applies_it_moves_it_to_the_used_cards_and_resumes()
     {
