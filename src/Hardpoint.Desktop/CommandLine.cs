@@ -36,7 +36,7 @@ public static class CommandLine
         new("--font", "FILE", "TTF file to draw text with", (o, v) => o with { Font = v }),
         new("--dev", null, "developer build flags", (o, _) => o with { Dev = true }),
         new("--performance", null, "performance build flags", (o, _) => o with { Performance = true }),
-        new("--ship", "NAME", "battle start: the ship to fly (see the ships below)", (o, v) => o with { Ship = Ship(v) }),
+        new("--ship", "NAME", "battle start: the ship to fly (--help lists them)", (o, v) => o with { Ship = Ship(v) }),
         new("--mode", "MODE", "battle start: " + string.Join(", ", Modes), (o, v) => o with { Mode = Mode(v) }),
         new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Difficulty(v) }),
         new("--headless", null, "no window: step the engine at 1/60 s per frame (needs --frames)", (o, _) => o with { Headless = true }),
