@@ -85,6 +85,32 @@ public class LevelUpTests
     }
 
     [Theory]
+    [InlineData(Hardpoint.Engine.Input.Key.Right)]
+    [InlineData(Hardpoint.Engine.Input.Key.Up)]
+    [InlineData(Hardpoint.Engine.Input.Key.Left)]
+    [InlineData(Hardpoint.Engine.Input.Key.D)]
+    public void A_movement_key_held_while_the_screen_opens_keeps_the_focus_inside_it(Hardpoint.Engine.Input.Key key)
+    {
+        var (f, _) = Start("all.damage", "all.double", "all.life", "all.pierce");
+        using var _f = f;
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        input.Press(key);
+        f.Host.RunFrames(5);
+        UIUpgrades.Open();
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            var at = es.Selected;
+            Assert.True(at is null || at == Screen.SceneObject || at.IsDescendantOf(Screen.SceneObject),
+                $"frame {frame}: focus on {at?.Name} behind the screen");
+        }
+        Assert.True(Screen.ready);
+        input.Release(key);
+    }
+
+    [Theory]
     [InlineData("enter")]
     [InlineData("pad A")]
     [InlineData("click")]

@@ -77,6 +77,8 @@ public static partial class BattleInterface
         _ = take;
 
         BuildTakenCards(menu, screen);
+        // The screen picks its own first card; this keeps the focus inside it.
+        menu.AddComponent<MenuFocus>();
 
         var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextSecondary);
