@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Hardpoint.Engine.Platform;
+using Hardpoint.Game.Content.Ships;
 
 namespace Hardpoint.Desktop;
 
@@ -19,6 +20,9 @@ public sealed record ParseResult(HostOptions? Options, string? Error, bool Help 
 /// </summary>
 public static class CommandLine
 {
+    // Before the table, which reads it while it is built.
+    static readonly string[] Modes = ["challenge", "endless", "campaign"];
+
     public static readonly IReadOnlyList<OptionSpec> Table =
     [
         new("--data-dir", "DIR", "folder of the player's files (preferences, profile)", (o, v) => o with { DataDir = v }),
@@ -32,14 +36,26 @@ public static class CommandLine
         new("--font", "FILE", "TTF file to draw text with", (o, v) => o with { Font = v }),
         new("--dev", null, "developer build flags", (o, _) => o with { Dev = true }),
         new("--performance", null, "performance build flags", (o, _) => o with { Performance = true }),
-        new("--ship", "NAME", "battle start: the ship to fly", (o, v) => o with { Ship = v }),
-        new("--mode", "MODE", "battle start: challenge, endless or campaign", (o, v) => o with { Mode = Mode(v) }),
-        new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Int(v, "--difficulty", 1) }),
+        new("--ship", "NAME", "battle start: the ship to fly (--help lists them)", (o, v) => o with { Ship = Ship(v) }),
+        new("--mode", "MODE", "battle start: " + string.Join(", ", Modes), (o, v) => o with { Mode = Mode(v) }),
+        new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Difficulty(v) }),
         new("--headless", null, "no window: step the engine at 1/60 s per frame (needs --frames)", (o, _) => o with { Headless = true }),
     ];
 
-    static string Mode(string v) => v is "challenge" or "endless" or "campaign"
-        ? v : throw new FormatException($"--mode must be challenge, endless or campaign, not '{v}'");
+    static string Mode(string v) => Modes.Contains(v)
+        ? v : throw new FormatException($"--mode must be challenge, endless or campaign, not '{v}'; modes: {string.Join(", ", Modes)}");
+
+    /// <summary>A ship by its name in any letter case, given back as the game spells it.</summary>
+    static string Ship(string v) => ShipTemplates.Names.FirstOrDefault(n => string.Equals(n, v, StringComparison.OrdinalIgnoreCase))
+        ?? throw new FormatException($"--ship: no ship named '{v}'; ships: {ShipList}");
+
+    static int Difficulty(string v)
+    {
+        int n = Int(v, "--difficulty", int.MinValue);
+        return n is >= 1 and <= 5 ? n : throw new FormatException($"--difficulty must be 1 to 5, not {n}; difficulties: 1, 2, 3, 4, 5");
+    }
+
+    static string ShipList => string.Join(", ", ShipTemplates.Names.Select(n => $"'{n}'"));
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -101,4 +117,8 @@ public static class CommandLine
             return sb.ToString();
         }
     }
+
+    /// <summary>The usage with what the names may be: every scene and every ship.</summary>
+    public static string Help(IEnumerable<string> scenes) =>
+        Usage + "scenes: " + string.Join(", ", scenes.Select(n => $"'{n}'")) + "\nships: " + ShipList + "\n";
 }

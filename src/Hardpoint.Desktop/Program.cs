@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Platform;
+using Hardpoint.Game.Content;
 
 namespace Hardpoint.Desktop;
 
@@ -15,7 +16,8 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (parsed.Help)
         {
-            Console.Out.Write(CommandLine.Usage);
+            GameContent.RegisterAll();
+            Console.Out.Write(CommandLine.Help(SceneRegistry.Names));
             return 0;
         }
         if (parsed.Options is not { } options)

@@ -50,6 +50,17 @@ public static partial class ToolKit
         return into.Count;
     }
 
+    /// <summary>
+    /// Every collider within the radius, however many, from a fresh query of its own (never the shared buffer, whose
+    /// first full result misses the rest). For area hits that must reach everything they cover. Returns the count.
+    /// </summary>
+    public static int OverlapSphereAll(Vector3 position, float radius, int layerMask, List<Collider> into)
+    {
+        into.Clear();
+        into.AddRange(Physics.OverlapSphere(position, radius, layerMask));
+        return into.Count;
+    }
+
     /// <summary>The object of the body the collider is attached to, or the collider's own object.</summary>
     public static SceneObject GetAttachedObject(Collider collider) =>
         collider.AttachedRigidbody is { } body && body.Exists() ? body.SceneObject : collider.SceneObject;

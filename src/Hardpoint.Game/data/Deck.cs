@@ -53,13 +53,17 @@ public sealed class Deck
     public static int TotalUpgradeCost(long n) =>
         (int)Math.Min(int.MaxValue, n * (2L * upgradeBaseCost + (n - 1) * upgradePerCost) / 2);
 
+    /// <summary>A new deck's cards: every starting card once at each of its levels.</summary>
     public void SetupStartingCards()
     {
         Log.Info(string.Format("starting deck {0}", cards.Count));
         if (cards.Count > 0) return;
         Log.Info("upgrading save file");
+        // One copy of every starting card at each level it has, so a run's pool lasts its fifteen minutes.
         foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
-            if (uso.startingTech) cards.Add(new CardData(uso.Name, 0));
+            if (uso.startingTech)
+                foreach (int level in uso.modifiers.Select(m => (int)m.level).Append(0).Distinct().Order())
+                    cards.Add(new CardData(uso.Name, level));
     }
 
     /// <summary>Removes every card whose definition is gone.</summary>

@@ -221,7 +221,9 @@ public class EnemyStatusEffects : TimedBehaviour
             slot.SetParent(SceneObject, false);
             slot.Transform.LocalPosition = Vector3.Zero;
             var c = GetComponent<Collider>();
-            if (c.Exists()) slot.Transform.LocalScale = new Vector3(GetAverageSize(c));
+            // The bounds are in the world and already hold the enemy's own scale; under it, divide that out once.
+            float own = Transform.LossyScale.X;
+            if (c.Exists()) slot.Transform.LocalScale = new Vector3(GetAverageSize(c) / (own > 0f ? own : 1f));
         }
         slot.SetActive(true);
     }

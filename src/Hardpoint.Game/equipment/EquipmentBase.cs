@@ -193,7 +193,10 @@ public class EquipmentBase : InterfaceBase, IEquipment, IUseUpgrades, IHaveStats
         return n;
     }
 
-    /// <summary>Rebuilds the related cards from the catalogue and takes the weapon card among them (an authoring aid).</summary>
+    /// <summary>
+    /// Rebuilds the related cards from the catalogue and takes the weapon card among them. Runs when the piece is
+    /// registered, so trigger cards and their previews find it from the moment it is fitted.
+    /// </summary>
     public void LinkUSO()
     {
         bio.relatedUsos.Clear();

@@ -178,17 +178,7 @@ public sealed partial class EquipmentManager
         if (uso.required.Count > 0)
         {
             text.Append(string.Format("has {0} requirements\n", uso.required.Count));
-            foreach (var req in uso.required)
-            {
-                int n = HasUsedUSO(req);
-                if (n >= 1)
-                {
-                    float add = MathF.Log(n) + req.weightedAvg;
-                    text.Append(string.Format("has {0} {1} = {2}+{3} -> {4}\n", req.Name, n, MathF.Log(n), req.weightedAvg, add));
-                    weight += add;
-                }
-                else text.Append("does not have " + req.Name + ", no weight\n");
-            }
+            weight = RequirementWeight.Of(uso, HasUsedUSO, text);
         }
         else
         {

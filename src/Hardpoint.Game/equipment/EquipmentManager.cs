@@ -39,6 +39,7 @@ public sealed partial class EquipmentManager : Behaviour
     public void AddEquipment(EquipmentBase equip, Side side)
     {
         equip.side = side;
+        equip.LinkUSO();
         equipment.Add(equip);
     }
 
@@ -63,6 +64,8 @@ public sealed partial class EquipmentManager : Behaviour
             return null;
         }
         AddEquipment(equip, side);
+        // The card that fitted it is its card, whatever the catalogue says about the template.
+        equip.bio.uso = uso;
         return equip;
     }
 
@@ -70,6 +73,8 @@ public sealed partial class EquipmentManager : Behaviour
     {
         var onSide = GetAllEquipmentBySide(side);
         Log.Info(string.Format("removing equipment {0} from {1} out of {2}", needle.ObjectName, side, onSide.Count), this);
+        // The needle itself when it is registered there, else the first piece of its card on that side.
+        if (onSide.Remove(needle)) onSide.Insert(0, needle);
         foreach (var e in onSide)
         {
             if (e.uso != needle.uso) continue;

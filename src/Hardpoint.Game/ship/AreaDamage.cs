@@ -30,7 +30,7 @@ public static class AreaDamage
         List<Health>? found = null)
     {
         var hits = spare.Count > 0 ? spare.Pop() : new List<Collider>();
-        ToolKit.OverlapSphere(center, radius, mask, hits);
+        ToolKit.OverlapSphereAll(center, radius, mask, hits);
         int accepted = 0;
         try
         {

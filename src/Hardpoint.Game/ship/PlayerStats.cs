@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Ship;
 /// The ship's own stats: every "general." key, and the ship-wide card entry. Progression (experience, levels,
 /// pending choices) is added by its own system; this holds what flight, weapons and health read.
 /// </summary>
-public sealed partial class PlayerStats : StatsSource, IUpgradeable
+public sealed partial class PlayerStats : StatsSource, IUpgradeable, IUseUpgrades
 {
     /// <summary>The key of the pickup vacuum's radius on the ship.</summary>
     public const string VacuumRadius = "general.pickup.radius";
@@ -42,22 +42,31 @@ public sealed partial class PlayerStats : StatsSource, IUpgradeable
         return true;
     }
 
+    /// <summary>The ship's stats take any modifier but a weapon unlock, once.</summary>
+    public int CanUseUpgrade(Modifier mod, int count) => mod.cmdstripped == UpgradeScriptObject.UnlockCommand ? 0 : 1;
+
     /// <summary>Applies (or previews) a "general." card: hull keys go to the ship's health, the rest to these stats.</summary>
     public List<StatModResult> GeneralUpgrade(UpgradeInstance inst, bool apply)
     {
         Init();
         var results = new List<StatModResult>();
         if (inst.uso is null) return results;
-        var health = PlayerController.i.Exists() ? PlayerController.i.health : GetComponentInChildren<PlayerHealth>(true);
         foreach (var mod in inst.uso.modifiers)
         {
             if (!mod.Valid(inst.data.level)) continue;
-            StatModResult? r;
-            if (health.Exists() && health.CanUseUpgrade(mod, 0) > 0) health.Upgrade(mod, apply, out r);
-            else Upgrade(mod, apply, out r);
+            GeneralUpgrade(mod, apply, out var r);
             if (r is not null) results.Add(r);
         }
         return results;
+    }
+
+    /// <summary>One ship-wide modifier: the health takes its own commands, these stats the rest.</summary>
+    public bool GeneralUpgrade(Modifier mod, bool apply, out StatModResult? result)
+    {
+        Log.Info("general upgrade " + mod.command, this);
+        var health = PlayerController.i.Exists() ? PlayerController.i.health : GetComponentInChildren<PlayerHealth>(true);
+        if (health.Exists() && health.CanUseUpgrade(mod, 0) > 0) return health.Upgrade(mod, apply, out result);
+        return Upgrade(mod, apply, out result);
     }
 
     /// <summary>The ship's hardpoints on all four sides, halves to even.</summary>

@@ -35,19 +35,7 @@ public sealed partial class UIUpgrades
             bool deep = GameController.gameMode == GameMode.campaign && DontDestroy.i.Exists() && DontDestroy.i.missionInfo is { depth: >= 6 };
             return includeSingles && deep ? a : 0f;
         }
-        if (uso.required.Count > 0)
-        {
-            float w = 0f;
-            foreach (var req in uso.required)
-            {
-                int k = 0;
-                if (taken is not null)
-                    foreach (var t in taken)
-                        if (t.uso == req) k++;
-                if (k >= 1) w += MathF.Log(k) + a;
-            }
-            return w;
-        }
+        if (uso.required.Count > 0) return RequirementWeight.Of(uso, req => RequirementWeight.Count(taken, req));
         if (uso.IsUnlockEquipment()) return a * Math.Clamp(1f - f, 0.1f, 0.9f);
         return a;
     }

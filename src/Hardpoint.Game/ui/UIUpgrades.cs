@@ -142,6 +142,8 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
         {
             Log.Error("no more cards to show");
             ui.Show("error", true);
+            // Enter, (A) and a click on the message salvage.
+            if (ui.GetLink("error") is { } message) EventSystem.Current?.SetSelected(message);
             return;
         }
         ui.Show("error", false);

@@ -13,8 +13,15 @@ public class CommandLineTests
         { "--frames 120 --screenshot shot.png", new HostOptions { Frames = 120, Screenshot = "shot.png" } },
         { "--headless --frames 60 --dev --performance", new HostOptions { Headless = true, Frames = 60, Dev = true, Performance = true } },
         { "--font /f/a.ttf --scene x --scene y", new HostOptions { Font = "/f/a.ttf", Scene = "y" } },
-        { "--ship Hornet --mode endless --difficulty 4", new HostOptions { Ship = "Hornet", Mode = "endless", Difficulty = 4 } },
+        { "--mode endless --difficulty 4", new HostOptions { Mode = "endless", Difficulty = 4 } },
+        { "--difficulty 5", new HostOptions { Difficulty = 5 } },
     };
+
+    [Theory]
+    [InlineData("CV Hornet", "CV Hornet")]
+    [InlineData("cv hornet", "CV Hornet")]
+    public void A_ship_is_named_in_any_letter_case_and_kept_as_the_game_spells_it(string given, string kept) =>
+        Assert.Equal(kept, CommandLine.Parse(["--ship", given]).Options!.Ship);
 
     [Theory]
     [MemberData(nameof(Accepted))]
@@ -36,7 +43,10 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("scene", "unknown option 'scene'")]
     [InlineData("--mode arcade", "--mode must be challenge, endless or campaign")]
-    [InlineData("--difficulty 0", "--difficulty must be at least 1")]
+    [InlineData("--difficulty 0", "--difficulty must be 1 to 5, not 0")]
+    [InlineData("--difficulty 6", "--difficulty must be 1 to 5, not 6; difficulties: 1, 2, 3, 4, 5")]
+    [InlineData("--mode arcade", "modes: challenge, endless, campaign")]
+    [InlineData("--ship Hornet", "no ship named 'Hornet'; ships: 'CV Corvane'")]
     public void Rejects_bad_lines_with_a_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));

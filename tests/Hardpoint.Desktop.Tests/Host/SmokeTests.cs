@@ -45,6 +45,13 @@ public sealed class SmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData(Program.UsageExit, "unknown option '--no-such-option'", "--no-such-option")]
     [InlineData(Program.UsageExit, "no scene named 'no such scene'", "--headless", "--frames", "1", "--scene", "no such scene")]
     [InlineData(0, "usage: Hardpoint", "--help")]
+    [InlineData(0, "ships: 'CV Corvane'", "--help")]
+    [InlineData(0, "scenes: ", "--help")]
+    // A battle start with a name or number the game does not have is refused with the list to pick from.
+    [InlineData(Program.UsageExit, "no ship named 'CV Nowhere'; ships: 'CV Corvane'", "--ship", "CV Nowhere")]
+    [InlineData(Program.UsageExit, "--difficulty must be 1 to 5, not 6; difficulties: 1, 2, 3, 4, 5", "--difficulty", "6")]
+    [InlineData(Program.UsageExit, "--difficulty must be 1 to 5, not 0", "--difficulty", "0")]
+    [InlineData(Program.UsageExit, "modes: challenge, endless, campaign", "--mode", "arcade")]
     public void Exit_codes_tell_what_went_wrong(int expected, string message, params string[] args)
     {
         var run = HostProcess.Run([.. args, "--data-dir", folder]);

@@ -84,6 +84,61 @@ public class LevelUpTests
         Assert.Equal(gameState.inprogress, f.Run.state);
     }
 
+    [Theory]
+    [InlineData(Hardpoint.Engine.Input.Key.Right)]
+    [InlineData(Hardpoint.Engine.Input.Key.Up)]
+    [InlineData(Hardpoint.Engine.Input.Key.Left)]
+    [InlineData(Hardpoint.Engine.Input.Key.D)]
+    public void A_movement_key_held_while_the_screen_opens_keeps_the_focus_inside_it(Hardpoint.Engine.Input.Key key)
+    {
+        var (f, _) = Start("all.damage", "all.double", "all.life", "all.pierce");
+        using var _f = f;
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        input.Press(key);
+        f.Host.RunFrames(5);
+        UIUpgrades.Open();
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            var at = es.Selected;
+            Assert.True(at is null || at == Screen.SceneObject || at.IsDescendantOf(Screen.SceneObject),
+                $"frame {frame}: focus on {at?.Name} behind the screen");
+        }
+        Assert.True(Screen.ready);
+        input.Release(key);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("pad A")]
+    [InlineData("click")]
+    public void A_dry_pool_says_so_and_enter_the_A_button_or_a_click_salvages(string how)
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        if (how == "pad A") input.ConnectGamepad();
+        float before = f.Run.goldGained;
+        OpenAndReveal(f);
+        var message = Screen.ui.GetLink("error")!;
+        Assert.True(message.ActiveSelf);
+        Assert.Contains("No cards left", message.GetComponent<Hardpoint.Engine.UI.Text>()!.Content);
+        Assert.Same(message, Hardpoint.Engine.UI.EventSystem.Current!.Selected);
+        f.Host.RunFrames(2);
+        switch (how)
+        {
+            case "enter": input.Tap(Hardpoint.Engine.Input.Key.Enter); break;
+            case "pad A": input.Tap(Hardpoint.Engine.Input.GamepadButton.South); break;
+            default: input.Click(message.GetComponent<Hardpoint.Engine.UI.RectTransform>()!.ScreenRect.Center); break;
+        }
+        f.Host.RunFrames(3);
+        Assert.False(Screen.SceneObject.ActiveSelf);
+        Assert.Equal(UIUpgrades.SalvageCredits * GameController.GoldMultiplier(f.Run.diffSetting), f.Run.goldGained - before, 3);
+    }
+
     [Fact]
     public void Taking_a_card_applies_it_moves_it_to_the_used_cards_and_resumes()
     {

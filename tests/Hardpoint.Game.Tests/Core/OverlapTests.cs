@@ -19,6 +19,8 @@ public class OverlapTests
     public void A_full_result_has_no_end_marker_and_doubles_the_buffer_for_the_next_query()
     {
         using var f = new CoreFixture();
+        // A full result left by an earlier test would double the buffer on the first query here: settle it first.
+        ToolKit.OverlapSphere(new Vector3(1e4f, 0, 0), 1f, Physics.AllLayers);
         int length = ToolKit.BufferLength;
         for (int k = 0; k < length; k++) Ball("b" + k, new Vector3(k * 0.01f, 0, 0));
 

@@ -214,15 +214,20 @@ public class ContentValidationTests
     {
         using var w = TestWorld.Shipped();
         var start = UpgradeScriptObject.GetAllUpgrades().Where(u => u.startingTech).ToList();
-        Assert.InRange(start.Count, 6, 12);
         Assert.Contains(start, u => u.IsUnlockEquipment());
+        // A fifteen-minute run reaches about level 30: the deck holds more, most of it drawable before any weapon.
+        var deck = new Deck("start");
+        deck.SetupStartingCards();
+        Assert.True(deck.cards.Count >= 45, "starting deck of " + deck.cards.Count);
+        Assert.True(deck.cards.Count(c => UpgradeScriptObject.GetUSO(c.usoName)!.required.Count == 0) >= 30);
+        Assert.Equal(deck.cards.Count, deck.cards.Select(c => (c.usoName, c.level)).Distinct().Count());
         // Every starting upgrade card's weapon is also a starting card, so none of them is dead in the deck.
         foreach (var u in start.Where(u => u.required.Count > 0))
             Assert.Contains(u.required, r => r.startingTech);
     }
 
     [Fact]
-    public void A_fresh_data_folder_seeds_75_credits_the_Corvane_the_starting_cards_and_the_Trainer_Deck()
+    public void A_fresh_data_folder_seeds_75_credits_the_Corvane_the_starting_cards_and_the_leveled_Trainer_Deck()
     {
         using var w = TestWorld.Shipped();
         var save = new SceneObject("persistent").AddComponent<SaveController>();
@@ -236,7 +241,9 @@ public class ContentValidationTests
             Assert.All(p.library, c => Assert.Equal(0, c.level));
             Assert.Equal("Trainer Deck", p.currentDeck!.deckName);
             Assert.Same(p.decks.Single(), p.currentDeck);
-            Assert.Equal(start, p.currentDeck.cards.Select(c => c.usoName));
+            // The deck: every starting card once at each of its levels.
+            var levels = start.SelectMany(n => UpgradeScriptObject.GetUSO(n)!.modifiers.Select(m => (n, (int)m.level)).Distinct());
+            Assert.Equal(levels, p.currentDeck.cards.Select(c => (c.usoName, c.level)));
         }
     }
 

@@ -43,15 +43,19 @@ public class RosterContentTests
     static Hardpoint.Game.Core.ObjectPoolManager ObjectPoolManager() => Hardpoint.Game.Core.ObjectPoolManager.i!;
 
     [Fact]
-    public void The_spawn_table_covers_thirty_minutes_with_rising_caps_and_known_kinds()
+    public void The_spawn_table_covers_an_endless_run_with_rising_caps_and_known_kinds()
     {
         using var f = new BattleFixture();
         var table = SpawnTable.Load();
         Assert.All(table.rows.SelectMany(r => r.kinds).Concat(table.elites), k => Assert.Contains(EnemyRoster.All, e => e.Name == k));
-        for (int minute = 0; minute < 30; minute++)
+        for (int minute = 0; minute < 240; minute++)
             Assert.Contains(table.rows, r => r.from <= minute + 0.5f && minute + 0.5f < r.to);
-        int CapAt(float m) => table.rows.Where(r => r.from < m && m < r.to).Sum(r => r.max);
-        Assert.True(CapAt(2f) < CapAt(10f) && CapAt(10f) < CapAt(20f) && CapAt(20f) < CapAt(28f));
+        // The live share of every open row's cap, as the spawners read it.
+        float CapAt(float m) => table.rows.Where(r => r.from < m && m < r.to)
+            .Sum(r => r.max * r.Curve().Evaluate(EnemySpawnerV2.PercentageBetweenValues(m, r.from, r.to)));
+        float[] minutes = [2f, 10f, 20f, 28f, 29.9f, 31f, 35f, 60f, 120f];
+        for (int k = 1; k < minutes.Length; k++)
+            Assert.True(CapAt(minutes[k - 1]) < CapAt(minutes[k]), $"cap at minute {minutes[k]} not above minute {minutes[k - 1]}");
         // New kinds keep arriving through the run.
         Assert.True(table.rows.Select(r => r.from).Distinct().Count() >= 10);
     }

@@ -159,4 +159,39 @@ public class StatusEffectTests
         Assert.Equal(2, reactions);
         Assert.Equal(shipHealth, ship.health.curHealth);
     }
+
+    [Fact]
+    public void The_reaction_reaches_every_neighbour_in_its_radius_however_many()
+    {
+        using var f = new BattleFixture();
+        f.Load(() => { }, withShip: true);
+        var centre = PlayerController.i!.Transform.Position + new Vector3(40f, 0f, 0f);
+        var e = Brute(f, centre);
+        var ring = Enumerable.Range(0, 14).Select(k =>
+        {
+            float a = k * MathF.Tau / 14f;
+            return Brute(f, centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 3.5f);
+        }).ToList();
+        f.Host.Step();
+        var before = ring.Select(n => n.health!.curHealth).ToList();
+        e.status!.Burn(2);
+        e.status.Freeze(3f);
+        Assert.All(ring.Select((n, k) => before[k] - n.health!.curHealth), lost => Assert.Equal(2f, lost));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void A_status_visual_on_a_scaled_enemy_is_as_large_as_the_enemy_not_larger(float scale)
+    {
+        using var f = new BattleFixture();
+        f.Load(() => { });
+        var e = Brute(f, new Vector3(20f, 0f, 0f));
+        e.Transform.LocalScale = new Vector3(scale);
+        f.Host.Step();
+        e.status!.Burn(3);
+        var fire = e.status.fireEffect!;
+        float size = EnemyStatusEffects.GetAverageSize(e.GetComponent<Hardpoint.Engine.Physics.Collider>());
+        Assert.Equal(size, fire.Transform.LossyScale.X, 3);
+    }
 }

@@ -54,7 +54,24 @@ public class WeightTests
         var unlock = UpgradeScriptObject.GetUSO("autocannon.unlock")!;
         m.usedUpgrades.Add(new UpgradeInstance(unlock));
         m.usedUpgrades.Add(new UpgradeInstance(unlock));
-        Assert.Equal(MathF.Log(2) + unlock.weightedAvg, m.GetWeightedValue(card, 0f, false, out var report), 4);
+        Assert.Equal(MathF.Log(2) + card.uso!.weightedAvg, m.GetWeightedValue(card, 0f, false, out var report), 4);
         Assert.Contains("has 1 requirements", report);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_level_up_screen_and_the_equipment_weigh_a_card_with_requirements_alike(int taken)
+    {
+        using var f = new ShipFixture();
+        var m = f.Ship().equipment!;
+        // Its own average (0.6) differs from its requirement's, so the two readings would part.
+        var card = new UpgradeInstance(UpgradeScriptObject.GetUSO("pulsecannon.trigger.neighborfire")!);
+        var unlock = UpgradeScriptObject.GetUSO("pulsecannon.unlock")!;
+        for (int k = 0; k < taken; k++) m.usedUpgrades.Add(new UpgradeInstance(unlock));
+        float expected = taken == 0 ? 0f : MathF.Log(taken) + card.uso!.weightedAvg;
+        Assert.Equal(expected, m.GetWeightedValue(card, 0f, false, out _), 4);
+        Assert.Equal(expected, Hardpoint.Game.UI.UIUpgrades.GetWeightedValue(card, 0f, false, m.usedUpgrades), 4);
     }
 }

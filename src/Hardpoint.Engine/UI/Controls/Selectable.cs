@@ -138,10 +138,12 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IPointerE
         for (int i = 0; i < Canvas.Active.Count; i++) Canvas.Active[i].CollectSelectables(list);
         Selectable? best = null;
         float bestScore = 0;
+        var es = EventSystem.Current;
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
             if (s == this || !s.IsInteractable() || s.Navigation == NavigationMode.None) continue;
+            if (es is not null && !es.InNavigationScope(s.SceneObject)) continue;
             var srt = s.SceneObject.GetComponent<RectTransform>();
             if (srt is null) continue;
             var v = srt.ScreenRectCached().Center - from;

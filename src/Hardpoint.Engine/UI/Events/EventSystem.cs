@@ -163,12 +163,26 @@ public sealed partial class EventSystem : Component
         Move(dir);
     }
 
+    /// <summary>
+    /// While set (and shown), keyboard and gamepad navigation stays among the selectables under it: an open menu keeps
+    /// the focus from moving to the controls behind it.
+    /// </summary>
+    public SceneObject? NavigationScope { get; set; }
+
+    SceneObject? Scope => NavigationScope is { } s && s.Exists() && s.ActiveInHierarchy ? s : null;
+
+    static bool Within(SceneObject o, SceneObject? scope) => scope is null || o == scope || o.IsDescendantOf(scope);
+
+    /// <summary>Whether navigation may reach the object now (always, without a scope).</summary>
+    public bool InNavigationScope(SceneObject o) => Within(o, Scope);
+
     /// <summary>Navigates from the selected element: its move handlers first, then the nearest selectable that way.</summary>
     public void Move(MoveDirection dir)
     {
-        if (!Selected.Exists() || !Selected.ActiveInHierarchy)
+        var scope = Scope;
+        if (!Selected.Exists() || !Selected.ActiveInHierarchy || !Within(Selected, scope))
         {
-            if (FirstSelected.Exists() && FirstSelected.ActiveInHierarchy) SetSelected(FirstSelected);
+            if (FirstSelected.Exists() && FirstSelected.ActiveInHierarchy && Within(FirstSelected, scope)) SetSelected(FirstSelected);
             return;
         }
         axisData.Reset();

@@ -60,6 +60,8 @@ public static class EnemyTemplates
             e.status = status;
         });
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
+        // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
+        root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (t.shot is { } shot)
             root.AddComponent<EnemyShootBehavior>(b =>
             {

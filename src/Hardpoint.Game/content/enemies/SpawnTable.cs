@@ -24,7 +24,10 @@ public sealed class SpawnRow
     }
 }
 
-/// <summary>The 30-minute spawn plan of the battle arenas: population rows, elite kinds and boss kinds.</summary>
+/// <summary>
+/// The spawn plan of the battle arenas: population rows (new kinds through the first 30 minutes, then open-ended rows
+/// for an endless run), elite kinds and boss kinds.
+/// </summary>
 [AssetFolder("Spawns")]
 public sealed class SpawnTable : Asset
 {

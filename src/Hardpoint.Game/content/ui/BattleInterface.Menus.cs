@@ -46,7 +46,7 @@ public static partial class BattleInterface
         var template = CardWidgets.Build(row, "Offer Card");
         template.SceneObject.SetActive(false);
 
-        var error = Ui.Label(menu, "No cards left in the pool. Salvage the level for credits.", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
+        var error = Ui.Label(menu, "No cards left in the pool. Enter, (A) or a click here salvages the level for credits.", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
         error.Name = "error";
         error.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 40));
         error.SetActive(false);
@@ -68,12 +68,17 @@ public static partial class BattleInterface
         gold.AddComponent(new LayoutElement { IgnoreLayout = true });
         screen.ui.Add(gold.GetComponent<Text>()!);
         screen.ui.Add(error.GetComponent<Text>()!);
+        // A dry pool leaves only salvage: the message itself is the focused control that does it.
+        error.GetComponent<Text>()!.RaycastTarget = true;
+        error.AddComponent<Button>().OnClick.AddListener(screen.Salvage);
         Ui.AddTooltip(reroll.SceneObject, "Draw a new offer.\n<color=grey>Price / run credits. Key: R or (X)</color>");
         var salvage = Ui.Button(b, "Salvage +" + UIUpgrades.SalvageCredits + "C", "coin", screen.Salvage);
         Ui.AddTooltip(salvage.SceneObject, "Skip this level and take <color=yellow>" + UIUpgrades.SalvageCredits + " credits</color>.\n<color=grey>Key: F or (B)</color>");
         _ = take;
 
         BuildTakenCards(menu, screen);
+        // The screen picks its own first card; this keeps the focus inside it.
+        menu.AddComponent<MenuFocus>();
 
         var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);

@@ -120,7 +120,7 @@ public sealed class DamageAreaTimer : DamageOnBase
     {
         if (!tick.ready) return;
         if (!tick.autoCycle) tick.Restart();
-        ToolKit.OverlapSphere(Transform.Position, radius, hitMask, found);
+        ToolKit.OverlapSphereAll(Transform.Position, radius, hitMask, found);
         for (int k = 0; k < found.Count; k++)
         {
             var h = GetHealthFromCollider(found[k]);

@@ -45,8 +45,8 @@ public abstract class DamageOnBase : ReadyBehaviour, IResetable, IUseUpgrades
     public void ApplyRadius(Vector3 point, float radius)
     {
         if (!stats.Exists()) return;
-        // Copied out of the shared buffer: a hit can kill, and a death can query again.
-        ToolKit.OverlapSphere(point, radius, hitmask, areaHits);
+        // A query of its own: a hit can kill, a death can query again, and the blast reaches all it covers.
+        ToolKit.OverlapSphereAll(point, radius, hitmask, areaHits);
         bool report = OnDamageRadius.ListenerCount > 0;
         if (report) areaHealths.Clear();
         for (int k = 0; k < areaHits.Count; k++)
