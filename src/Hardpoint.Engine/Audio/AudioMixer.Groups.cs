@@ -29,7 +29,7 @@ public sealed partial class AudioMixer
     /// <summary>The clips by name; every synthesized clip is registered at construction and made on first use.</summary>
     public AudioClipRegistry Clips { get; } = new();
 
-    partial void Setup()
+    void Setup()
     {
         Master = AddGroup("Master", null);
         Music = AddGroup("Music", Master);

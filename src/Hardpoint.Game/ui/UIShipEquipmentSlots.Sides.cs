@@ -175,7 +175,7 @@ public partial class UIShipEquipmentSlots
     public int AvailSlots(Side side) => SideOf(side) is { } s ? s.availSlots : 0;
     bool DialogOpen => confirm.Exists() && confirm.SceneObject.ActiveSelf || comboConfirm.Exists() && comboConfirm.SceneObject.ActiveSelf;
 
-    partial void OnShown()
+    void OnShown()
     {
         RefreshAllSides();
         input ??= new MasterInputs();
@@ -321,8 +321,6 @@ public partial class UIShipEquipmentSlots
         confirm?.SceneObject.SetActive(false);
         comboConfirm?.SceneObject.SetActive(false);
     }
-
-    partial void OnHidden();
 
     protected override void OnDestroy() => input?.Dispose();
 }
