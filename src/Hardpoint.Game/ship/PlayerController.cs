@@ -5,6 +5,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Ship;
 
@@ -64,7 +65,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public void StartShipParts()
     {
         if (stats.Exists()) stats.Init();
-        OverchargeSeam.Init();
+        if (OverchargeManager.current.Exists()) OverchargeManager.current.ReadMax();
     }
 
     public void RefreshStats()
@@ -110,14 +111,14 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
         OnBoost.Invoke();
         if (percGroundFlame >= Rand.Value) isBurning = true;
         float rate = stats.Exists() ? stats.GetValue("general.overcharge.boost.rate") : 0f;
-        if (rate > 0f) OverchargeSeam.Register(this, rate);
+        if (rate > 0f && OverchargeManager.current.Exists()) OverchargeManager.current.Register(this, rate);
     }
 
     public void BoostEnd()
     {
         isBoosting = false;
         isBurning = false;
-        OverchargeSeam.Unregister(this);
+        if (OverchargeManager.current.Exists()) OverchargeManager.current.Unregister(this);
         OnBoostEnd.Invoke();
     }
 
