@@ -157,7 +157,7 @@ public class GameControllerTests
         Assert.Equal(difficulty, gc.diffSetting);
         gc.GainGold(100f);
         Assert.Equal(expected, gc.goldGained, 3);
-        Assert.True(GameModeSeam.IsCampaign());
+        Assert.Equal(GameMode.campaign, GameController.gameMode);
     }
 
     [Fact]

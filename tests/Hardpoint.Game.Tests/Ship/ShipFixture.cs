@@ -43,7 +43,6 @@ sealed class ShipFixture : IDisposable
         OverchargeManager.current = null;
         ShipHooks.GameOver = _ => { };
         ShipHooks.ApplySpecial = _ => { };
-        GameModeSeam.IsCampaign = () => false;
         UpgradeScriptObject.ClearCache();
     }
 
