@@ -98,6 +98,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
 
     protected override void Update()
     {
+        ShowOnDisplay();
         if (!isBoosting) boostFuel.cur += Time.DeltaTime * 0.25f;
         var p = Transform.Position;
         if (p.Y != 0f) Transform.Position = p with { Y = 0f };

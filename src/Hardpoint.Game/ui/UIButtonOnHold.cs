@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -35,8 +36,8 @@ public sealed class UIButtonOnHold : Selectable
         switch (eventName)
         {
             case "boost":
-                Down = () => BattleHooks.BoostStart?.Invoke();
-                Up = () => BattleHooks.BoostEnd?.Invoke();
+                Down = () => PlayerController.Live?.BoostStart();
+                Up = () => PlayerController.Live?.BoostEnd();
                 break;
             case "zoomIn":
                 Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-5f); };

@@ -28,7 +28,7 @@ public class DisplayTests
     {
         var f = new BattleFixture();
         var ship = new FakeReadout();
-        UIStatsDisplay.Ship = ship;
+        UIStatsDisplay.i!.readout = ship;
         f.Host.RunFrames(2);
         return (f, ship);
     }

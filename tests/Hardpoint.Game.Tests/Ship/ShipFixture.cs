@@ -41,8 +41,7 @@ sealed class ShipFixture : IDisposable
         UIScreenStick.Value = Vector2.Zero;
         TargetingWeapon.trackedEnemies.Clear();
         OverchargeManager.current = null;
-        ShipHooks.GameOver = _ => { };
-        ShipHooks.ApplySpecial = _ => { };
+        OneOffEffects.Reset();
         UpgradeScriptObject.ClearCache();
     }
 
