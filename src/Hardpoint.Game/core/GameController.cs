@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Core;
 
@@ -152,11 +153,8 @@ public sealed partial class GameController : Singleton<GameController>
     public void IncreaseKillCount()
     {
         kills++;
-        KillsChanged?.Invoke();
+        if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.KillCounted();
     }
-
-    /// <summary>Raised after every kill; the in-run display pulses its "kills" text.</summary>
-    public static event Action? KillsChanged;
 
     public static float GoldMultiplier(int level) => level switch
     {
@@ -179,10 +177,8 @@ public sealed partial class GameController : Singleton<GameController>
 
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
-    /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
-    public void ButtonPressEvent(string name) => ButtonPressed?.Invoke(name);
-
-    public static event Action<string>? ButtonPressed;
+    /// <summary>Buttons call it from content; the analytics event "click_button" would go out here, and nothing reports yet.</summary>
+    public void ButtonPressEvent(string name) { }
 }
 
 /// <summary>An interface element whose pointer hit-test can be switched (the on-screen stick).</summary>

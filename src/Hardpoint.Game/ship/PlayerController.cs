@@ -38,8 +38,8 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public Vector3 momentum;
     public Vector3 previousPosition;
 
-    /// <summary>Spawns a burning patch where the ship boosts (filled in by the burn payload).</summary>
-    public static Action<Vector3, StatsSource?, SceneObject> SpawnGroundFlame = (_, _, _) => { };
+    /// <summary>A burning patch where the ship boosts; the game has no ground flame yet, so nothing is spawned.</summary>
+    static void SpawnGroundFlame(Vector3 at, StatsSource? source, SceneObject ship) { }
 
     Action? refresh;
 

@@ -18,7 +18,6 @@ public sealed class UIButtonOnHold : Selectable
     float GMTimer;
     /// <summary>Developer builds: a long press of the pause button toggles the developer panel.</summary>
     public static bool DeveloperBuild;
-    public static Action? ToggleDevPanel;
 
     protected override void Awake()
     {
@@ -54,12 +53,15 @@ public sealed class UIButtonOnHold : Selectable
 
     static float RunClock => GameController.i.Exists() ? GameController.i.gameTime : 0f;
 
+    // The game has no developer panel yet, so the long press does nothing.
+    static void ToggleDevPanel() { }
+
     void PauseUp()
     {
         if (DeveloperBuild && RunClock >= GMTimer && GMTimer > 0f)
         {
             GMTimer = 0f;
-            ToggleDevPanel?.Invoke();
+            ToggleDevPanel();
             return;
         }
         GMTimer = 0f;

@@ -49,12 +49,10 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
         Log.Info("populating difficulty " + diff);
         if (ui.GetLink<Text>("difficulty2") is not null) ui.Populate("difficulty2", diff);
         mode = ui.GetLink<Text>("fastmode");
-        if (GameController.i.Exists()) GameController.KillsChanged += OnKill;
     }
 
-    protected override void OnDestroy() => GameController.KillsChanged -= OnKill;
-
-    void OnKill()
+    /// <summary>The run counted a kill: the shown display pulses its "kills" text.</summary>
+    public void KillCounted()
     {
         if (SceneObject.ActiveInHierarchy) PulseText("kills");
     }

@@ -52,6 +52,16 @@ public class DisplayTests
         Assert.Equal("7/8", T("shield"));
     }
 
+    [Fact]
+    public void A_kill_shows_on_the_display_at_once()
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        int kills = f.Run.kills;
+        f.Run.IncreaseKillCount();
+        Assert.Equal((kills + 1).ToString(), T("kills"));
+    }
+
     [Theory]
     [InlineData(75 * 60, true, "01:15:00")]
     [InlineData(12 * 60 + 5, false, "12:05")]

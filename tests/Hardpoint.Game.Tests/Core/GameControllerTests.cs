@@ -379,13 +379,8 @@ public class GameControllerTests
         f.Engine.Prefs.SetInt("RetryMission", 1);
         var gc = Arena(f, state: gameState.mainmenu);
         Assert.Equal(0, f.Engine.Prefs.GetInt("RetryMission", 1));
-        int pulses = 0;
-        Action pulse = () => pulses++;
-        GameController.KillsChanged += pulse;
-        try { gc.IncreaseKillCount(); }
-        finally { GameController.KillsChanged -= pulse; }
+        gc.IncreaseKillCount();
         Assert.Equal(1, gc.kills);
-        Assert.Equal(1, pulses);
     }
 
     [Fact]
