@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.UI;
@@ -149,6 +150,9 @@ public sealed partial class GameController : Singleton<GameController>
         if (bgAsteroids.Exists()) bgAsteroids.SetActive(Prefs.GetInt("bgAsteroids", 1) != 0);
         if (stick is not null) stick.raycastTarget = Prefs.GetInt("fixedStick", 0) == 1;
     }
+
+    /// <summary>A floating damage number; the game has no renderer for them yet, so nothing shows.</summary>
+    public void SpawnDamageNumber(float amount, Vector3 at) { }
 
     public void IncreaseKillCount()
     {
