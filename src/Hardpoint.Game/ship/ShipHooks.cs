@@ -1,5 +1,4 @@
 using Hardpoint.Game.Data;
-using Hardpoint.Game.Equipment;
 
 namespace Hardpoint.Game.Ship;
 

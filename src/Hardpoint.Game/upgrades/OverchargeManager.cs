@@ -1,7 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
-using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Upgrades;

@@ -1,7 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
-using Hardpoint.Game.Equipment;
 using Hardpoint.Game.UI;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
