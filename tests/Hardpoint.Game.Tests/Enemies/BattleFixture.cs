@@ -40,7 +40,6 @@ sealed class BattleFixture : IDisposable
         EnemyStatusEffects.ClearLive();
         OverchargeManager.current = null;
         Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
-        OneOffEffects.Reset();
         HeardEnviroEventManager.hazards = null;
         FPSCounter.Override = null;
         SpawnManager.i = null;
