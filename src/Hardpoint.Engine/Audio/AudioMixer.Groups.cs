@@ -27,7 +27,7 @@ public sealed partial class AudioMixer
     /// <summary>The clips by name: this engine's own, then the process's <see cref="ClipCatalogue"/>.</summary>
     public AudioClipRegistry Clips { get; } = new();
 
-    partial void Setup()
+    void Setup()
     {
         Master = AddGroup("Master", null);
         Music = AddGroup("Music", Master);

@@ -16,7 +16,7 @@ public sealed partial class AudioMixer
     /// <summary>Gain the master limiter applied at the end of the last block (1 when it is idle).</summary>
     public float LimiterGain => limiter.CurrentGain;
 
-    partial void RenderImpl(Span<float> interleavedStereo)
+    void RenderImpl(Span<float> interleavedStereo)
     {
         Engine.AssertMainThread();
         int frames = interleavedStereo.Length / Channels;

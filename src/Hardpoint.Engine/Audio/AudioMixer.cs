@@ -25,8 +25,4 @@ public sealed partial class AudioMixer
         interleavedStereo.Clear();
         RenderImpl(interleavedStereo);
     }
-
-    partial void RenderImpl(Span<float> interleavedStereo);
-
-    partial void Setup();
 }

@@ -27,7 +27,7 @@ public sealed partial class InputSystem
 
     internal void Unregister(InputActionMap map) => enabledMaps.Remove(map);
 
-    partial void PollImpl()
+    void PollImpl()
     {
         PollCount++;
         PollTime = Engine.Time.UnscaledTime;

@@ -25,6 +25,4 @@ public sealed partial class InputSystem
         Source?.Fill(Current);
         PollImpl();
     }
-
-    partial void PollImpl();
 }

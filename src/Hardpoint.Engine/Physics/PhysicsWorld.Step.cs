@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         return w;
     }
 
-    partial void StepWorldImpl(float dt)
+    void StepWorld(float dt)
     {
         var w = Aether;
         stepCount++;

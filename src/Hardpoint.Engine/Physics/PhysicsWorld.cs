@@ -9,7 +9,4 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Advances bodies by one step and delivers trigger and collision callbacks.</summary>
     internal void Step(float dt) => StepWorld(dt);
-
-    partial void StepWorldImpl(float dt);
-    void StepWorld(float dt) => StepWorldImpl(dt);
 }

@@ -51,7 +51,7 @@ public sealed partial class TweenRunner
         foreach (var t in active) t.Alive = false;
     }
 
-    partial void UpdateImpl(float scaledDelta, float unscaledDelta)
+    void UpdateImpl(float scaledDelta, float unscaledDelta)
     {
         // Tweens started during this walk wait for the next frame.
         int n = active.Count;

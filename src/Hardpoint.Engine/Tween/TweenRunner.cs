@@ -8,6 +8,4 @@ public sealed partial class TweenRunner
     internal Engine Engine { get; }
 
     internal void Update(float scaledDelta, float unscaledDelta) => UpdateImpl(scaledDelta, unscaledDelta);
-
-    partial void UpdateImpl(float scaledDelta, float unscaledDelta);
 }

@@ -21,7 +21,8 @@ public static partial class CoreScenes
     /// <summary>Kept out of the play list unless preference "streamSafeMusic" is 0.</summary>
     public static readonly IReadOnlyList<string> BattleMusicNotStreamSafe = ["music_boss"];
 
-    static partial void AddPresentationImpl(ArenaLook? arena)
+    /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>
+    static void AddPresentation(ArenaLook? arena)
     {
         AddAudio(arena is null ? LobbyMusic : BattleMusic, arena is null ? [] : BattleMusicNotStreamSafe);
         var rig = new SceneObject("CameraRig");

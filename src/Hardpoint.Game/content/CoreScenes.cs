@@ -50,8 +50,4 @@ public static partial class CoreScenes
         Enemies.BattleDirector.Add();
         UI.BattleInterface.Build();
     }
-
-    /// <summary>Sound, camera and background of a scene; an arena gets its own look.</summary>
-    static partial void AddPresentationImpl(ArenaLook? arena);
-    static void AddPresentation(ArenaLook? arena) => AddPresentationImpl(arena);
 }

@@ -6,7 +6,4 @@ public sealed partial class DontDestroy
 {
     /// <summary>The settings of the next or current battle: set by the campaign map and the challenge list.</summary>
     public MissionData? missionInfo;
-
-    // The data layer asks the holder whether the run is a campaign.
-    static partial void ConnectDataLayer() => GameModeSeam.IsCampaign = static () => GameController.gameMode == GameMode.campaign;
 }

@@ -32,10 +32,7 @@ public sealed partial class DontDestroy : Singleton<DontDestroy>
     protected override void SingletonAwake()
     {
         SceneObject.SurviveSceneLoads();
-        ConnectDataLayer();
     }
-
-    static partial void ConnectDataLayer();
 
     public void AddUpdateVar(string key, string value)
     {

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Core;
 
@@ -149,14 +151,14 @@ public sealed partial class GameController : Singleton<GameController>
         if (stick is not null) stick.raycastTarget = Prefs.GetInt("fixedStick", 0) == 1;
     }
 
+    /// <summary>A floating damage number; the game has no renderer for them yet, so nothing shows.</summary>
+    public void SpawnDamageNumber(float amount, Vector3 at) { }
+
     public void IncreaseKillCount()
     {
         kills++;
-        KillsChanged?.Invoke();
+        if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.KillCounted();
     }
-
-    /// <summary>Raised after every kill; the in-run display pulses its "kills" text.</summary>
-    public static event Action? KillsChanged;
 
     public static float GoldMultiplier(int level) => level switch
     {
@@ -179,10 +181,8 @@ public sealed partial class GameController : Singleton<GameController>
 
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
-    /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
-    public void ButtonPressEvent(string name) => ButtonPressed?.Invoke(name);
-
-    public static event Action<string>? ButtonPressed;
+    /// <summary>Buttons call it from content; the analytics event "click_button" would go out here, and nothing reports yet.</summary>
+    public void ButtonPressEvent(string name) { }
 }
 
 /// <summary>An interface element whose pointer hit-test can be switched (the on-screen stick).</summary>

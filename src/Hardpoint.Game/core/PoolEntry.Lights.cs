@@ -6,7 +6,7 @@ namespace Hardpoint.Game.Core;
 public sealed partial class PoolEntry
 {
     // Only the copy's own object: lights of its children stay as authored.
-    static partial void SwitchOffLightsImpl(SceneObject copy)
+    static void SwitchOffLights(SceneObject copy)
     {
         foreach (var c in copy.Components)
             if (c is Light light) light.Enabled = false;

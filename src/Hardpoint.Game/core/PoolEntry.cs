@@ -79,9 +79,6 @@ public sealed partial class PoolEntry
             if (list[i] is ObjectInPool p) return p;
         return null;
     }
-
-    static partial void SwitchOffLightsImpl(SceneObject copy);
-    static void SwitchOffLights(SceneObject copy) => SwitchOffLightsImpl(copy);
 }
 
 /// <summary>On every pooled copy: hands the copy back to its pool when it is deactivated.</summary>

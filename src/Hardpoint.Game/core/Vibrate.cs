@@ -6,8 +6,8 @@ namespace Hardpoint.Game.Core;
 /// <summary>The haptics holder: made on first use, survives scene loads. Nothing in the game calls it yet.</summary>
 public sealed class Vibrate : PersistentSingleton<Vibrate>
 {
-    /// <summary>The settings record's vibrate option; the settings record replaces this when it exists.</summary>
-    public static Func<bool> VibrateOption = () => true;
+    // The settings record has no vibrate option yet, so haptics are always on.
+    static bool VibrateOption() => true;
 
     float last = float.NegativeInfinity;
 

@@ -26,14 +26,14 @@ public sealed class AchievementManager : Singleton<AchievementManager>
     public void CV7() { }
     public void CV10() => cv10 += 1;
 
-    public void Campaign1() => _ = GameModeSeam.IsCampaign();
-    public void Campaign2() => _ = GameModeSeam.IsCampaign();
-    public void CV9() => _ = GameModeSeam.IsCampaign();
+    public void Campaign1() => _ = GameController.gameMode == GameMode.campaign;
+    public void Campaign2() => _ = GameController.gameMode == GameMode.campaign;
+    public void CV9() => _ = GameController.gameMode == GameMode.campaign;
 
     /// <summary>The id ("ship1" to "ship6") a campaign victory with this ship would report, or null.</summary>
     public string? ShipCampaignVictory()
     {
-        if (!GameModeSeam.IsCampaign()) return null;
+        if (GameController.gameMode != GameMode.campaign) return null;
         var name = SaveController.i?.data.campaign?.ship.shipName;
         int n = Array.IndexOf(CampaignShips, name);
         return n < 0 ? null : "ship" + (n + 1);
@@ -42,7 +42,7 @@ public sealed class AchievementManager : Singleton<AchievementManager>
     /// <summary>Counts the campaign ship's weapon cards by family; nothing reads the result.</summary>
     public void CV8()
     {
-        if (!GameModeSeam.IsCampaign() || SaveController.i?.data.campaign is not { } campaign) return;
+        if (GameController.gameMode != GameMode.campaign || SaveController.i?.data.campaign is not { } campaign) return;
         foreach (var entry in campaign.ship.upgrades)
         {
             if (!entry.equipment.usoName.Contains(".unlock")) continue;

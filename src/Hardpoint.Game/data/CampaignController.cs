@@ -9,7 +9,7 @@ public sealed class CampaignController : Singleton<CampaignController>
 
     protected override void Start()
     {
-        if (GameModeSeam.IsCampaign() && SaveController.i?.data.campaign is { } campaign) shipCache.Clone(campaign.ship);
+        if (GameController.gameMode == GameMode.campaign && SaveController.i?.data.campaign is { } campaign) shipCache.Clone(campaign.ship);
     }
 
     public void RestoreShipCache()

@@ -1,21 +1,13 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Data;
-
-/// <summary>The run's progression of the spawned ship, as the campaign record keeps it.</summary>
-public readonly record struct ShipProgress(int level, float nextLevel, float curExp);
 
 /// <summary>A ship record: level, threshold and experience carried between missions, and its fitted cards.</summary>
 [Serializable]
 public sealed class ShipData
 {
-    /// <summary>
-    /// Where <see cref="SaveShip"/> reads the spawned ship's progression; the ship's stats set it while a ship
-    /// exists and it answers null otherwise.
-    /// </summary>
-    public static Func<ShipProgress?> Progression = () => null;
-
     public string shipName = "";
     public int level;
     public float nextLevel = 5;
@@ -24,16 +16,16 @@ public sealed class ShipData
 
     public void SaveShip()
     {
-        var progress = Progression();
-        if (progress is not { } p)
+        var ship = PlayerController.i;
+        if (!ship.Exists() || !ship.stats.Exists())
         {
             Log.Warning("cannot save ship " + shipName + ": no ship is spawned");
             return;
         }
         Log.Info("saving ship " + shipName);
-        level = p.level;
-        nextLevel = p.nextLevel;
-        curExp = p.curExp;
+        level = ship.stats.level;
+        nextLevel = ship.stats.nextLevel;
+        curExp = ship.stats.exp;
     }
 
     /// <summary>Copies the progression and the card log (entries copied, so the cache never shares them).</summary>

@@ -5,6 +5,8 @@ using Hardpoint.Engine.Tween;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.UI;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Enemies;
 
@@ -121,8 +123,8 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
         // The counted flag is its own guard: a counted life always gives its count back.
         ReleaseCount();
         if (!ready) return;
-        if (health.Exists() && health.maxHealth > 0f) EnemyHooks.ReportDeath(health.overkill / health.maxHealth);
-        if (status.Exists() && status.tagged > 0) EnemyHooks.OnTaggedDie(this);
+        if (health.Exists() && health.maxHealth > 0f && UIHateManager.i.Exists()) UIHateManager.i.ReportDeath(health.overkill / health.maxHealth);
+        if (status.Exists() && status.tagged > 0) OneOffEffects.Current.TaggedDie(this);
     }
 
     /// <summary>Lowers the live count once, and only for a spawn that raised it.</summary>

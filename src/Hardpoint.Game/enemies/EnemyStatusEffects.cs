@@ -5,6 +5,7 @@ using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.World;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Enemies;
 
@@ -177,9 +178,9 @@ public class EnemyStatusEffects : TimedBehaviour
         if (tagged == 0)
         {
             SendTrigger("weapon.trigger.tag");
-            if (ec.Exists()) EnemyHooks.OnFirstTag(ec);
+            if (ec.Exists()) OneOffEffects.Current.FirstTag(ec);
         }
-        else if (ec.Exists()) EnemyHooks.OnTaggedHit(ec);
+        else if (ec.Exists()) OneOffEffects.Current.TaggedHit(ec);
         extraExp = exp;
         tagged += stacks;
         ApplyEffect(ref tagEffect, "TagEffect");

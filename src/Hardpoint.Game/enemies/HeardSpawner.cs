@@ -8,7 +8,10 @@ using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Enemies;
 
-/// <summary>The asteroid hazards a random event can throw; the arena's hazard system fills it in.</summary>
+/// <summary>
+/// The asteroid hazards a random event can throw. The game has no hazard system yet, so
+/// <see cref="HeardEnviroEventManager.hazards"/> stays empty in play; the spawner tests count through it.
+/// </summary>
 public interface IEnviroHazards
 {
     void SpawnAsteroidCircle();

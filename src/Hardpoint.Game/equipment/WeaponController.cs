@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Equipment;
 
@@ -49,7 +50,7 @@ public class WeaponController : EquipmentBase
     {
         if (!timer.ready)
         {
-            timer.curTimer -= Time.DeltaTime * OverchargeSeam.GetMultiplier();
+            timer.curTimer -= Time.DeltaTime * OverchargeManager.CurrentMultiplier;
             return;
         }
         if (targeting.Exists())

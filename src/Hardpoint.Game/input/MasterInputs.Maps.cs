@@ -44,7 +44,7 @@ public sealed partial class MasterInputs
     InputAction m_ShipControls_Boost = null!, m_ShipControls_Thrusters = null!, m_ShipControls_Rotate = null!,
         m_ShipControls_Direction = null!, m_ShipControls_ZoomOut = null!, m_ShipControls_ZoomIn = null!, m_ShipControls_Pause = null!;
     IShipControlsActions? m_ShipControlsCallbacks;
-    readonly Action<InputAction.CallbackContext>?[] m_ShipControlsHandlers = new Action<InputAction.CallbackContext>?[7];
+    readonly List<(InputAction, Action<InputAction.CallbackContext>)> m_ShipControlsHandlers = new();
 
     void FindShipControls()
     {
@@ -79,17 +79,17 @@ public sealed partial class MasterInputs
         {
             var w = wrapper;
             w.m_ShipControlsCallbacks = instance;
-            Rewire(w.m_ShipControls.Actions, w.m_ShipControlsHandlers,
-                instance is null ? null : k => k switch
-                {
-                    0 => instance.OnBoost,
-                    1 => instance.OnThrusters,
-                    2 => instance.OnRotate,
-                    3 => instance.OnDirection,
-                    4 => instance.OnZoomOut,
-                    5 => instance.OnZoomIn,
-                    _ => instance.OnPause,
-                });
+            Rewire(w.m_ShipControlsHandlers,
+                instance is null ? null :
+                [
+                    (w.m_ShipControls_Boost, instance.OnBoost),
+                    (w.m_ShipControls_Thrusters, instance.OnThrusters),
+                    (w.m_ShipControls_Rotate, instance.OnRotate),
+                    (w.m_ShipControls_Direction, instance.OnDirection),
+                    (w.m_ShipControls_ZoomOut, instance.OnZoomOut),
+                    (w.m_ShipControls_ZoomIn, instance.OnZoomIn),
+                    (w.m_ShipControls_Pause, instance.OnPause),
+                ]);
         }
     }
 
@@ -99,7 +99,7 @@ public sealed partial class MasterInputs
         m_UI_ScrollWheel = null!, m_UI_MiddleClick = null!, m_UI_RightClick = null!, m_UI_TrackedDevicePosition = null!,
         m_UI_TrackedDeviceOrientation = null!;
     IUIActions? m_UICallbacks;
-    readonly Action<InputAction.CallbackContext>?[] m_UIHandlers = new Action<InputAction.CallbackContext>?[10];
+    readonly List<(InputAction, Action<InputAction.CallbackContext>)> m_UIHandlers = new();
 
     void FindUI()
     {
@@ -140,20 +140,20 @@ public sealed partial class MasterInputs
         {
             var w = wrapper;
             w.m_UICallbacks = instance;
-            Rewire(w.m_UI.Actions, w.m_UIHandlers,
-                instance is null ? null : k => k switch
-                {
-                    0 => instance.OnNavigate,
-                    1 => instance.OnSubmit,
-                    2 => instance.OnCancel,
-                    3 => instance.OnPoint,
-                    4 => instance.OnClick,
-                    5 => instance.OnScrollWheel,
-                    6 => instance.OnMiddleClick,
-                    7 => instance.OnRightClick,
-                    8 => instance.OnTrackedDevicePosition,
-                    _ => instance.OnTrackedDeviceOrientation,
-                });
+            Rewire(w.m_UIHandlers,
+                instance is null ? null :
+                [
+                    (w.m_UI_Navigate, instance.OnNavigate),
+                    (w.m_UI_Submit, instance.OnSubmit),
+                    (w.m_UI_Cancel, instance.OnCancel),
+                    (w.m_UI_Point, instance.OnPoint),
+                    (w.m_UI_Click, instance.OnClick),
+                    (w.m_UI_ScrollWheel, instance.OnScrollWheel),
+                    (w.m_UI_MiddleClick, instance.OnMiddleClick),
+                    (w.m_UI_RightClick, instance.OnRightClick),
+                    (w.m_UI_TrackedDevicePosition, instance.OnTrackedDevicePosition),
+                    (w.m_UI_TrackedDeviceOrientation, instance.OnTrackedDeviceOrientation),
+                ]);
         }
     }
 
@@ -162,7 +162,7 @@ public sealed partial class MasterInputs
     InputAction m_UpgradeMenu_Right = null!, m_UpgradeMenu_Left = null!, m_UpgradeMenu_Confirm = null!,
         m_UpgradeMenu_Reroll = null!, m_UpgradeMenu_ViewEquipment = null!, m_UpgradeMenu_Skip = null!;
     IUpgradeMenuActions? m_UpgradeMenuCallbacks;
-    readonly Action<InputAction.CallbackContext>?[] m_UpgradeMenuHandlers = new Action<InputAction.CallbackContext>?[6];
+    readonly List<(InputAction, Action<InputAction.CallbackContext>)> m_UpgradeMenuHandlers = new();
 
     void FindUpgradeMenu()
     {
@@ -195,16 +195,16 @@ public sealed partial class MasterInputs
         {
             var w = wrapper;
             w.m_UpgradeMenuCallbacks = instance;
-            Rewire(w.m_UpgradeMenu.Actions, w.m_UpgradeMenuHandlers,
-                instance is null ? null : k => k switch
-                {
-                    0 => instance.OnRight,
-                    1 => instance.OnLeft,
-                    2 => instance.OnConfirm,
-                    3 => instance.OnReroll,
-                    4 => instance.OnViewEquipment,
-                    _ => instance.OnSkip,
-                });
+            Rewire(w.m_UpgradeMenuHandlers,
+                instance is null ? null :
+                [
+                    (w.m_UpgradeMenu_Right, instance.OnRight),
+                    (w.m_UpgradeMenu_Left, instance.OnLeft),
+                    (w.m_UpgradeMenu_Confirm, instance.OnConfirm),
+                    (w.m_UpgradeMenu_Reroll, instance.OnReroll),
+                    (w.m_UpgradeMenu_ViewEquipment, instance.OnViewEquipment),
+                    (w.m_UpgradeMenu_Skip, instance.OnSkip),
+                ]);
         }
     }
 }

@@ -51,25 +51,27 @@ public sealed partial class MasterInputs : IEnumerable<InputAction>, IDisposable
         return asset.ControlSchemes[index];
     }
 
-    /// <summary>Moves a map's notifications from the previous callback interface's handlers to the next one's.</summary>
-    static void Rewire(IReadOnlyList<InputAction> actions, Action<InputAction.CallbackContext>?[] handlers,
-        Func<int, Action<InputAction.CallbackContext>>? next)
+    /// <summary>
+    /// Moves a map's notifications from the previous callback interface's handlers to the next one's. Each handler
+    /// comes paired with the action it was found for by name, so reordering the map's actions cannot cross them.
+    /// </summary>
+    static void Rewire(List<(InputAction action, Action<InputAction.CallbackContext> handler)> bound,
+        (InputAction action, Action<InputAction.CallbackContext> handler)[]? next)
     {
-        for (int k = 0; k < actions.Count; k++)
+        foreach (var (action, old) in bound)
         {
-            if (handlers[k] is { } old)
-            {
-                actions[k].started -= old;
-                actions[k].performed -= old;
-                actions[k].canceled -= old;
-            }
-            handlers[k] = null;
-            if (next is null) continue;
-            var handler = next(k);
-            actions[k].started += handler;
-            actions[k].performed += handler;
-            actions[k].canceled += handler;
-            handlers[k] = handler;
+            action.started -= old;
+            action.performed -= old;
+            action.canceled -= old;
+        }
+        bound.Clear();
+        if (next is null) return;
+        foreach (var (action, handler) in next)
+        {
+            action.started += handler;
+            action.performed += handler;
+            action.canceled += handler;
+            bound.Add((action, handler));
         }
     }
 }

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Ship;
 
@@ -35,7 +36,7 @@ public static class CardRouting
         if (mod.command.Contains("quad.")) equipment?.ApplyQuadrantEquipmentUpgrade(inst, true);
         else if (mod.command.Contains("single."))
         {
-            ShipHooks.ApplySpecial(inst);
+            OneOffEffects.Current.Apply(inst);
             return true;
         }
         else if (mod.command.Contains("general."))

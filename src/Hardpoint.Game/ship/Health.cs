@@ -30,9 +30,6 @@ public class Health : InterfaceBase, IDamageable
 
     public bool isDead => dead;
 
-    /// <summary>The floating damage numbers, when the scene has them.</summary>
-    public static IDamageNumbers? damageNumbers;
-
     protected override void Start()
     {
         FillToMax();
@@ -76,7 +73,7 @@ public class Health : InterfaceBase, IDamageable
             catch (Exception e) { Log.Error(string.Format("error {0} onhit: {1}", Name, e), this); }
             if (amount > 0f && IsAlive && GameController.InScreen(Transform.Position)
                 && GameController.i.Exists() && GameController.i.dmgNumbers.Exists())
-                damageNumbers?.Spawn(amount, Transform.Position);
+                GameController.i.SpawnDamageNumber(amount, Transform.Position);
         }
         if (curHealth <= 0f && !dead && IsAlive) Die();
     }
@@ -109,10 +106,4 @@ public class Health : InterfaceBase, IDamageable
         curHealth = amount;
         if (amount > 0) dead = false;
     }
-}
-
-/// <summary>The floating damage-number renderer (filled in by the in-run display).</summary>
-public interface IDamageNumbers
-{
-    void Spawn(float amount, Vector3 position);
 }

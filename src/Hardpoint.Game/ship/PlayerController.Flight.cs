@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Physics;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Ship;
 
@@ -144,7 +145,7 @@ public sealed partial class PlayerController
                 SpawnGroundFlame(Transform.Position, stats, SceneObject);
             if (boostFuel.cur <= 0f)
             {
-                Equipment.OverchargeSeam.Unregister(this);
+                if (OverchargeManager.current.Exists()) OverchargeManager.current.Unregister(this);
                 OnBoostEnd.Invoke();
             }
         }

@@ -5,6 +5,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Ship;
 
@@ -37,8 +38,8 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public Vector3 momentum;
     public Vector3 previousPosition;
 
-    /// <summary>Spawns a burning patch where the ship boosts (filled in by the burn payload).</summary>
-    public static Action<Vector3, StatsSource?, SceneObject> SpawnGroundFlame = (_, _, _) => { };
+    /// <summary>A burning patch where the ship boosts; the game has no ground flame yet, so nothing is spawned.</summary>
+    static void SpawnGroundFlame(Vector3 at, StatsSource? source, SceneObject ship) { }
 
     Action? refresh;
 
@@ -64,7 +65,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public void StartShipParts()
     {
         if (stats.Exists()) stats.Init();
-        OverchargeSeam.Init();
+        if (OverchargeManager.current.Exists()) OverchargeManager.current.ReadMax();
     }
 
     public void RefreshStats()
@@ -97,6 +98,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
 
     protected override void Update()
     {
+        ShowOnDisplay();
         if (!isBoosting) boostFuel.cur += Time.DeltaTime * 0.25f;
         var p = Transform.Position;
         if (p.Y != 0f) Transform.Position = p with { Y = 0f };
@@ -110,14 +112,14 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
         OnBoost.Invoke();
         if (percGroundFlame >= Rand.Value) isBurning = true;
         float rate = stats.Exists() ? stats.GetValue("general.overcharge.boost.rate") : 0f;
-        if (rate > 0f) OverchargeSeam.Register(this, rate);
+        if (rate > 0f && OverchargeManager.current.Exists()) OverchargeManager.current.Register(this, rate);
     }
 
     public void BoostEnd()
     {
         isBoosting = false;
         isBurning = false;
-        OverchargeSeam.Unregister(this);
+        if (OverchargeManager.current.Exists()) OverchargeManager.current.Unregister(this);
         OnBoostEnd.Invoke();
     }
 

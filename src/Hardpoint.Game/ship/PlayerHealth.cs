@@ -4,6 +4,7 @@ using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Ship;
 
@@ -41,12 +42,12 @@ public sealed class PlayerHealth : Health, IUpgradeable, IUseUpgrades
     public override void TakeDamage(float amount)
     {
         base.TakeDamage(amount);
-        if (ShipHooks.DisplayExists())
+        if (UIStatsDisplay.i.Exists())
         {
-            ShipHooks.PulseText("armor");
-            ShipHooks.RefreshHealth();
+            UIStatsDisplay.Pulse("armor");
+            UIStatsDisplay.i.RefreshHealth();
         }
-        ShipHooks.FlashRed();
+        if (UIHitFlash.i.Exists()) UIHitFlash.i.FlashRed();
         if (CameraController.i.Exists()) CameraController.i.Shake(1f);
         if (curHealth == 1f && smoke.Exists()) smoke.Play();
         float iframeTime = PlayerController.i.Exists() && PlayerController.i.stats.Exists()
@@ -60,7 +61,7 @@ public sealed class PlayerHealth : Health, IUpgradeable, IUseUpgrades
     public override void Heal(float amount)
     {
         base.Heal(amount);
-        ShipHooks.PulseText("armor");
+        UIStatsDisplay.Pulse("armor");
         if (curHealth > 1f && smoke.Exists()) smoke.Stop();
     }
 
@@ -73,7 +74,7 @@ public sealed class PlayerHealth : Health, IUpgradeable, IUseUpgrades
                 if (apply)
                 {
                     maxHealth += mod.value;
-                    ShipHooks.PulseText("armor");
+                    UIStatsDisplay.Pulse("armor");
                 }
                 return true;
             case "general.health.heal":
@@ -105,7 +106,7 @@ public sealed class PlayerHealth : Health, IUpgradeable, IUseUpgrades
         Log.Info("player die!", this);
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = 0.03f;
-        ShipHooks.GameOver(3f);
+        if (UIManager.i.Exists()) UIManager.i.GameOver(3f);
         base.Die();
     }
 }

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Ship;
 
@@ -36,7 +37,7 @@ public sealed partial class PlayerStats : StatsSource, IUpgradeable, IUseUpgrade
         result = ApplyOrCreateStat(mod, apply, 1);
         if (apply)
         {
-            if (mod.cmdstripped == "general.charge.max") OverchargeSeam.SetMaxCharge(result.newValue);
+            if (mod.cmdstripped == "general.charge.max" && OverchargeManager.current.Exists()) OverchargeManager.current.maxCharge = result.newValue;
             OnUpgrade.Invoke();
         }
         return true;

@@ -4,8 +4,8 @@ using Hardpoint.Game.Equipment;
 namespace Hardpoint.Game.UI;
 
 /// <summary>
-/// What the slot picker needs from the ship's equipment manager. The ship sets
-/// <see cref="UIShipEquipmentSlots.Ship"/> when it wakes.
+/// What the slot picker needs from the ship's equipment manager (the live <see cref="Ship.PlayerController"/>, or a
+/// test's fake).
 /// </summary>
 public interface IHardpointShip
 {

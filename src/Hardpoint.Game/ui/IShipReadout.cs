@@ -1,6 +1,6 @@
 namespace Hardpoint.Game.UI;
 
-/// <summary>What the in-run display reads from the ship. The ship sets <see cref="UIStatsDisplay.Ship"/> when it wakes.</summary>
+/// <summary>What the in-run display reads from the ship (the live <see cref="Ship.PlayerController"/>, or a test's fake).</summary>
 public interface IShipReadout
 {
     float Health { get; }

@@ -5,7 +5,7 @@ namespace Hardpoint.Game.UI;
 
 /// <summary>
 /// What the level-up screen needs from the ship: how full its hardpoints are and how a card is applied by its
-/// command. The ship sets <see cref="UIUpgrades.Ship"/> when it wakes.
+/// command (the live <see cref="Ship.PlayerController"/>, or a test's fake).
 /// </summary>
 public interface IUpgradeShip
 {

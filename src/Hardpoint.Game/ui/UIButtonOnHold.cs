@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -17,7 +18,6 @@ public sealed class UIButtonOnHold : Selectable
     float GMTimer;
     /// <summary>Developer builds: a long press of the pause button toggles the developer panel.</summary>
     public static bool DeveloperBuild;
-    public static Action? ToggleDevPanel;
 
     protected override void Awake()
     {
@@ -35,8 +35,8 @@ public sealed class UIButtonOnHold : Selectable
         switch (eventName)
         {
             case "boost":
-                Down = () => BattleHooks.BoostStart?.Invoke();
-                Up = () => BattleHooks.BoostEnd?.Invoke();
+                Down = () => PlayerController.Live?.BoostStart();
+                Up = () => PlayerController.Live?.BoostEnd();
                 break;
             case "zoomIn":
                 Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-5f); };
@@ -53,12 +53,15 @@ public sealed class UIButtonOnHold : Selectable
 
     static float RunClock => GameController.i.Exists() ? GameController.i.gameTime : 0f;
 
+    // The game has no developer panel yet, so the long press does nothing.
+    static void ToggleDevPanel() { }
+
     void PauseUp()
     {
         if (DeveloperBuild && RunClock >= GMTimer && GMTimer > 0f)
         {
             GMTimer = 0f;
-            ToggleDevPanel?.Invoke();
+            ToggleDevPanel();
             return;
         }
         GMTimer = 0f;

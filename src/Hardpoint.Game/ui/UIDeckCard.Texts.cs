@@ -5,12 +5,13 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
 /// <summary>
 /// What the card tooltip needs from a battle: the preview of a card's stat changes and the facts of a fitted piece.
-/// The battle's ship sets it; outside a battle it is absent and the tooltip has no preview.
+/// The live ship answers it; outside a battle there is none and the tooltip has no preview.
 /// </summary>
 public interface ICardPreviewSource
 {
@@ -24,9 +25,6 @@ public interface ICardPreviewSource
 
 public partial class UIDeckCard
 {
-    /// <summary>Set while a player ship exists.</summary>
-    public static ICardPreviewSource? Preview;
-
     // Generated at build time: compiling it at run time took tens of milliseconds where the cards first load.
     [GeneratedRegex(@"(\r?\n){3,}")]
     private static partial Regex ManyBreaks();
@@ -74,20 +72,23 @@ public partial class UIDeckCard
         tooltip.Enabled = true;
     }
 
+    /// <summary>The tooltip over the live ship: no stat preview outside a battle.</summary>
+    public static string BuildTooltip(UpgradeInstance card) => BuildTooltip(card, PlayerController.Live);
+
     /// <summary>Equipment sheet, stat preview and glossary, with runs of blank lines squeezed to one.</summary>
-    public static string BuildTooltip(UpgradeInstance card)
+    public static string BuildTooltip(UpgradeInstance card, ICardPreviewSource? preview)
     {
         var uso = card.uso!;
         var text = new StringBuilder();
         bool unlock = uso.IsUnlockEquipment();
-        if (unlock && Preview?.UnlockInfo(uso) is { } info)
+        if (unlock && preview?.UnlockInfo(uso) is { } info)
         {
             text.Append(info.stats).Append("\n\n");
             if (!string.IsNullOrEmpty(info.upgradeCards))
                 text.Append("<color=orange>").Append(Localization.Get("ui.card.quadtriggerinfo.title", "Upgrade Cards"))
                     .Append(":</color>\n").Append(info.upgradeCards).Append("\n\n");
         }
-        if (Preview is { } preview) AppendPreview(text, preview, card);
+        if (preview is not null) AppendPreview(text, preview, card);
         var glossary = unlock ? uso.GetKeywordsByFilters() : uso.GetKeywords(card.data.level);
         if (!string.IsNullOrEmpty(glossary)) text.Append(glossary);
         var s = text.ToString().Replace('\r', '\n');

@@ -112,8 +112,9 @@ public sealed class UIGoal : Behaviour
         var run = GameController.i.Exists() ? GameController.i : null;
         return name switch
         {
-            "miningstation" => BattleHooks.MiningStationsDone?.Invoke() ?? 0,
-            "hatcherykills" => BattleHooks.HatcheriesDestroyed?.Invoke() ?? 0,
+            // The game has no mining stations or hatcheries yet, so these goals count nothing.
+            "miningstation" => 0,
+            "hatcherykills" => 0,
             "asteroidkills" => run?.asteroidKills ?? 0,
             "holdcc" => run?.goldGained ?? 0,
             "kill" => run?.kills ?? 0,

@@ -4,6 +4,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Enemies;
 
 namespace Hardpoint.Game.UI;
 
@@ -80,15 +81,15 @@ public sealed class UIGoalsManager : Behaviour
     {
         if (timeVictoryFired || GameController.gameMode == GameMode.endless || !GameController.i.Exists()) return;
         if (GameController.i.gameTime / 60f <= TimeVictoryMinutes) return;
-        if ((BattleHooks.EnemyCount?.Invoke() ?? 0) > 0) return;
+        if (SpawnManager.i.Exists() && SpawnManager.i.enemyCount > 0) return;
         timeVictoryFired = true;
         if (UIManager.i.Exists()) UIManager.i.Victory(1f);
     }
 
     IEnumerator EndStage(float d)
     {
-        BattleHooks.KillAllMobs?.Invoke();
-        BattleHooks.StopAllSpawners?.Invoke();
+        EnemySpawner.KillAllMobs();
+        if (SpawnManager.i.Exists()) SpawnManager.i.StopAllSpawners();
         var row = goals.CreateNew();
         row?.SceneObject.SetActive(true);
         while (d > 0f)

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -50,7 +51,8 @@ public sealed class UIHateManager : Singleton<UIHateManager>
     {
         if (GameController.i.Exists()) GameController.i.hateLevel++;
         if (AchievementManager.i.Exists()) AchievementManager.i.Hate100();
-        BattleHooks.ApplyShipModifier?.Invoke(new Modifier("general.cc.gain") { type = StatModType.Flat, value = 0.2f });
+        if (PlayerController.Live?.stats is { } stats && stats.Exists())
+            stats.ApplyOrCreateStat(new Modifier("general.cc.gain") { type = StatModType.Flat, value = 0.2f }, true, 1);
         hate = 0f;
         if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.UpdateDisplay();
     }

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Input;
 using Hardpoint.Engine.Platform;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -23,13 +24,13 @@ public sealed partial class UIManager
         }
         if (Down(Key.F9))
         {
-            BattleHooks.ShipIgnoreDamage?.Invoke();
+            PlayerController.Live?.IgnoreDamage();
             if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.PulseText("armor");
         }
         if (Down(Key.F8))
         {
             run.gameTime = Rand.Range(300, 1000);
-            BattleHooks.DamageShip?.Invoke(999f);
+            if (PlayerController.Live?.health is { } hull && hull.Exists()) hull.TakeDamage(999f);
         }
         if (Down(Key.F7))
         {
@@ -39,8 +40,7 @@ public sealed partial class UIManager
         if (Down(Key.F3)) run.goldGained += 100f;
         if (Down(Key.F2))
         {
-            if (BattleHooks.LevelUp is { } up) up();
-            else UIUpgrades.Open();
+            if (PlayerController.Live?.stats is { } stats && stats.Exists()) stats.Levelup();
         }
         if (Down(Key.F1)) menus.ShowMenu(DevUpgradeMenu, false);
     }

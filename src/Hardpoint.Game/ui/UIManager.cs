@@ -5,6 +5,8 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -115,9 +117,9 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
         runEnded = true;
         Log.Info("stage cleared");
         HideDisplay();
-        BattleHooks.HideShipEquipment?.Invoke();
-        BattleHooks.ShipIgnoreDamage?.Invoke();
-        BattleHooks.KillAllMobs?.Invoke();
+        PlayerController.Live?.HideAllEquipment();
+        PlayerController.Live?.IgnoreDamage();
+        EnemySpawner.KillAllMobs();
         var run = Run;
         run?.SetState(gameState.victory);
         run?.GainGold(VictoryReward());

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -41,8 +42,8 @@ public sealed class UIPauseMenu : Behaviour
     /// <summary>Gives the run up: the ship stops, the menu closes and the run ends in a defeat at once.</summary>
     public void AbandonRun()
     {
-        BattleHooks.ShipIgnoreDamage?.Invoke();
-        BattleHooks.HideShipEquipment?.Invoke();
+        PlayerController.Live?.IgnoreDamage();
+        PlayerController.Live?.HideAllEquipment();
         if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(SceneObject.Name);
         else SceneObject.SetActive(false);
         Abandoned = true;

@@ -4,6 +4,7 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -54,7 +55,10 @@ public sealed class UIEquippedIcon : Button
 /// <summary>The plain hardpoint diagram: one panel per side, refreshed from the live equipment whenever shown.</summary>
 public class UIShipEquipment : Behaviour
 {
-    public static IHardpointShip? Ship;
+    /// <summary>Stands in for the live ship (the picker's tests).</summary>
+    public IHardpointShip? ship;
+
+    protected IHardpointShip? Ship => ship ?? PlayerController.Live;
 
     public List<UIEquipSide> sides = new();
     Dictionary<Side, List<UIEquippedIcon>>? bySide;
@@ -87,7 +91,7 @@ public class UIShipEquipment : Behaviour
     public virtual void RefreshAllSides()
     {
         Log.Info("refreshing all sides");
-        foreach (var s in sides) if (s.Exists()) s.Refresh();
+        foreach (var s in sides) if (s.Exists()) s.Refresh(Ship);
     }
 
     public void ClearSides()
@@ -113,19 +117,19 @@ public sealed class UIEquipSide : Behaviour
         if (sideArc.Exists()) ogAlpha = sideArc.Color.A;
     }
 
-    public void Refresh()
+    public void Refresh(IHardpointShip? ship)
     {
         ClearSide();
         foreach (var ic in icons) if (ic.Exists()) ic.SceneObject.Destroy();
         icons.Clear();
         if (makeIcon is null) return;
-        var cards = UIShipEquipment.Ship?.CardsOn(side) ?? new List<UpgradeScriptObject?>();
+        var cards = ship?.CardsOn(side) ?? new List<UpgradeScriptObject?>();
         if (side == Side.center)
         {
             foreach (var card in cards) icons.Add(Make(card, true));
             return;
         }
-        int slots = UIShipEquipment.Ship?.SlotCount(side) ?? 0;
+        int slots = ship?.SlotCount(side) ?? 0;
         availSlots = slots;
         for (int k = 0; k < slots; k++) icons.Add(Make(null, false));
         for (int k = 0; k < cards.Count; k++)
@@ -175,7 +179,7 @@ public partial class UIShipEquipmentSlots
     public int AvailSlots(Side side) => SideOf(side) is { } s ? s.availSlots : 0;
     bool DialogOpen => confirm.Exists() && confirm.SceneObject.ActiveSelf || comboConfirm.Exists() && comboConfirm.SceneObject.ActiveSelf;
 
-    partial void OnShown()
+    void OnShown()
     {
         RefreshAllSides();
         input ??= new MasterInputs();
@@ -321,8 +325,6 @@ public partial class UIShipEquipmentSlots
         confirm?.SceneObject.SetActive(false);
         comboConfirm?.SceneObject.SetActive(false);
     }
-
-    partial void OnHidden();
 
     protected override void OnDestroy() => input?.Dispose();
 }

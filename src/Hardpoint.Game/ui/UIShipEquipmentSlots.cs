@@ -41,8 +41,6 @@ public partial class UIShipEquipmentSlots : UIShipEquipment, Ship.ISlotPicker
         OnShown();
     }
 
-    partial void OnShown();
-
     protected override void OnDisable()
     {
         callbackOnComplete?.SlotMenuClosed();

@@ -5,6 +5,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Tween;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -14,7 +15,10 @@ namespace Hardpoint.Game.UI;
 /// </summary>
 public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeable
 {
-    public static IShipReadout? Ship;
+    /// <summary>Stands in for the live ship (the display's tests).</summary>
+    public IShipReadout? readout;
+
+    IShipReadout? Ship => readout ?? PlayerController.Live;
 
     public Slider? expBar;
     public Slider? hateBar;
@@ -45,12 +49,10 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
         Log.Info("populating difficulty " + diff);
         if (ui.GetLink<Text>("difficulty2") is not null) ui.Populate("difficulty2", diff);
         mode = ui.GetLink<Text>("fastmode");
-        if (GameController.i.Exists()) GameController.KillsChanged += OnKill;
     }
 
-    protected override void OnDestroy() => GameController.KillsChanged -= OnKill;
-
-    void OnKill()
+    /// <summary>The run counted a kill: the shown display pulses its "kills" text.</summary>
+    public void KillCounted()
     {
         if (SceneObject.ActiveInHierarchy) PulseText("kills");
     }
@@ -102,6 +104,12 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
     void Set(string name, string text)
     {
         if (ui.GetLink<Text>(name) is { } t) t.Content = text;
+    }
+
+    /// <summary>Pulses a stat text of the live display, when it is shown.</summary>
+    public static void Pulse(string element)
+    {
+        if (i.Exists() && i.IsActiveAndEnabled) i.PulseText(element);
     }
 
     public void PulseText(string element)

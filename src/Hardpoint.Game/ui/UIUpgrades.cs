@@ -6,6 +6,7 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
 
@@ -15,7 +16,10 @@ namespace Hardpoint.Game.UI;
 /// </summary>
 public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker, ICardSelectable, IAwakeable
 {
-    public static IUpgradeShip? Ship;
+    /// <summary>Stands in for the live ship (the screen's tests).</summary>
+    public IUpgradeShip? ship;
+
+    static IUpgradeShip? Ship => i.Exists() && i.ship is { } s ? s : PlayerController.Live;
     /// <summary>The analytics event "card_change": mode, task id, card id, type.</summary>
     public static event Action<string, int, string, string>? CardChange;
 
@@ -128,6 +132,15 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     public static void Open()
     {
         if (UIManager.i.Exists()) UIManager.i.menus.ShowMenu(UIManager.SelectUpgradeMenu, false);
+    }
+
+    /// <summary>Opens the card choice for a pending level; true when it opened (or auto-skip served it at once).</summary>
+    public static bool OpenForLevelUp()
+    {
+        if (!UIManager.i.Exists() || !i.Exists() || UIManager.i.RunEnded) return false;
+        int opened = i.timesOpened;
+        Open();
+        return i.timesOpened != opened;
     }
 
     public void DrawCards()
@@ -271,7 +284,7 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
 
     public void FinishUpgrade(UpgradeInstance? inst, bool applied)
     {
-        BattleHooks.PlayUpgradeFX?.Invoke();
+        if (PlayerController.Live?.visual is { } look && look.Exists()) look.PlayUpgradeFX();
         if (applied)
         {
             if (removeCard && inst is not null)

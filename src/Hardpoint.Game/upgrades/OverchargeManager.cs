@@ -1,7 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
-using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Upgrades;
@@ -33,22 +32,21 @@ public sealed class OverchargeManager : Behaviour
     protected override void Awake()
     {
         current = this;
-        OverchargeSeam.GetMultiplier = () => current.Exists() ? current.GetMultiplier() : 1f;
-        OverchargeSeam.Register = (s, v) => { if (current.Exists()) current.Register(s, v); };
-        OverchargeSeam.Unregister = s => { if (current.Exists()) current.Unregister(s); };
-        OverchargeSeam.Init = () => { if (current.Exists()) current.ReadMax(); };
-        OverchargeSeam.SetMaxCharge = v => { if (current.Exists()) current.maxCharge = v; };
     }
 
     protected override void Start() => ReadMax();
 
-    void ReadMax()
+    /// <summary>Reads "general.charge.max"; the ship runs it again before its equipment starts.</summary>
+    public void ReadMax()
     {
         var stats = GetComponent<PlayerStats>();
         if (stats.Exists()) maxCharge = stats.GetValue("general.charge.max");
     }
 
     public float GetMultiplier() => 1f + 2f * curCharge / 100f;
+
+    /// <summary>The live meter's cooldown multiplier; 1 without a meter.</summary>
+    public static float CurrentMultiplier => current.Exists() ? current.GetMultiplier() : 1f;
 
     public void Register(object source, float value)
     {
@@ -107,12 +105,6 @@ public sealed class OverchargeManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(current, this)) return;
-        current = null;
-        OverchargeSeam.GetMultiplier = () => 1f;
-        OverchargeSeam.Register = (_, _) => { };
-        OverchargeSeam.Unregister = _ => { };
-        OverchargeSeam.Init = () => { };
-        OverchargeSeam.SetMaxCharge = _ => { };
+        if (ReferenceEquals(current, this)) current = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Upgrades;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Ship;
 
@@ -38,7 +39,7 @@ public sealed partial class PlayerStats
         if (!GameController.i.Exists() || GameController.i.state != gameState.inprogress) return;
         if (PlayerController.i.Exists() && PlayerController.i.isBoosting) return;
         if (nextLevel > 0f && exp >= nextLevel) Levelup();
-        if (pendingUpgrades > 0 && Progression.ShowUpgradeMenu())
+        if (pendingUpgrades > 0 && UIUpgrades.OpenForLevelUp())
             pendingUpgrades--;
     }
 
@@ -49,7 +50,7 @@ public sealed partial class PlayerStats
         level++;
         exp = Math.Clamp(exp - nextLevel, 0f, 9999f);
         nextLevel *= 1.2f;
-        Progression.PulseText("level");
+        UIStatsDisplay.Pulse("level");
         pendingUpgrades++;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "level up {0}, next {1}, pending {2}", level, nextLevel, pendingUpgrades), this);
         OnLevelUp.Invoke();
@@ -60,7 +61,7 @@ public sealed partial class PlayerStats
         float gained = amount * GetValue("general.exp.gain");
         exp += gained;
         if (GameController.i.Exists()) GameController.i.expGained += gained;
-        Progression.PulseText("exp");
+        UIStatsDisplay.Pulse("exp");
         OnExpPickup.Invoke();
     }
 

@@ -7,6 +7,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.Upgrades;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.World;
 
@@ -39,7 +40,7 @@ public sealed class PickupGold : PickupObject
     {
         var stats = Progression.Stats;
         if (GameController.i.Exists()) GameController.i.GainGold(stats.Exists() ? stats.GetValue("general.cc.gain") : 1f);
-        PickupHooks.PulseText("gold");
+        UIStatsDisplay.Pulse("gold");
         base.ApplyEffect();
         Progression.SendTrigger(this, "weapon.trigger.ccgain", ogPos);
     }

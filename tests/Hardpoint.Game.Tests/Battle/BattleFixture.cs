@@ -21,10 +21,6 @@ sealed class BattleFixture : IDisposable
         Directory.CreateDirectory(data);
         Hardpoint.Game.Data.UpgradeScriptObject.ClearCache();
         Hardpoint.Game.Data.GoalScriptObject.ClearCache();
-        BattleHooks.Reset();
-        UIStatsDisplay.Ship = null;
-        UIUpgrades.Ship = null;
-        UIShipEquipmentSlots.Ship = null;
         UIPauseMenu.Abandoned = false;
         Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
         Host.Engine.Time.MaximumDeltaTime = Math.Max(0.1f, frameTime);
@@ -41,7 +37,6 @@ sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         UISound.Played -= onSound;
-        BattleHooks.Reset();
         Log.Dispose();
         Host.Dispose();
         try { Directory.Delete(data, true); } catch (IOException) { }

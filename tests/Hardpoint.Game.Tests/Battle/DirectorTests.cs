@@ -4,6 +4,8 @@ using Hardpoint.Engine.Input;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.UI;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Tests.Battle;
 
@@ -60,10 +62,15 @@ public class DirectorTests
         // A campaign run without a mission record pays the default reward.
         DontDestroy.i.missionInfo = null;
         int ends = 0;
-        BattleHooks.KillAllMobs = () => ends++;
+        Action sweep = () => ends++;
+        EnemySpawner.StageSwept += sweep;
         float before = f.Run.goldGained;
-        f.Manager.Victory(1f);
-        f.Manager.Victory(1f);
+        try
+        {
+            f.Manager.Victory(1f);
+            f.Manager.Victory(1f);
+        }
+        finally { EnemySpawner.StageSwept -= sweep; }
         Assert.Equal(reward, f.Run.goldGained - before, 3);
         Assert.Equal(1, ends);
         Assert.Equal(gameState.victory, f.Run.state);
@@ -150,13 +157,13 @@ public class DirectorTests
         using var f = new BattleFixture();
         f.Host.RunFrames(5);
         f.Manager.menus.ShowMenu(UIManager.PauseMenu, true);
-        int ignored = 0;
-        BattleHooks.ShipIgnoreDamage = () => ignored++;
+        var hull = PlayerController.i!.health!;
+        Assert.False(hull.ignoreDamage);
         Objects.FindObjectOfType<UIPauseMenu>()!.AbandonRun();
         f.Host.RunFrames(2);
         Assert.Equal(gameState.gameover, f.Run.state);
         Assert.True(f.Manager.menus.IsMenuOpen(UIManager.GameOverMenu));
-        Assert.Equal(1, ignored);
+        Assert.True(hull.ignoreDamage);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class DisplayTests
     {
         var f = new BattleFixture();
         var ship = new FakeReadout();
-        UIStatsDisplay.Ship = ship;
+        UIStatsDisplay.i!.readout = ship;
         f.Host.RunFrames(2);
         return (f, ship);
     }
@@ -50,6 +50,16 @@ public class DisplayTests
         ship.ShieldCount = 2; ship.Shield = 7.9f; ship.MaxShield = 8;
         UIStatsDisplay.i.UpdateDisplay();
         Assert.Equal("7/8", T("shield"));
+    }
+
+    [Fact]
+    public void A_kill_shows_on_the_display_at_once()
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        int kills = f.Run.kills;
+        f.Run.IncreaseKillCount();
+        Assert.Equal((kills + 1).ToString(), T("kills"));
     }
 
     [Theory]

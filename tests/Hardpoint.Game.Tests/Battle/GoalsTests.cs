@@ -1,8 +1,9 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
-using Hardpoint.Game.Equipment;
 using Hardpoint.Game.UI;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.Tests.Battle;
 
@@ -31,7 +32,8 @@ public class GoalsTests
         Assert.Equal("40/100", rows[0].Stats);
         Assert.False(rows[0].accomplished);
         int wins = 0, sweeps = 0;
-        BattleHooks.KillAllMobs = () => sweeps++;
+        Action sweep = () => sweeps++;
+        EnemySpawner.StageSwept += sweep;
         f.Run.kills = 100;
         f.Run.gameTime = 601;
         f.Host.RunFrames(3);
@@ -45,6 +47,7 @@ public class GoalsTests
         Assert.Equal(gameState.victory, f.Run.state);
         Assert.True(countdown.accomplished);
         Assert.Equal(2, sweeps); // the end stage's sweep and the victory's
+        EnemySpawner.StageSwept -= sweep;
         f.Host.RunSeconds(6f);
         Assert.Equal(gameState.victory, f.Run.state);
         Assert.True(f.Manager.menus.IsMenuOpen(UIManager.GameOverMenu));
@@ -77,7 +80,7 @@ public class GoalsTests
     {
         using var f = WithMission(mode, goal.Length > 0 ? new[] { goal, "survive-10" } : Array.Empty<string>());
         f.Host.RunSeconds(1.5f);
-        BattleHooks.EnemyCount = () => enemies;
+        SpawnManager.i!.enemyCount = enemies;
         f.Run.kills = 10;
         f.Run.gameTime = 31 * 60;
         // No end stage here: it would win on its own after five seconds.
@@ -148,17 +151,14 @@ public class GoalsTests
     {
         using var f = new BattleFixture();
         f.Host.RunFrames(2);
-        var mods = new List<Modifier>();
-        BattleHooks.ApplyShipModifier = mods.Add;
+        var stats = PlayerController.i!.stats!;
+        float gain = stats.GetValue("general.cc.gain");
         int level = f.Run.hateLevel;
         var hate = UIHateManager.i!;
         hate.hate = 99.9f;
         hate.ReportDeath(0f);
         Assert.Equal(level + 1, f.Run.hateLevel);
         Assert.Equal(0f, hate.hate);
-        var m = Assert.Single(mods);
-        Assert.Equal("general.cc.gain", m.command);
-        Assert.Equal(StatModType.Flat, m.type);
-        Assert.Equal(0.2f, m.value);
+        Assert.Equal(gain + 0.2f, stats.GetValue("general.cc.gain"), 4);
     }
 }

@@ -33,8 +33,8 @@ public class LevelUpTests
         var ship = new FakeShip();
         var f = new BattleFixture(0.05f, scene: "");
         f.Host.LoadScene("omnimap - blue");
-        UIUpgrades.Ship = ship;
-        UIShipEquipmentSlots.Ship = ship;
+        UIUpgrades.i!.ship = ship;
+        foreach (var diagram in Objects.FindObjectsOfType<UIShipEquipment>(includeInactive: true)) diagram.ship = ship;
         var data = SaveController.i!.data;
         data.currentDeck = new Deck { deckName = "test", cards = deck.Select(n => new CardData(n)).ToList() };
         UIUpgrades.i!.cards.Clear();
@@ -362,7 +362,7 @@ public class CardWeightTests
         var ship = new FakeShip();
         var f = new BattleFixture(0.05f, scene: "");
         f.Host.LoadScene("omnimap - blue");
-        UIUpgrades.Ship = ship;
+        UIUpgrades.i!.ship = ship;
         SaveController.i!.data.currentDeck = new Deck { deckName = "t", cards = deck.Select(n => new CardData(n)).ToList() };
         UIUpgrades.i!.cards.Clear();
         UIUpgrades.i.CloneDeck();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
@@ -47,8 +48,10 @@ public class ProgressionLinkTests
         using var f = new BattleFixture(1f / 30f);
         f.Host.RunSeconds(1f);
         float before = UIHateManager.i!.hate;
-        EnemyHooks.ReportDeath(0f);
+        var enemy = Tests.Enemies.BattleFixture.Spawn("drone", new Vector3(40f, 0f, 0f), counted: false);
+        enemy.health!.TakeDamage(enemy.health.maxHealth);
         Assert.Equal(before + 0.25f, UIHateManager.i.hate, 4);
-        Assert.Equal((Action)EnemySpawner.KillAllMobs, BattleHooks.KillAllMobs);
+        f.Manager.Victory(1f);
+        Assert.DoesNotContain(EnemyController.active, e => e.SceneObject.ActiveInHierarchy && !e.survivesStageSweep);
     }
 }

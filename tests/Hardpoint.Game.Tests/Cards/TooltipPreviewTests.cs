@@ -39,16 +39,11 @@ public class TooltipPreviewTests
         using var host = new HeadlessHost(1f / 60f, Path.Combine(AppContext.BaseDirectory, "content"));
         var rows = Enumerable.Range(0, pieces)
             .Select(k => (new SceneObject("gun" + k).AddComponent<StatsSource>(), new Gun("Gun " + k), k % 2 == 0 ? Side.left : Side.right)).ToList();
-        UIDeckCard.Preview = new Preview(rows);
-        try
-        {
-            var body = UIDeckCard.BuildTooltip(new UpgradeInstance(new CardData("all.damage")));
-            Assert.Contains("Affects " + pieces + " Equipment:", body);
-            Assert.Contains("<color=yellow>Gun 0</color> <color=grey>(left)</color>", body);
-            Assert.Equal(pieces, body.Split("<color=yellow>Gun").Length - 1);
-            Assert.DoesNotContain("\n\n\n", body);
-        }
-        finally { UIDeckCard.Preview = null; }
+        var body = UIDeckCard.BuildTooltip(new UpgradeInstance(new CardData("all.damage")), new Preview(rows));
+        Assert.Contains("Affects " + pieces + " Equipment:", body);
+        Assert.Contains("<color=yellow>Gun 0</color> <color=grey>(left)</color>", body);
+        Assert.Equal(pieces, body.Split("<color=yellow>Gun").Length - 1);
+        Assert.DoesNotContain("\n\n\n", body);
     }
 
     [Fact]
@@ -56,7 +51,7 @@ public class TooltipPreviewTests
     {
         UpgradeScriptObject.ClearCache();
         using var host = new HeadlessHost(1f / 60f, Path.Combine(AppContext.BaseDirectory, "content"));
-        UIDeckCard.Preview = null;
+        Hardpoint.Game.Ship.PlayerController.i = null;
         var body = UIDeckCard.BuildTooltip(new UpgradeInstance(new CardData("all.damage")));
         Assert.DoesNotContain("Affects", body);
     }

@@ -157,7 +157,7 @@ public class GameControllerTests
         Assert.Equal(difficulty, gc.diffSetting);
         gc.GainGold(100f);
         Assert.Equal(expected, gc.goldGained, 3);
-        Assert.True(GameModeSeam.IsCampaign());
+        Assert.Equal(GameMode.campaign, GameController.gameMode);
     }
 
     [Fact]
@@ -379,13 +379,8 @@ public class GameControllerTests
         f.Engine.Prefs.SetInt("RetryMission", 1);
         var gc = Arena(f, state: gameState.mainmenu);
         Assert.Equal(0, f.Engine.Prefs.GetInt("RetryMission", 1));
-        int pulses = 0;
-        Action pulse = () => pulses++;
-        GameController.KillsChanged += pulse;
-        try { gc.IncreaseKillCount(); }
-        finally { GameController.KillsChanged -= pulse; }
+        gc.IncreaseKillCount();
         Assert.Equal(1, gc.kills);
-        Assert.Equal(1, pulses);
     }
 
     [Fact]

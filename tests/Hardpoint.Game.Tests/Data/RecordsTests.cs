@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 
@@ -192,7 +193,7 @@ public class CampaignRecordTests
     public void Restoring_the_ship_cache_gives_back_the_ship_as_it_entered_the_mission()
     {
         using var w = TestWorld.With(Cards.Basic());
-        GameModeSeam.IsCampaign = () => true;
+        new SceneObject("persistent").AddComponent<DontDestroy>().AddUpdateVar("gameMode", "campaign");
         var save = new SceneObject("persistent").AddComponent<SaveController>();
         var ship = save.data.campaign!.ship;
         ship.level = 2;
@@ -212,15 +213,14 @@ public class CampaignRecordTests
     public void Saving_the_ship_without_a_spawned_ship_changes_nothing_and_logs()
     {
         var ship = new ShipData { shipName = "CV Corvane", level = 3 };
-        using var log = new LogCapture();
-        ShipData.Progression = () => null;
+        using var f = new Tests.Ship.ShipFixture();
         ship.SaveShip();
         Assert.Equal(3, ship.level);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no ship is spawned"));
-        ShipData.Progression = () => new ShipProgress(7, 20, 4);
+        Assert.Contains(f.Log.Messages(LogLevel.Warning), m => m.Contains("no ship is spawned"));
+        var stats = f.Ship().stats!;
+        (stats.level, stats.nextLevel, stats.exp) = (7, 20f, 4f);
         ship.SaveShip();
         Assert.Equal((7, 20f, 4f), (ship.level, ship.nextLevel, ship.curExp));
-        ShipData.Progression = () => null;
     }
 }
 

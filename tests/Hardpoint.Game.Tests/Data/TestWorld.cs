@@ -22,8 +22,6 @@ public sealed class TestWorld : IDisposable
         UpgradeScriptObject.ClearCache();
         GoalScriptObject.ClearCache();
         CommandDefaultScriptObject.ClearCache();
-        ShipData.Progression = () => null;
-        GameModeSeam.IsCampaign = () => false;
         Host = new HeadlessHost(1f / 60f, ContentRoot, DataFolder);
     }
 

@@ -5,6 +5,7 @@ using Hardpoint.Engine.Physics;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.Upgrades;
@@ -39,9 +40,6 @@ sealed class BattleFixture : IDisposable
         EnemyStatusEffects.ClearLive();
         OverchargeManager.current = null;
         Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
-        EnemyHooks.Reset();
-        Progression.Reset();
-        PickupHooks.PulseText = _ => { };
         HeardEnviroEventManager.hazards = null;
         FPSCounter.Override = null;
         SpawnManager.i = null;
@@ -87,4 +85,15 @@ sealed class BattleFixture : IDisposable
         ship.Dispose();
         ResetStatics();
     }
+}
+
+/// <summary>Counts what reached the one-off effects, which the game does not build yet.</summary>
+sealed class TagCounts : IOneOffEffects
+{
+    public readonly List<UpgradeInstance> Applied = new();
+    public int First, Hit, Died;
+    public void Apply(UpgradeInstance card) => Applied.Add(card);
+    public void FirstTag(EnemyController enemy) => First++;
+    public void TaggedHit(EnemyController enemy) => Hit++;
+    public void TaggedDie(EnemyController enemy) => Died++;
 }

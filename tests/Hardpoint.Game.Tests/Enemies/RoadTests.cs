@@ -5,6 +5,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.UI;
 using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Tests.Enemies;
@@ -18,9 +19,8 @@ public class RoadTests
     public void An_enemy_shot_by_a_projectile_dies_once_drops_its_gem_and_the_ship_levels(float frame)
     {
         using var f = new BattleFixture(frame);
-        var hate = new List<float>();
-        EnemyHooks.ReportDeath = hate.Add;
-        f.Load(() => { }, withShip: true);
+        UIHateManager? hate = null;
+        f.Load(() => hate = new SceneObject("hate").AddComponent<UIHateManager>(), withShip: true);
         var ship = PlayerController.i!;
         var stats = ship.stats!;
         stats.SetBaseValue("general.exp.gain", 2f);
@@ -45,7 +45,7 @@ public class RoadTests
         Assert.Equal(1, GameController.i!.kills);
         Assert.Equal(0, director.enemyCount);
         // Damage 4 on health 3: an overkill of 1.
-        Assert.Equal(new[] { 1f / 3f }, hate);
+        Assert.Equal(hate!.Multiplier / 3f + 0.25f, hate.hate, 4);
 
         var gem = Objects.FindObjectsOfType<PickupExp>().Single(g => g.SceneObject.ActiveSelf);
         Assert.Equal(3f, gem.expValue);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Enemies;
 
@@ -104,18 +105,16 @@ public class StatusEffectTests
     public void Tagging_twice_raises_first_tag_once_and_tagged_hit_once_and_keeps_the_last_bonus()
     {
         using var f = new BattleFixture();
-        int first = 0, hit = 0, died = 0;
-        EnemyHooks.OnFirstTag = _ => first++;
-        EnemyHooks.OnTaggedHit = _ => hit++;
-        EnemyHooks.OnTaggedDie = _ => died++;
+        var effects = new TagCounts();
+        OneOffEffects.Current = effects;
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         f.Host.Step();
         e.status!.Tag(1, 2f);
         e.status.Tag(1, 5f);
-        Assert.Equal((1, 1, 2, 5f), (first, hit, e.status.tagged, e.status.extraExp));
+        Assert.Equal((1, 1, 2, 5f), (effects.First, effects.Hit, e.status.tagged, e.status.extraExp));
         e.SceneObject.SetActive(false);
-        Assert.Equal(1, died);
+        Assert.Equal(1, effects.Died);
     }
 
     [Fact]

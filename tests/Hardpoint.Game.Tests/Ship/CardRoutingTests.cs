@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -74,11 +75,11 @@ public class CardRoutingTests
         CardRouting.ApplyCard(Cards.Make("test.engines", "general.boost.power", null, 50f), true);
         Assert.Equal(power + 50f, rig.Ship.forwardForce);
 
-        UpgradeInstance? special = null;
-        ShipHooks.ApplySpecial = c => special = c;
+        var effects = new Enemies.TagCounts();
+        OneOffEffects.Current = effects;
         var nova = Cards.Make("test.nova", "single.novashock", null);
         CardRouting.ApplyCard(nova, true);
-        Assert.Same(nova, special);
+        Assert.Same(nova, Assert.Single(effects.Applied));
         Assert.DoesNotContain(rig.Manager.shiplog.upgrades, e => e.equipment.usoName == "test.nova");
 
         var picker = new Picker();

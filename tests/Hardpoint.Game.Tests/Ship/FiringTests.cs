@@ -1,16 +1,30 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Ship;
 
 public class FiringTests
 {
-    static StarterGun Gun(ShipFixture f, fpMode mode, int points, float cooldown = 1f, bool targeting = false)
+    static StarterGun Gun(ShipFixture f, fpMode mode, int points, float cooldown = 1f, bool targeting = false,
+        float overcharge = 1f)
     {
         StarterGun? gun = null;
-        f.Load(() => gun = TestGuns.Build(new SceneObject("gun"), "Autocannon", cooldown, mode, points, targeting));
+        f.Load(() =>
+        {
+            gun = TestGuns.Build(new SceneObject("gun"), "Autocannon", cooldown, mode, points, targeting);
+            if (overcharge != 1f) HeldCharge(overcharge);
+        });
         return gun!;
+    }
+
+    // A meter held at the charge that gives this multiplier: one source of rate 0 keeps it from draining.
+    static void HeldCharge(float multiplier)
+    {
+        var meter = new SceneObject("overcharge").AddComponent<OverchargeManager>();
+        meter.curCharge = (multiplier - 1f) * 50f;
+        meter.Register(new object(), 0f);
     }
 
     [Theory]
@@ -23,8 +37,7 @@ public class FiringTests
         int shots, int bolts)
     {
         using var f = new ShipFixture();
-        OverchargeSeam.GetMultiplier = () => multiplier;
-        var gun = Gun(f, mode, points);
+        var gun = Gun(f, mode, points, overcharge: multiplier);
         int fired = 0, single = 0;
         gun.OnFire.AddListener(() => fired++);
         gun.OnFireSingle.AddListener(() => single++);

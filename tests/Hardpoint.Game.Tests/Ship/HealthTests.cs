@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -104,10 +105,14 @@ public class HealthTests
     public void The_hit_log_and_the_death_survive_a_null_source_and_a_missing_ship()
     {
         using var f = new ShipFixture();
-        var ship = f.Ship();
+        SceneObject gameOver = null!;
+        var ship = f.Ship(more: () =>
+        {
+            var screens = new SceneObject("ui").AddComponent<UIManager>();
+            gameOver = new SceneObject(UIManager.GameOverMenu, active: false);
+            screens.menus.menus.Add(gameOver);
+        });
         var h = ship.health!;
-        float gameOver = -1f;
-        ShipHooks.GameOver = d => gameOver = d;
 
         Assert.True(h.TakeDamage(new DamageObject("enemy", 3f) { source = null }));
         Assert.True(f.Log.Contains("player took 3 from null, False"));
@@ -117,8 +122,12 @@ public class HealthTests
         h.iframes.curTimer = 0f;
         h.TakeDamage(new DamageObject("enemy", 9999f));
         Assert.True(f.Log.Contains("player die!"));
-        Assert.Equal(3f, gameOver);
         Assert.Equal(1f, Time.TimeScale);
+        // The game-over screen follows three seconds later.
+        f.Host.RunSeconds(2.9f);
+        Assert.False(gameOver.ActiveSelf);
+        f.Host.RunSeconds(0.2f);
+        Assert.True(gameOver.ActiveSelf);
     }
 
     [Fact]

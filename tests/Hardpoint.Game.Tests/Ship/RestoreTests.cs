@@ -3,6 +3,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
 using Side = Hardpoint.Game.Equipment.Side;
 
 namespace Hardpoint.Game.Tests.Ship;
@@ -22,15 +23,11 @@ public class RestoreTests
     {
         using var f = new ShipFixture();
         TestGuns.Register();
-        var order = new List<string>();
-        OverchargeSeam.Init = () => order.Add("overcharge");
-        float maxCharge = 0f;
-        OverchargeSeam.SetMaxCharge = v => { maxCharge = v; order.Add("charge card"); };
         f.Load(() =>
         {
             new SceneObject("persistent").AddComponent<DontDestroy>().AddUpdateVar("gameMode", "campaign");
             new SceneObject("save").AddComponent<SaveController>();
-            Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint);
+            Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint)!.AddComponent<OverchargeManager>();
         });
         // Between the wake-ups and the ship's first frame, where the restore happens.
         SaveController.i!.data.campaign!.ship = Log(
@@ -47,8 +44,8 @@ public class RestoreTests
         Assert.Equal(("Autocannon", Side.right, 4242), (ac.ObjectName, ac.side, ac.instId));
         Assert.Equal(11.5f, ac.stats!.GetValue("weapon.damage"), 3);
         Assert.Equal(125f, ship.stats!.GetValue("general.charge.max"));
-        Assert.Equal(125f, maxCharge);
-        Assert.Equal(new[] { "overcharge", "charge card" }, order);
+        // The meter read its maximum before the restore, so the restored capacitor card is what it holds.
+        Assert.Equal(125f, ship.GetComponent<OverchargeManager>()!.maxCharge);
         // The built-in gun has no weapon card: it stays, unlogged, and the one-off card is not replayed.
         Assert.True(manager.equipment[0].startingEquipment);
         // Ship-wide cards change the ship, not the equipment record.
@@ -104,7 +101,7 @@ public class LoggingTests
         {
             new SceneObject("persistent").AddComponent<DontDestroy>().AddUpdateVar("gameMode", "campaign");
             new SceneObject("save").AddComponent<SaveController>();
-            Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint);
+            Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint)!.AddComponent<OverchargeManager>();
         });
         f.Host.Step();
         var m = PlayerController.i!.equipment!;

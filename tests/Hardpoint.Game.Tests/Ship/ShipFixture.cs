@@ -9,6 +9,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -39,14 +40,8 @@ sealed class ShipFixture : IDisposable
         PlayerController.i = null;
         UIScreenStick.Value = Vector2.Zero;
         TargetingWeapon.trackedEnemies.Clear();
-        OverchargeSeam.GetMultiplier = () => 1f;
-        OverchargeSeam.Register = (_, _) => { };
-        OverchargeSeam.Unregister = _ => { };
-        OverchargeSeam.Init = () => { };
-        OverchargeSeam.SetMaxCharge = _ => { };
-        ShipHooks.GameOver = _ => { };
-        ShipHooks.ApplySpecial = _ => { };
-        GameModeSeam.IsCampaign = () => false;
+        OverchargeManager.current = null;
+        OneOffEffects.Reset();
         UpgradeScriptObject.ClearCache();
     }
 

@@ -187,9 +187,9 @@ public class OverchargeTests
         Assert.Equal(20.98f, oc.GetMultiplier(), 3);
         oc.curCharge = 0f;
         object a = new(), b = new();
-        Hardpoint.Game.Equipment.OverchargeSeam.Register(a, 10f);
-        Hardpoint.Game.Equipment.OverchargeSeam.Register(b, 30f);
-        Hardpoint.Game.Equipment.OverchargeSeam.Register(b, 30f);
+        oc.Register(a, 10f);
+        oc.Register(b, 30f);
+        oc.Register(b, 30f);
         Assert.Equal(2, oc.sources.Count);
         f.Host.RunSeconds(2f);
         Assert.Equal(40f, oc.curCharge, 0);
@@ -201,8 +201,8 @@ public class OverchargeTests
         Assert.Equal(0f, oc.curCharge);
         f.Host.RunSeconds(1f);
         Assert.True(oc.curCharge > 0f);
-        Hardpoint.Game.Equipment.OverchargeSeam.Unregister(a);
-        Hardpoint.Game.Equipment.OverchargeSeam.Unregister(b);
+        oc.Unregister(a);
+        oc.Unregister(b);
         oc.curCharge = 50f;
         f.Host.RunSeconds(5.1f);
         Assert.Equal(0f, oc.curCharge);

@@ -26,8 +26,6 @@ public static partial class BattleInterface
         flash.AddComponent<UIHitFlash>(h => h.vinette = vignette);
 
         new SceneObject("HateManager").AddComponent<UIHateManager>();
-        root.AddComponent<ShipLink>();
-        root.AddComponent<EnemiesLink>();
         // The slot picker looks combos up here.
         if (!Data.ComboLibrary.i.Exists()) new SceneObject("ComboLibrary").AddComponent<Data.ComboLibrary>();
 

@@ -1,0 +1,35 @@
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Enemies;
+
+namespace Hardpoint.Game.Upgrades;
+
+/// <summary>The one-off card effects ("single." cards) and the enemy tag moments they react to.</summary>
+public interface IOneOffEffects
+{
+    void Apply(UpgradeInstance card);
+    /// <summary>An untagged enemy took its first tag.</summary>
+    void FirstTag(EnemyController enemy);
+    /// <summary>A tagged enemy was tagged again.</summary>
+    void TaggedHit(EnemyController enemy);
+    /// <summary>A tagged enemy was disabled.</summary>
+    void TaggedDie(EnemyController enemy);
+}
+
+/// <summary>
+/// Where card routing and the enemies reach the one-off effects. None is built yet, so the default does nothing;
+/// the effects system takes <see cref="Current"/> when it lands, and tests put a recorder there.
+/// </summary>
+public static class OneOffEffects
+{
+    sealed class None : IOneOffEffects
+    {
+        public void Apply(UpgradeInstance card) { }
+        public void FirstTag(EnemyController enemy) { }
+        public void TaggedHit(EnemyController enemy) { }
+        public void TaggedDie(EnemyController enemy) { }
+    }
+
+    public static IOneOffEffects Current { get; set; } = new None();
+
+    public static void Reset() => Current = new None();
+}
