@@ -129,7 +129,7 @@ public class SaveControllerTests
         Assert.True(save.SaveData());
         Assert.Equal(100, ProfileCodec.Read(File.ReadAllBytes(w.SavePath)).playerGold);
         Assert.Equal(first, File.ReadAllBytes(AtomicFile.BackupPath(w.SavePath)));
-        Assert.False(File.Exists(w.SavePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(w.DataFolder, "*.tmp"));
     }
 
     [Fact]
@@ -138,8 +138,9 @@ public class SaveControllerTests
         using var w = TestWorld.With(Cards.Basic());
         var save = Wake();
         save.ModifyGold(5);
-        // A directory where the temporary file must go makes the write fail.
-        Directory.CreateDirectory(w.SavePath + ".tmp");
+        // A directory where the backup must go makes the replace fail after the new file was written.
+        File.Delete(AtomicFile.BackupPath(w.SavePath));
+        Directory.CreateDirectory(AtomicFile.BackupPath(w.SavePath));
         using var log = new LogCapture();
         Assert.False(save.SaveData());
         Assert.DoesNotContain("data saved!", log.Messages(LogLevel.Info));
