@@ -84,7 +84,7 @@ public class SaveControllerTests
     public void When_the_backup_is_damaged_too_both_are_kept_aside()
     {
         using var w = TestWorld.With(Cards.Basic());
-        File.WriteAllBytes(w.SavePath, HostileProfiles.Make("nan"));
+        File.WriteAllBytes(w.SavePath, HostileProfiles.Make("zeroed-middle"));
         File.WriteAllBytes(AtomicFile.BackupPath(w.SavePath), HostileProfiles.Make("truncated-end"));
         var save = Wake();
         Assert.Equal(75, save.data.playerGold);
