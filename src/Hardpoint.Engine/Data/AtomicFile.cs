@@ -42,17 +42,20 @@ public static class AtomicFile
     /// </summary>
     public static string? KeepAside(string path, string label = "unreadable")
     {
-        if (!File.Exists(path)) return null;
+        // A folder in a file's place is moved the same way, so the file can be written again.
+        bool folder = Directory.Exists(path);
+        if (!folder && !File.Exists(path)) return null;
         for (int n = 1; n < 10000; n++)
         {
             var target = $"{path}.{label}-{n}";
-            if (File.Exists(target)) continue;
+            if (File.Exists(target) || Directory.Exists(target)) continue;
             try
             {
-                File.Move(path, target);
+                if (folder) Directory.Move(path, target);
+                else File.Move(path, target);
                 return target;
             }
-            catch (IOException) when (File.Exists(target)) { }
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target)) { }
             catch (Exception e)
             {
                 Log.Error($"could not keep aside {path}: {e.Message}");

@@ -107,7 +107,7 @@ public sealed partial class SaveController
         if (freshStart)
         {
             var backup = AtomicFile.BackupPath(path);
-            if (File.Exists(backup))
+            if (File.Exists(backup) || Directory.Exists(backup))
             {
                 var kept = AtomicFile.KeepAside(backup, "kept");
                 if (kept is null) { Log.Error("data not saved: the old backup could not be kept aside"); return false; }

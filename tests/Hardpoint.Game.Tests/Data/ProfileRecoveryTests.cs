@@ -117,6 +117,23 @@ public class ProfileRecoveryTests
     }
 
     [Fact]
+    public void The_first_save_after_a_fresh_start_keeps_a_backup_it_could_not_read_aside()
+    {
+        using var w = TestWorld.With(Cards.Basic());
+        var backup = AtomicFile.BackupPath(w.SavePath);
+        Directory.CreateDirectory(backup);   // cannot be opened, so it is not known to be worthless
+        File.WriteAllText(Path.Combine(backup, "inside"), "kept");
+        var save = Wake();
+        Assert.Equal(75, save.data.playerGold);
+        save.ModifyGold(5);
+        Assert.True(save.SaveData());
+        var kept = Assert.Single(Directory.GetDirectories(w.DataFolder, "data5.gsd.bak.kept-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(kept, "inside")));
+        Assert.Equal(80, StoredGold(w.SavePath));
+        Assert.Equal(75, StoredGold(backup));
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_folder_reads_the_profile_says_so_and_never_writes()
     {
         var folder = TestWorld.NewTempFolder("data");
