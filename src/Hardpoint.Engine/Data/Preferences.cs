@@ -25,7 +25,8 @@ public sealed class PreferencesStore
 
     Document doc = new();
     readonly string? path;
-    readonly bool readOnly;
+    /// <summary>Why this run never writes the file (another run owns the folder, or the file could not be opened); null when it may.</summary>
+    string? heldBecause;
     bool writeFailing;
 
     /// <summary>
@@ -34,7 +35,7 @@ public sealed class PreferencesStore
     /// </summary>
     public PreferencesStore(string? folder, bool readOnly = false)
     {
-        this.readOnly = readOnly;
+        if (readOnly) heldBecause = "another Hardpoint is running on this data folder";
         if (folder is null) return;
         path = Path.Combine(folder, FileName);
         Load();
@@ -44,21 +45,29 @@ public sealed class PreferencesStore
 
     void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        if (Directory.Exists(path))
+        {
+            Log.Error("preferences could not be opened (a folder is in their place); starting from defaults");
+            heldBecause ??= "a folder is in the place of " + path;
+            return;
+        }
+        if (!File.Exists(path)) return;
         try
         {
             doc = PreferencesReader.Read(BoundedRead.File(path, MaxFileBytes));
         }
         catch (Exception e) when (e is JsonException or FileTooLargeException)
         {
-            var aside = readOnly ? null : AtomicFile.KeepAside(path);
+            var aside = heldBecause is null ? AtomicFile.KeepAside(path) : null;
             Log.Error($"preferences could not be read ({e.Message}); kept aside as {aside}, starting from defaults");
             doc = new Document();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Not damaged, only out of reach: leave the file as it is.
+            // Not damaged, only out of reach: leave the file as it is, and never write over it this run.
             Log.Error($"preferences could not be opened ({e.Message}); starting from defaults");
+            heldBecause ??= "the file could not be opened at start-up";
             doc = new Document();
         }
     }
@@ -123,9 +132,9 @@ public sealed class PreferencesStore
     {
         if (!Dirty) return;
         if (path is null) { Dirty = false; return; }
-        if (readOnly)
+        if (heldBecause is not null)
         {
-            if (!writeFailing) Log.Warning("preferences are not saved: another Hardpoint is running on this data folder");
+            if (!writeFailing) Log.Warning("preferences are not saved: " + heldBecause);
             writeFailing = true;
             Dirty = false;
             return;

@@ -45,6 +45,24 @@ public class PreferencesReadingTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_never_written_over()
+    {
+        using var data = new TempFolder();
+        var blocked = data.File(PreferencesStore.FileName);
+        Directory.CreateDirectory(blocked);
+        File.WriteAllText(Path.Combine(blocked, "inside"), "kept");
+        using var log = new LogCapture();
+        var p = new PreferencesStore(data.Path);
+        p.SetInt("gameSpeed", 3);
+        p.Save();
+        p.SetInt("gameSpeed", 4);
+        p.Save();
+        Assert.Equal(4, p.GetInt("gameSpeed", 1));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(blocked, "inside")));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("preferences are not saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_endless_stream_stops_at_the_cap()
     {
         var endless = new EndlessStream();
