@@ -37,7 +37,7 @@ public sealed class PlayerNotice : Behaviour
         root.AddComponent<Canvas>(c => { c.ReferenceResolution = new Vector2(1920, 1080); c.SortOrder = 31000; });
         Objects.DontDestroyOnLoad(root);
         var panel = Ui.Panel(root, "Notice Panel");
-        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(1500, 110));
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(1500, 110));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         var label = Ui.Label(panel, "", UiTheme.BodySize, TextAnchor.MiddleCenter);
         label.GetComponent<RectTransform>()!.Stretch(16, 8, 16, 8);
