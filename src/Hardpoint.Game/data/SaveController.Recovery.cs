@@ -69,7 +69,9 @@ public sealed partial class SaveController
     }
 
     static string CannotOpenText(string path, string? why) =>
-        $"The profile {path} could not be opened ({why}). Progress is not saved over it until it can be.";
+        $"The profile {path} could not be opened ({Reason(why)}). Progress is not saved over it until it can be.";
+
+    static string? Reason(string? why) => why?.TrimEnd('.', ' ');
 
     void TellFolderProblem(string path)
     {
@@ -81,7 +83,7 @@ public sealed partial class SaveController
     }
 
     static string UnsavedText(string path, string? why) =>
-        $"Progress cannot be saved: {Path.GetDirectoryName(path)} ({why}).";
+        $"Progress cannot be saved: {Path.GetDirectoryName(path)} ({Reason(why)}).";
 
     /// <summary>
     /// Before the first write of a profile that did not come from the main file: a main file that could not be
