@@ -65,7 +65,14 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         input = new DesktopInput(this);
         e.Input.Source = input;
 
-        var fonts = Fonts.Load(GraphicsDevice, options.Font ?? NonEmpty(e.Prefs.GetString("font", "")));
+        var fromPrefs = options.Font is null ? NonEmpty(e.Prefs.GetString("font", "")) : null;
+        var fonts = Fonts.Load(GraphicsDevice, options.Font ?? fromPrefs);
+        if (fromPrefs is not null && fonts.NamedRejected)
+        {
+            // A font that cannot be used stays out of the settings, so the next start does not try it again.
+            e.Prefs.DeleteKey("font");
+            e.Prefs.Save();
+        }
         e.Render.TextMeasurer = fonts.Measurer;
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         audio = AudioOutput.Open(e.Audio);

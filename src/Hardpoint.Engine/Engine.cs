@@ -44,7 +44,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         DataFolder = options.DataFolder;
-        Prefs = new PreferencesStore(options.DataFolder);
+        DataLock = options.DataFolder is { } folder ? DataFolderLock.Take(folder) : null;
+        Prefs = new PreferencesStore(options.DataFolder, readOnly: DataLock?.Access == DataFolderAccess.InUse);
         Localization = new LocalizationTable(Resources);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
@@ -68,6 +69,8 @@ public sealed class Engine : IDisposable
     public IDisplay Display { get; set; } = new HeadlessDisplay();
     public Platform.PlatformServices Platform { get => field ??= Hardpoint.Engine.Platform.PlatformServices.Desktop(DataFolder); set; }
     public string? DataFolder { get; }
+    /// <summary>This run's hold on the data folder; null without one.</summary>
+    public DataFolderLock? DataLock { get; }
     public bool InFrame { get; private set; }
     public bool IsQuitting { get; private set; }
 
@@ -204,6 +207,7 @@ public sealed class Engine : IDisposable
         {
             // Whatever the teardown did, the settings reach the disk and the engine stops being current.
             Prefs.Save();
+            DataLock?.Dispose();
             if (current == this) current = null;
             if (threadCurrent == this) threadCurrent = null;
         }

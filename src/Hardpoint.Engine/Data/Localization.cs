@@ -49,7 +49,11 @@ public sealed class LocalizationTable
         t = new Dictionary<string, string>(StringComparer.Ordinal);
         if (resources is not null && resources.Exists("Localization/" + lang)
             && resources.Load<Dictionary<string, string>>("Localization/" + lang) is { } loaded)
+        {
+            // An empty table is a damaged one: say so, and let every text fall back to its English in the code.
+            if (loaded.Count == 0) Log.Error($"{resources.ShownFile("Localization/" + lang)} has no texts; the built-in English texts are used");
             foreach (var (k, v) in loaded) t[k] = v;
+        }
         tables[lang] = t;
         return t;
     }

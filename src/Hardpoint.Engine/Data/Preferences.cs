@@ -11,7 +11,7 @@ public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
-    sealed class Document
+    internal sealed class Document
     {
         [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new();
         [JsonPropertyName("floats")] public Dictionary<string, float> Floats { get; set; } = new();
@@ -20,13 +20,22 @@ public sealed class PreferencesStore
 
     static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
+    /// <summary>Largest preferences file we agree to read; a real one is well under a kilobyte.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     Document doc = new();
     readonly string? path;
+    /// <summary>Why this run never writes the file (another run owns the folder, or the file could not be opened); null when it may.</summary>
+    string? heldBecause;
     bool writeFailing;
 
-    /// <summary>In-memory only when <paramref name="folder"/> is null.</summary>
-    public PreferencesStore(string? folder)
+    /// <summary>
+    /// In-memory only when <paramref name="folder"/> is null. <paramref name="readOnly"/>: another run owns the
+    /// folder, so the file is read but never written.
+    /// </summary>
+    public PreferencesStore(string? folder, bool readOnly = false)
     {
+        if (readOnly) heldBecause = "another Hardpoint is running on this data folder";
         if (folder is null) return;
         path = Path.Combine(folder, FileName);
         Load();
@@ -36,20 +45,39 @@ public sealed class PreferencesStore
 
     void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        if (Directory.Exists(path))
+        {
+            Log.Error("preferences could not be opened (a folder is in their place); starting from defaults");
+            heldBecause ??= "a folder is in the place of " + path;
+            return;
+        }
+        if (!File.Exists(path)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Document>(File.ReadAllBytes(path));
-            doc = parsed ?? new Document();
-            doc.Ints ??= new(); doc.Floats ??= new(); doc.Strings ??= new();
-            foreach (var k in doc.Floats.Where(p => !float.IsFinite(p.Value)).Select(p => p.Key).ToList()) doc.Floats.Remove(k);
+            doc = PreferencesReader.Read(BoundedRead.File(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FileTooLargeException)
         {
-            var aside = AtomicFile.KeepAside(path);
+            var aside = heldBecause is null ? AtomicFile.KeepAside(path) : null;
             Log.Error($"preferences could not be read ({e.Message}); kept aside as {aside}, starting from defaults");
             doc = new Document();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damaged, only out of reach: leave the file as it is, and never write over it this run.
+            Log.Error($"preferences could not be opened ({e.Message}); starting from defaults");
+            heldBecause ??= "the file could not be opened at start-up";
+            doc = new Document();
+        }
+    }
+
+    /// <summary>Parses preferences from a stream, with the same cap as the file (for tools and tests).</summary>
+    public static PreferencesStore FromStream(Stream source)
+    {
+        var store = new PreferencesStore(null);
+        store.doc = PreferencesReader.Read(BoundedRead.Stream(source, MaxFileBytes, FileName));
+        return store;
     }
 
     public int GetInt(string key, int defaultValue = 0) => doc.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -104,6 +132,13 @@ public sealed class PreferencesStore
     {
         if (!Dirty) return;
         if (path is null) { Dirty = false; return; }
+        if (heldBecause is not null)
+        {
+            if (!writeFailing) Log.Warning("preferences are not saved: " + heldBecause);
+            writeFailing = true;
+            Dirty = false;
+            return;
+        }
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, WriteOptions));

@@ -30,7 +30,12 @@ public sealed class ResourceStore
 {
     readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    /// <summary>Assets whose file could not be used: told once, then quietly absent until forgotten.</summary>
+    readonly HashSet<string> failed = new(StringComparer.Ordinal);
     readonly JsonSerializerOptions options;
+
+    /// <summary>Largest content file we agree to read; the biggest shipped one is a few tens of kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     public ResourceStore(string root)
     {
@@ -62,12 +67,14 @@ public sealed class ResourceStore
             Log.Error($"resource '{path}' is a {hit.GetType().Name}, not a {typeof(T).Name}");
             return null;
         }
+        if (failed.Contains(path)) return null;
         var file = FileOf(path);
         if (!File.Exists(file))
         {
             Log.Error($"resource '{path}' not found");
             return null;
         }
+        var shown = ShownFile(path);
         if (!loading.Add(path))
         {
             Log.Error($"resource '{path}' refers to itself through its references");
@@ -75,8 +82,10 @@ public sealed class ResourceStore
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), options);
-            if (value is null) { Log.Error($"resource '{path}' is empty"); return null; }
+            var value = JsonSerializer.Deserialize<T>(BoundedRead.File(file, MaxFileBytes), options);
+            if (value is null) return Failed<T>(path, $"resource '{path}' ({shown}) is empty");
+            if (value is IValidatedAsset v && v.Problem() is { } problem)
+                return Failed<T>(path, $"resource '{path}' ({shown}) cannot be used: {problem}");
             if (value is Asset a)
             {
                 a.Name = Path.GetFileName(path);
@@ -89,10 +98,16 @@ public sealed class ResourceStore
         // crash of whoever asked for it.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"resource '{path}' could not be read: {e.Message}");
-            return null;
+            return Failed<T>(path, $"resource '{path}' ({shown}) could not be read: {e.Message}");
         }
         finally { loading.Remove(path); }
+    }
+
+    T? Failed<T>(string path, string error) where T : class
+    {
+        Log.Error(error);
+        failed.Add(path);
+        return null;
     }
 
     /// <summary>Every asset in a folder and its subfolders, ordinal by relative path; unreadable ones are skipped.</summary>
@@ -114,11 +129,19 @@ public sealed class ResourceStore
     public void Forget(string folder)
     {
         folder = Normalise(folder);
-        foreach (var k in cache.Keys.Where(k => k == folder || k.StartsWith(folder + "/", StringComparison.Ordinal)).ToList())
-            cache.Remove(k);
+        bool Below(string k) => k == folder || k.StartsWith(folder + "/", StringComparison.Ordinal);
+        foreach (var k in cache.Keys.Where(Below).ToList()) cache.Remove(k);
+        failed.RemoveWhere(Below);
     }
 
     string FileOf(string path) => Path.Combine(Root, Normalise(path) + ".json");
+
+    /// <summary>The asset's file as a player finds it: below the folder that holds the content root ("content/Maps/x.json").</summary>
+    public string ShownFile(string path)
+    {
+        var root = Path.GetFullPath(Root).TrimEnd(Path.DirectorySeparatorChar);
+        return Path.GetRelativePath(Path.GetDirectoryName(root) ?? root, FileOf(path)).Replace('\\', '/');
+    }
 
     static string Normalise(string path) => path.Replace('\\', '/').Trim('/');
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -8,7 +9,7 @@ public sealed class BuildAsset : Asset
 {
     public const string ResourcePath = "Styles/Build";
 
-    public string BuildNumber = "1";
+    [JsonRequired] public string BuildNumber = "1";
 
     /// <summary>The asset, or null (with an error line) when it is missing.</summary>
     public static BuildAsset? Load() => Resources.Load<BuildAsset>(ResourcePath);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -7,7 +8,7 @@ namespace Hardpoint.Game.Data;
 [AssetFolder("Categories")]
 public sealed class CategoryScriptObject : Asset
 {
-    public List<CategoryScriptObject> supportedCategories = new();
+    [JsonRequired] public List<CategoryScriptObject> supportedCategories = new();
 
     public UpgradeScriptObject? GetUnlockUSO()
     {

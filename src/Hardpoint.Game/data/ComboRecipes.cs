@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine.Data;
 
 namespace Hardpoint.Game.Data;
@@ -7,5 +8,5 @@ namespace Hardpoint.Game.Data;
 public sealed class ComboRecipes : Asset
 {
     public const string Path = "Combos/ComboRecipes";
-    public List<EquipmentCombo> combos = new();
+    [JsonRequired] public List<EquipmentCombo> combos = new();
 }

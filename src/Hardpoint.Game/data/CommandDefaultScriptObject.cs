@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Equipment;
@@ -14,8 +15,8 @@ public sealed class CommandDefaultScriptObject : Asset
     public const string Folder = "Commands";
 
     public string description = "";
-    public StatModType type = StatModType.Flat;
-    public float baseValue;
+    [JsonRequired] public StatModType type = StatModType.Flat;
+    [JsonRequired] public float baseValue;
 
     static List<CommandDefaultScriptObject>? allCommands;
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -22,11 +23,13 @@ public sealed class EquipmentEntry
 
 /// <summary>Finds equipment templates by name.</summary>
 [AssetFolder("Equipment")]
-public sealed class EquipmentList : Asset
+public sealed class EquipmentList : Asset, IValidatedAsset
 {
     public const string Path = "Equipment/EquipmentList";
 
-    public List<EquipmentEntry> equipment = new();
+    [JsonRequired] public List<EquipmentEntry> equipment = new();
+
+    string? IValidatedAsset.Problem() => equipment.Count == 0 ? "the equipment list is empty" : null;
 
     public static EquipmentList? Default => Host.Current?.Resources.Exists(Path) == true
         ? Host.Current.Resources.Load<EquipmentList>(Path)

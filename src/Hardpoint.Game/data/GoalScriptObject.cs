@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -9,7 +10,7 @@ public sealed class GoalScriptObject : Asset
 {
     public const string Folder = "Goals";
 
-    public string _desc = "";
+    [JsonRequired] public string _desc = "";
     public string icon = "";
     public bool special;
 

@@ -19,7 +19,8 @@ internal static class ProfileLayout
 
     public enum Kind { Int32, Single, Boolean, String, Record, Enum, StringList, IntList, RecordList }
 
-    public readonly record struct Member(string Name, Kind Kind, string? Type = null);
+    /// <summary>One stored member; <paramref name="Default"/> is what a float takes when it is not a finite number.</summary>
+    public readonly record struct Member(string Name, Kind Kind, string? Type = null, float Default = 0);
 
     public static readonly Dictionary<string, Member[]> Classes = new(StringComparer.Ordinal)
     {
@@ -67,7 +68,7 @@ internal static class ProfileLayout
         {
             new("shipName", Kind.String),
             new("level", Kind.Int32),
-            new("nextLevel", Kind.Single),
+            new("nextLevel", Kind.Single, Default: 5),
             new("curExp", Kind.Single),
             new("upgrades", Kind.RecordList, "EquipmentLog"),
         },

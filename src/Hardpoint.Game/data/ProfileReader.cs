@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using Hardpoint.Engine;
 using Hardpoint.Game.Equipment;
 using static Hardpoint.Game.Data.ProfileLayout;
 
@@ -17,6 +18,7 @@ internal sealed class ProfileReader
     const int MaxElements = 100_000;
 
     readonly Dictionary<SerializationRecordId, object> built = new();
+    readonly List<string> repairs = new();
 
     public static SaveData Read(byte[] bytes)
     {
@@ -36,7 +38,10 @@ internal sealed class ProfileReader
         if (root is not ClassRecord rc || Name(rc) != "SaveData") throw new ProfileFormatException("root is not SaveData");
         try
         {
-            return new ProfileReader().ReadSaveData(rc);
+            var reader = new ProfileReader();
+            var data = reader.ReadSaveData(rc);
+            if (reader.repairs.Count > 0) Log.Warning("profile values repaired: " + string.Join(", ", reader.repairs));
+            return data;
         }
         catch (ProfileFormatException) { throw; }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -189,12 +194,14 @@ internal sealed class ProfileReader
 
     static bool Bool(ClassRecord r, string name) => r.HasMember(name) && r.GetBoolean(name);
 
-    static float Float(ClassRecord r, string name, float fallback = 0)
+    /// <summary>A float that is not finite takes the field's default; the rest of the profile stays.</summary>
+    float Float(ClassRecord r, string name, float fallback = 0)
     {
         if (!r.HasMember(name)) return fallback;
         var v = r.GetSingle(name);
-        if (!float.IsFinite(v)) throw new ProfileFormatException($"{Name(r)}.{name} is not a finite number");
-        return v;
+        if (float.IsFinite(v)) return v;
+        repairs.Add($"{Name(r)}.{name} {v} -> {fallback}");
+        return fallback;
     }
 
     static string? Str(ClassRecord r, string name) => r.HasMember(name) ? r.GetString(name) : null;

@@ -9,6 +9,7 @@ internal static class ProfileStartup
     {
         bool seeded = false;
         data.shipUnlocks ??= new List<string>();
+        ProfileRepair.Run(data);
         if (data.library is null || data.library.Count == 0)
         {
             data.library = new List<CardData>();
@@ -31,6 +32,7 @@ internal static class ProfileStartup
             return seeded;
         }
         foreach (var card in AllCards(data)) MatchCase(card);
+        seeded |= CompleteStartingSet(data);
         data.CleanUpCardSet(data.library);
         foreach (var deck in data.decks) deck.CleanDeck();
         if (data.campaign is { } campaign)
@@ -39,6 +41,21 @@ internal static class ProfileStartup
             campaign.ship?.CleanEquipmentLog();
         }
         return seeded;
+    }
+
+    /// <summary>
+    /// Every starting card belongs in the library. A profile seeded while one of them could not be read lacks it;
+    /// once the catalogue reads whole again the missing ones are added, so a broken file at the first start does not
+    /// cost the card for good.
+    /// </summary>
+    static bool CompleteStartingSet(SaveData data)
+    {
+        var missing = UpgradeScriptObject.GetAllUpgrades()
+            .Where(u => u.startingTech && data.GetCardInLibrary(u.Name) is null).ToList();
+        if (missing.Count == 0) return false;
+        Log.Warning("starting cards completed: " + string.Join(", ", missing.Select(u => u.Name)));
+        foreach (var uso in missing) data.AddCardToLibrary(new UpgradeInstance(uso));
+        return true;
     }
 
     /// <summary>The current deck must be one of the decks: the deck of its name, else the first.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Hardpoint.Engine;
 using static Hardpoint.Game.Data.ProfileLayout;
 
 namespace Hardpoint.Game.Data;
@@ -151,13 +152,21 @@ internal sealed class ProfileWriter
         switch (m.Kind)
         {
             case Kind.Int32: w.Write((int)value!); break;
-            case Kind.Single: w.Write((float)value!); break;
+            case Kind.Single: w.Write(Finite(m, (float)value!)); break;
             case Kind.Boolean: w.Write((bool)value!); break;
             case Kind.String: WriteString((string?)value); break;
             case Kind.Enum: WriteEnum(m.Type!, (int)value!); break;
             case Kind.Record: WriteReference(value, PendingKind.Record, default, m.Type); break;
             default: WriteReference(value, PendingKind.List, m.Kind, m.Type); break;
         }
+    }
+
+    /// <summary>A float that is not finite would make the whole file unreadable: it is stored as the field's default.</summary>
+    static float Finite(Member m, float value)
+    {
+        if (float.IsFinite(value)) return value;
+        Log.Warning($"profile {m.Name} is {value}; stored as {m.Default}");
+        return m.Default;
     }
 
     void WriteString(string? s)

@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Data;
 
@@ -8,7 +9,7 @@ namespace Hardpoint.Game.Data;
 /// Owns the profile in memory and its file "data5.gsd" in the data folder. The file is read once at wake-up and
 /// written whole by every screen right after it changes the profile.
 /// </summary>
-public sealed class SaveController : Singleton<SaveController>
+public sealed partial class SaveController : Singleton<SaveController>
 {
     public const string saveFileName = "/" + ProfileLayout.FileName;
 
@@ -28,71 +29,22 @@ public sealed class SaveController : Singleton<SaveController>
 
     public void LoadData()
     {
-        data = ReadOrCreate(SavePath, out bool recovered);
+        var path = SavePath;
+        data = path is null ? NewProfile() : ReadOrCreate(path, out mainHeld, out freshStart);
+        if (path is not null) TellFolderProblem(path);
         bool seeded = SaveFileStartup(data);
-        if (seeded || recovered) SaveData();
+        if (seeded || restored) SaveData();
     }
 
-    /// <summary>
-    /// The stored profile, or a new one. An unreadable file is moved aside (never overwritten) and the backup of
-    /// the previous write is tried before anything is seeded.
-    /// </summary>
-    static Data.SaveData ReadOrCreate(string? path, out bool recovered)
+    static Data.SaveData NewProfile()
     {
-        recovered = false;
-        if (path is null)
-        {
-            Log.Error("There is no save data! Creating...");
-            return new Data.SaveData();
-        }
-        if (!File.Exists(path))
-        {
-            Log.Error("There is no save data! Creating...");
-            return new Data.SaveData();
-        }
-        Log.Info("loading data");
-        if (TryRead(path) is { } loaded)
-        {
-            Log.Info("Game data loaded!");
-            return loaded;
-        }
-        var aside = AtomicFile.KeepAside(path);
-        Log.Error("profile kept aside as " + (aside ?? "(could not move it)"));
-        var backup = AtomicFile.BackupPath(path);
-        if (File.Exists(backup))
-        {
-            if (TryRead(backup) is { } fromBackup)
-            {
-                Log.Warning("profile restored from " + backup);
-                recovered = true;
-                return fromBackup;
-            }
-            var backupAside = AtomicFile.KeepAside(backup);
-            Log.Error("backup kept aside as " + (backupAside ?? "(could not move it)"));
-        }
         Log.Error("There is no save data! Creating...");
         return new Data.SaveData();
     }
 
-    static Data.SaveData? TryRead(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > ProfileLayout.MaxFileBytes)
-                throw new ProfileFormatException($"file is {info.Length} bytes, above the cap");
-            return ProfileCodec.Read(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is ProfileFormatException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("could not read " + path + ": " + e.Message);
-            return null;
-        }
-    }
-
     /// <summary>
-    /// Writes the whole profile. Serialised in memory first, then written atomically; a failure is logged and the
-    /// profile stays in memory, so the screen that saved carries on.
+    /// Writes the whole profile. Serialised in memory first, then written atomically; a failure is logged (and told
+    /// on screen once) and the profile stays in memory, so the screen that saved carries on.
     /// </summary>
     public bool SaveData()
     {
@@ -102,6 +54,12 @@ public sealed class SaveController : Singleton<SaveController>
             Log.Error("cannot save data: no data folder");
             return false;
         }
+        if (Host.Current?.DataLock is { Access: DataFolderAccess.InUse })
+        {
+            Log.Error("data not saved: another Hardpoint is running on this data folder");
+            return false;
+        }
+        if (!MakeRoom(path)) return false;
         try
         {
             var bytes = ProfileCodec.Write(data);
@@ -111,6 +69,8 @@ public sealed class SaveController : Singleton<SaveController>
         {
             // Whatever went wrong, the profile stays in memory and the screen that saved carries on.
             Log.Error("failed to save data: " + e.Message);
+            if (!toldUnsaved) PlayerNotice.Show(UnsavedText(path, e.Message));
+            toldUnsaved = true;
             return false;
         }
         Log.Info("data saved!");

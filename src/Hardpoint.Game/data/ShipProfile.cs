@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -5,17 +6,19 @@ namespace Hardpoint.Game.Data;
 
 /// <summary>The authored identity of one ship template: name, texts and price. Read by the ship's builder.</summary>
 [AssetFolder(Folder)]
-public sealed class ShipProfileData : Asset
+public sealed class ShipProfileData : Asset, IValidatedAsset
 {
     public const string Folder = "Ships";
 
-    public string shipName = "";
+    [JsonRequired] public string shipName = "";
     public string localizationkey = "";
     public List<string> starterDeck = new();
     public string achivementRequired = "";
     public string _desc = "";
     public int unlockPrice;
     public string thumbnail = "";
+
+    string? IValidatedAsset.Problem() => string.IsNullOrWhiteSpace(shipName) ? "a ship needs its name" : null;
 
     public static IReadOnlyList<ShipProfileData> All() =>
         Host.Current?.Resources.LoadAll<ShipProfileData>(Folder) ?? Array.Empty<ShipProfileData>();

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 
@@ -8,12 +9,12 @@ namespace Hardpoint.Game.Data;
 /// alone, so renaming an asset orphans every stored copy.
 /// </summary>
 [AssetFolder(Folder)]
-public sealed partial class UpgradeScriptObject : Asset
+public sealed partial class UpgradeScriptObject : Asset, IValidatedAsset
 {
     public const string Folder = "Upgrades";
     public const string UnlockCommand = "weapon.unlock";
 
-    public string _title = "";
+    [JsonRequired] public string _title = "";
     public CategoryScriptObject? category_so;
     public string icon = "";
     public int sortOrder;
@@ -22,10 +23,12 @@ public sealed partial class UpgradeScriptObject : Asset
     [System.Text.Json.Serialization.JsonConverter(typeof(CardReferenceListConverter))]
     public List<UpgradeScriptObject> required = new();
     public float weightedAvg = 1f;
-    public List<Modifier> modifiers = new();
+    [JsonRequired] public List<Modifier> modifiers = new();
     public List<string> filters = new();
 
     public UpgradeScriptObject() { }
+
+    string? IValidatedAsset.Problem() => modifiers.Count == 0 ? "a card needs at least one modifier" : null;
 
     public UpgradeScriptObject(UpgradeScriptObject? source)
     {

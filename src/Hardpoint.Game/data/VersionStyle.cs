@@ -108,7 +108,7 @@ public sealed class VersionStyle : Asset
     static Hardpoint.Engine.Engine? cachedFor;
 
     public VersionData verData = new();
-    public ChannelData data = new();
+    [JsonRequired] public ChannelData data = new();
     public eVersionFlag flags = eVersionFlag.GM;
     public string JobName = "";
     public bool Reprot;

@@ -11,11 +11,11 @@ public class DataReviewTests
     public void A_preferences_write_that_fails_is_retried_and_logged_once()
     {
         using var data = new TempFolder();
-        var blocker = data.File(PreferencesStore.FileName + ".tmp");
+        var blocker = data.File(PreferencesStore.FileName);
         using var log = new LogCapture();
         using (var host = new HeadlessHost(dataFolder: data.Path))
         {
-            Directory.CreateDirectory(blocker); // the temporary file cannot be created
+            Directory.CreateDirectory(blocker); // a folder in its place: the written file cannot be moved there
             Prefs.SetInt("gameSpeed", 3);
             host.RunFrames(3);
             Assert.Single(log.Messages(LogLevel.Error));

@@ -48,8 +48,11 @@ public static class HostileProfiles
     public static readonly TheoryData<string> Unreadable = new()
     {
         "empty", "text", "truncated-header", "truncated-half", "truncated-end", "zeroed-middle",
-        "unexpected-class", "namespaced-root", "foreign-root", "huge-size", "negative-size", "huge-array", "oversized", "nan", "infinity",
+        "unexpected-class", "namespaced-root", "foreign-root", "huge-size", "negative-size", "huge-array", "oversized",
     };
+
+    /// <summary>Files with a float that is not a number: read with that field at its default.</summary>
+    public static readonly TheoryData<string> NonFinite = new() { "nan", "infinity" };
 
     static byte[] Zero(byte[] bytes, int at, int count)
     {

@@ -84,7 +84,7 @@ public class SaveControllerTests
     public void When_the_backup_is_damaged_too_both_are_kept_aside()
     {
         using var w = TestWorld.With(Cards.Basic());
-        File.WriteAllBytes(w.SavePath, HostileProfiles.Make("nan"));
+        File.WriteAllBytes(w.SavePath, HostileProfiles.Make("zeroed-middle"));
         File.WriteAllBytes(AtomicFile.BackupPath(w.SavePath), HostileProfiles.Make("truncated-end"));
         var save = Wake();
         Assert.Equal(75, save.data.playerGold);
@@ -129,7 +129,7 @@ public class SaveControllerTests
         Assert.True(save.SaveData());
         Assert.Equal(100, ProfileCodec.Read(File.ReadAllBytes(w.SavePath)).playerGold);
         Assert.Equal(first, File.ReadAllBytes(AtomicFile.BackupPath(w.SavePath)));
-        Assert.False(File.Exists(w.SavePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(w.DataFolder, "*.tmp"));
     }
 
     [Fact]
@@ -138,8 +138,9 @@ public class SaveControllerTests
         using var w = TestWorld.With(Cards.Basic());
         var save = Wake();
         save.ModifyGold(5);
-        // A directory where the temporary file must go makes the write fail.
-        Directory.CreateDirectory(w.SavePath + ".tmp");
+        // A directory where the backup must go makes the replace fail after the new file was written.
+        File.Delete(AtomicFile.BackupPath(w.SavePath));
+        Directory.CreateDirectory(AtomicFile.BackupPath(w.SavePath));
         using var log = new LogCapture();
         Assert.False(save.SaveData());
         Assert.DoesNotContain("data saved!", log.Messages(LogLevel.Info));

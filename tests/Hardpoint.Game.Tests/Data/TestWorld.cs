@@ -42,6 +42,24 @@ public sealed class TestWorld : IDisposable
         return new TestWorld(root, true, dataFolder);
     }
 
+    /// <summary>
+    /// A copy of the shipped content, in a folder named "content" as the game's own is, with some files replaced:
+    /// relative path (no extension) to text.
+    /// </summary>
+    public static TestWorld ShippedWith(IDictionary<string, string> replaced, string? dataFolder = null)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var root = Path.Combine(NewTempFolder("fixture"), "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        foreach (var (path, text) in replaced) File.WriteAllText(Path.Combine(root, path + ".json"), text);
+        return new TestWorld(root, true, dataFolder);
+    }
+
     public string SavePath => Path.Combine(DataFolder, "data5.gsd");
 
     public static string NewTempFolder(string what)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Render;
@@ -29,23 +30,34 @@ public sealed class SpawnRow
 /// for an endless run), elite kinds and boss kinds.
 /// </summary>
 [AssetFolder("Spawns")]
-public sealed class SpawnTable : Asset
+public sealed class SpawnTable : Asset, IValidatedAsset
 {
     public const string Path = "Spawns/SpawnTable";
 
-    public List<SpawnRow> rows = new();
+    [JsonRequired] public List<SpawnRow> rows = new();
     public List<string> elites = new();
     public List<string> bosses = new();
 
+    /// <summary>A table without rows, or a row without kinds, would give a battle with no enemies.</summary>
+    string? IValidatedAsset.Problem()
+    {
+        if (rows.Count == 0) return "no spawn rows";
+        int empty = rows.FindIndex(r => r is null || r.kinds.Count == 0);
+        return empty >= 0 ? $"spawn row {empty} has no kinds" : null;
+    }
+
+    /// <summary>The shipped table; when it is missing or unusable (its error already logged) the built-in one.</summary>
     public static SpawnTable Load()
     {
         var res = Hardpoint.Engine.Engine.Current?.Resources;
-        if (res is not null && res.Exists(Path)) return res.Load<SpawnTable>(Path)!;
-        Log.Warning("no spawn table, using a small default");
-        return new SpawnTable
-        {
-            rows = { new SpawnRow { kinds = { "drone" }, from = 0f, to = 30f, max = 40 } },
-            elites = { "warden" },
-        };
+        if (res is not null && res.Exists(Path) && res.Load<SpawnTable>(Path) is { } table) return table;
+        Log.Warning("no usable spawn table, using a small default");
+        return BuiltIn();
     }
+
+    public static SpawnTable BuiltIn() => new()
+    {
+        rows = { new SpawnRow { kinds = { "drone" }, from = 0f, to = 30f, max = 40 } },
+        elites = { "warden" },
+    };
 }
