@@ -53,7 +53,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Two_writers_on_one_file_never_leave_it_partial()
+    public async Task Two_writers_on_one_file_never_leave_it_partial()
     {
         using var data = new TempFolder();
         var file = data.File("f.bin");
@@ -73,7 +73,7 @@ public class DataFolderTests
             catch (IOException) { continue; }
             Assert.True(seen.SequenceEqual(a) || seen.SequenceEqual(b), $"partial file of {seen.Length} bytes");
         }
-        Task.WaitAll(writers);
+        await Task.WhenAll(writers);
         Assert.Empty(Directory.GetFiles(data.Path, "*.tmp"));
     }
 }

@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Ships;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Data;
@@ -25,7 +26,10 @@ public class ContentFailureTests
         ["Combos"] = (w, bad) => Assert.Equal(bad == 0, w.Host.Engine.Resources.Load<ComboRecipes>(ComboRecipes.Path) is { combos.Count: > 0 }),
         ["Commands"] = (w, bad) => Assert.Equal(Files("Commands") - bad, CommandDefaultScriptObject.All().Count),
         ["Equipment"] = (w, bad) => Assert.Equal(bad == 0, EquipmentList.Default is not null),
+        // Tuning files: every piece is still built, the broken one on its defaults.
+        ["Enemies"] = (w, bad) => Assert.All(EnemyRoster.All, e => Assert.Empty(EnemyTuning.Of(e.Name).Problems())),
         ["Goals"] = (w, bad) => Assert.Equal(Files("Goals") - bad, w.Host.Engine.Resources.LoadAll<GoalScriptObject>("Goals").Count),
+        ["Hulls"] = (w, bad) => Assert.All(ShipTemplates.All, h => Assert.Empty(HullTuning.Of(h.Name).Problems())),
         ["Localization"] = (w, bad) => Assert.Equal(bad == 0, w.Host.Engine.Localization.TryGet("ui.goal.kill", out _)),
         ["Maps"] = (w, bad) => Assert.Equal(Files("Maps") - bad, w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps").Count),
         ["Ships"] = (w, bad) => Assert.Equal(Files("Ships") - bad, ShipProfileData.All().Count),
@@ -43,6 +47,7 @@ public class ContentFailureTests
             Assert.Equal(Files("Upgrades") - bad, UpgradeScriptObject.GetAllUpgrades().Count);
             Assert.Equal(bad == 0, UpgradeScriptObject.CatalogueLoaded);
         },
+        ["Weapons"] = (w, bad) => Assert.All(ProjectileWeaponTemplates.All, p => Assert.Empty(WeaponTuning.Of(p.Name).Problems(p.Kind))),
     };
 
     public static TheoryData<string, string> Damages()

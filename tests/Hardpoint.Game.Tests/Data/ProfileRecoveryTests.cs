@@ -62,7 +62,7 @@ public class ProfileRecoveryTests
                 break;
             case "folder read-only":
                 File.WriteAllBytes(main, good);
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 break;
             case "folder is a file":
                 Directory.Delete(folder);
@@ -96,7 +96,7 @@ public class ProfileRecoveryTests
         }
         finally
         {
-            if (Directory.Exists(folder)) File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
+            if (Directory.Exists(folder) && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
         }
     }
 

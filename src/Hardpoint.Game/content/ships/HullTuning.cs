@@ -20,8 +20,14 @@ public sealed class HullTuning : Asset
     [JsonRequired] public float turnForce = 5f;
     [JsonRequired] public float dampener = 0.2f;
     [JsonRequired] public float groundFlame;
-    /// <summary>Exactly the keys of <see cref="ShipBlueprint.RequiredStats"/>.</summary>
-    [JsonRequired] public Dictionary<string, float> stats = new();
+    /// <summary>Exactly the keys of <see cref="ShipBlueprint.RequiredStats"/>; the defaults fly a plain hull when a file is unusable.</summary>
+    [JsonRequired] public Dictionary<string, float> stats = new()
+    {
+        ["general.exp.gain"] = 1, ["general.turret.range"] = 14, ["general.strafe.power"] = 180, ["general.boost.power"] = 420,
+        ["general.boost.duration"] = 2, ["general.iframe.time"] = 1, ["general.hardpoint.front"] = 2, ["general.hardpoint.right"] = 1,
+        ["general.hardpoint.rear"] = 1, ["general.hardpoint.left"] = 1, ["general.cc.gain"] = 1, ["general.tag.bonusexp"] = 0,
+        [Ship.PlayerStats.VacuumRadius] = 4,
+    };
     [JsonRequired] public GunTuning gun = new();
 
     /// <summary>Stats whose zero leaves the ship unable to move, aim, level up, earn or collect.</summary>
