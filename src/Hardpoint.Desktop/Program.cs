@@ -30,11 +30,7 @@ public static class Program
     static int Run(HostOptions options)
     {
         ConsoleLog.Attach(LogLevel.Info);
-        if (!HostSetup.Prepare(options, out string? error))
-        {
-            Console.Error.WriteLine($"Hardpoint: {error}");
-            return UsageExit;
-        }
+        HostSetup.Prepare();
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

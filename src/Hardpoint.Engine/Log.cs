@@ -42,12 +42,20 @@ public static class Log
     };
 }
 
-/// <summary>Collects log lines while alive; dispose to detach.</summary>
+/// <summary>
+/// Collects the log lines written on the thread that made it while alive; dispose to detach. An engine runs on
+/// one thread, so a test hears its own engine and not one of a test running beside it.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     readonly List<LogEntry> entries = new();
+    readonly int thread = Environment.CurrentManagedThreadId;
     public LogCapture() => Log.Written += Add;
-    void Add(LogEntry e) { lock (entries) entries.Add(e); }
+    void Add(LogEntry e)
+    {
+        if (Environment.CurrentManagedThreadId != thread) return;
+        lock (entries) entries.Add(e);
+    }
     public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
     public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
     public bool Contains(string fragment) => Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));

@@ -1,2 +1,1 @@
-// The engine and the game keep static state (the current engine, singletons): tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine keeps its own registries, random source and singletons, and runs on its own thread: tests run in parallel.

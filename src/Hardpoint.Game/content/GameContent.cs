@@ -1,14 +1,16 @@
+using Hardpoint.Engine;
+
 namespace Hardpoint.Game.Content;
 
 /// <summary>Registers every scene and template builder of the game. Hosts call it once at start.</summary>
 public static class GameContent
 {
-    static bool registered;
+    static readonly EngineOnce registered = new();
 
+    /// <summary>Registers into the running engine; again on the same engine changes nothing.</summary>
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        if (!registered.Claim()) return;
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();

@@ -7,10 +7,15 @@ namespace Hardpoint.Game.Core;
 /// first is alive logs "singleton {name} duplicate awake!" and removes itself (the component only; its object and
 /// other components stay), and its own set-up does not run. Nothing clears <see cref="i"/> when the instance goes
 /// away: an instance whose object was destroyed counts as absent, so the next scene's one registers silently.
+/// Each engine has its own instance: <see cref="i"/> reads the running engine's.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    public static T? i;
+    static readonly EngineLocal<T> slot = new();
+
+#pragma warning disable IDE1006 // the game reaches every service as X.i
+    public static T? i { get => slot.Value; set => slot.Value = value; }
+#pragma warning restore IDE1006
 
     protected sealed override void Awake()
     {

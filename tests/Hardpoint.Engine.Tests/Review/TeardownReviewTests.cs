@@ -51,9 +51,9 @@ public class TeardownReviewTests
     {
         SpawnOnDestroy.Spawned.Clear();
         var journal = new List<string>();
+        using var host = new HeadlessHost();
         var first = TestScenes.Register(_ => new SceneObject("ship").AddComponent(new SpawnOnDestroy { Journal = journal }));
         var second = TestScenes.Register(_ => new SceneObject("menu"));
-        using var host = new HeadlessHost();
         host.LoadScene(first);
         host.Step();
 
@@ -141,6 +141,7 @@ public class TeardownReviewTests
     public void A_root_moved_out_of_a_scene_by_its_teardown_survives_it()
     {
         SceneObject? music = null;
+        using var host = new HeadlessHost();
         var first = TestScenes.Register(_ =>
         {
             var director = new SceneObject("director").AddComponent<RescueOnDisable>();
@@ -148,7 +149,6 @@ public class TeardownReviewTests
             director.Rescue = music;
         });
         var second = TestScenes.Register(_ => { });
-        using var host = new HeadlessHost();
         host.LoadScene(first);
         host.Step();
 

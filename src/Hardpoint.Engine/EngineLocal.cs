@@ -1,0 +1,53 @@
+namespace Hardpoint.Engine;
+
+/// <summary>
+/// A static whose value each engine keeps apart: the game's singletons live in one, so two engines (two tests
+/// at once) never see each other's. Reading costs the current-engine lookup and an array index.
+/// </summary>
+public sealed class EngineLocal<T> where T : class
+{
+    readonly int index = EngineLocalSlots.Next();
+
+    /// <summary>The running engine's value; null when none is set or no engine runs.</summary>
+    public T? Value
+    {
+        get
+        {
+            var slots = Engine.Current?.locals;
+            return slots is not null && (uint)index < (uint)slots.Length ? (T?)slots[index] : null;
+        }
+        set
+        {
+            var engine = Engine.Current;
+            if (engine is null)
+            {
+                // Clearing with no engine running has nothing to clear.
+                if (value is null) return;
+                throw new InvalidOperationException("no engine is running");
+            }
+            if ((uint)index >= (uint)engine.locals.Length) Array.Resize(ref engine.locals, Math.Max(index + 1, engine.locals.Length * 2));
+            engine.locals[index] = value;
+        }
+    }
+}
+
+/// <summary>Work done once per engine (content registration, start options): <see cref="Claim"/> is true the first time.</summary>
+public sealed class EngineOnce
+{
+    readonly EngineLocal<object> done = new();
+
+    public bool Claim()
+    {
+        if (done.Value is not null) return false;
+        done.Value = this;
+        return true;
+    }
+}
+
+/// <summary>Hands out the slot numbers of every <see cref="EngineLocal{T}"/>, whatever its type.</summary>
+static class EngineLocalSlots
+{
+    static int count;
+
+    public static int Next() => Interlocked.Increment(ref count) - 1;
+}
