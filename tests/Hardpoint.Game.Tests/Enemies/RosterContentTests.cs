@@ -22,7 +22,7 @@ public class RosterContentTests
         Assert.Contains(all, e => e.SplitsInto is not null);
         Assert.All(EnemyRoster.Elites, n => Assert.Contains(all, e => e.Name == n));
 
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { });
         foreach (var spec in all)
         {
@@ -44,7 +44,7 @@ public class RosterContentTests
     [Fact]
     public void The_spawn_table_covers_thirty_minutes_with_rising_caps_and_known_kinds()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         var table = SpawnTable.Load();
         Assert.All(table.rows.SelectMany(r => r.kinds).Concat(table.elites), k => Assert.Contains(EnemyRoster.All, e => e.Name == k));
         for (int minute = 0; minute < 30; minute++)

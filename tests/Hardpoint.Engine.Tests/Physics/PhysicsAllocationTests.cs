@@ -4,7 +4,7 @@ using PhysicsApi = Hardpoint.Engine.Physics.Physics;
 
 namespace Hardpoint.Engine.Tests.Physics;
 
-public class AllocationTests
+public class PhysicsAllocationTests
 {
     /// <summary>Swings its body back and forth through the middle, so trigger pairs keep starting and ending.</summary>
     sealed class Shuttle : Behaviour

@@ -17,11 +17,11 @@ namespace Hardpoint.Game.Tests.Enemies;
 /// A headless engine over the shipped content for the swarm: the ship fixture's clean statics plus the enemies'
 /// own, a settable frame-rate meter and helpers to build small scenes with the director's pools.
 /// </summary>
-sealed class BattleFixture : IDisposable
+sealed class SwarmFixture : IDisposable
 {
     readonly ShipFixture ship;
 
-    public BattleFixture(float frameTime = 1f / 60f, float? fps = 60f)
+    public SwarmFixture(float frameTime = 1f / 60f, float? fps = 60f)
     {
         ResetStatics();
         ship = new ShipFixture(frameTime);

@@ -1,9 +1,8 @@
 using System.Collections;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Engine.Tests.Core;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Core;
 
 /// <summary>Things that must not outlive, escape or come back from a teardown.</summary>
 public class TeardownReviewTests
