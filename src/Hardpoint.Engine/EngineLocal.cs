@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hardpoint.Engine;
 
 /// <summary>
@@ -27,6 +29,31 @@ public sealed class EngineLocal<T> where T : class
             }
             if ((uint)index >= (uint)engine.locals.Length) Array.Resize(ref engine.locals, Math.Max(index + 1, engine.locals.Length * 2));
             engine.locals[index] = value;
+        }
+    }
+
+    /// <summary>The running engine's value, made by <paramref name="make"/> the first time (pass a static lambda).</summary>
+    public T GetOrAdd(Func<T> make)
+    {
+        var value = Value;
+        if (value is null) Value = value = make();
+        return value;
+    }
+}
+
+/// <summary>A value each engine keeps apart (a number, a flag, a vector); no engine running reads the default.</summary>
+public sealed class EngineValue<T> where T : struct
+{
+    readonly EngineLocal<StrongBox<T>> box = new();
+
+    public T Value
+    {
+        get => box.Value is { } b ? b.Value : default;
+        set
+        {
+            // Putting the default back with no engine running has nothing to change.
+            if (Engine.Current is null && EqualityComparer<T>.Default.Equals(value, default)) return;
+            box.GetOrAdd(static () => new StrongBox<T>()).Value = value;
         }
     }
 }

@@ -13,9 +13,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     static readonly EngineLocal<T> slot = new();
 
-#pragma warning disable IDE1006 // the game reaches every service as X.i
     public static T? i { get => slot.Value; set => slot.Value = value; }
-#pragma warning restore IDE1006
 
     protected sealed override void Awake()
     {

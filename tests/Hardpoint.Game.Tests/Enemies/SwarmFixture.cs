@@ -35,8 +35,6 @@ sealed class SwarmFixture : IDisposable
 
     public static void ResetStatics()
     {
-        EnemyController.active.Clear();
-        EnemyStatusEffects.ClearLive();
         OverchargeManager.current = null;
         Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
         EnemyHooks.Reset();

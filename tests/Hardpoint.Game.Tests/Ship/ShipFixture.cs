@@ -38,7 +38,6 @@ sealed class ShipFixture : IDisposable
     {
         PlayerController.i = null;
         UIScreenStick.Value = Vector2.Zero;
-        TargetingWeapon.trackedEnemies.Clear();
         OverchargeSeam.GetMultiplier = () => 1f;
         OverchargeSeam.Register = (_, _) => { };
         OverchargeSeam.Unregister = _ => { };
