@@ -78,3 +78,25 @@ static class EngineLocalSlots
 
     public static int Next() => Interlocked.Increment(ref count) - 1;
 }
+
+/// <summary>
+/// The handlers of a static event, kept per engine: a listener of one engine never hears another engine's raise.
+/// Removing with no engine running removes nothing.
+/// </summary>
+public sealed class EngineEvent<T> where T : Delegate
+{
+    readonly EngineLocal<T> handlers = new();
+
+    /// <summary>The running engine's handlers, null when none.</summary>
+    public T? Handlers => handlers.Value;
+
+    public void Add(T? handler)
+    {
+        if (handler is not null) handlers.Value = (T?)Delegate.Combine(handlers.Value, handler);
+    }
+
+    public void Remove(T? handler)
+    {
+        if (handlers.Value is { } current) handlers.Value = (T?)Delegate.Remove(current, handler);
+    }
+}

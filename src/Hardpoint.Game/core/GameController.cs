@@ -152,11 +152,13 @@ public sealed partial class GameController : Singleton<GameController>
     public void IncreaseKillCount()
     {
         kills++;
-        KillsChanged?.Invoke();
+        killsChanged.Handlers?.Invoke();
     }
 
+    static readonly EngineEvent<Action> killsChanged = new();
+
     /// <summary>Raised after every kill; the in-run display pulses its "kills" text.</summary>
-    public static event Action? KillsChanged;
+    public static event Action? KillsChanged { add => killsChanged.Add(value); remove => killsChanged.Remove(value); }
 
     public static float GoldMultiplier(int level) => level switch
     {
@@ -180,9 +182,10 @@ public sealed partial class GameController : Singleton<GameController>
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
     /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
-    public void ButtonPressEvent(string name) => ButtonPressed?.Invoke(name);
+    public void ButtonPressEvent(string name) => buttonPressed.Handlers?.Invoke(name);
 
-    public static event Action<string>? ButtonPressed;
+    static readonly EngineEvent<Action<string>> buttonPressed = new();
+    public static event Action<string>? ButtonPressed { add => buttonPressed.Add(value); remove => buttonPressed.Remove(value); }
 }
 
 /// <summary>An interface element whose pointer hit-test can be switched (the on-screen stick).</summary>
