@@ -12,12 +12,21 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string? C
 /// </summary>
 public static class Log
 {
-    static readonly List<Action<LogEntry>> sinks = new();
+    // Copied on change, never in a write: a line costs no allocation however many tests listen at once.
+    static readonly object gate = new();
+    static volatile Action<LogEntry>[] sinks = [];
 
     public static event Action<LogEntry> Written
     {
-        add { lock (sinks) sinks.Add(value); }
-        remove { lock (sinks) sinks.Remove(value); }
+        add { lock (gate) sinks = [.. sinks, value]; }
+        remove
+        {
+            lock (gate)
+            {
+                int at = Array.IndexOf(sinks, value);
+                if (at >= 0) sinks = [.. sinks.AsSpan(0, at), .. sinks.AsSpan(at + 1)];
+            }
+        }
     }
 
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -27,9 +36,7 @@ public static class Log
     public static void Write(LogLevel level, string message, object? context)
     {
         var entry = new LogEntry(level, message, ContextName(context));
-        Action<LogEntry>[] current;
-        lock (sinks) current = sinks.ToArray();
-        foreach (var sink in current) sink(entry);
+        foreach (var sink in sinks) sink(entry);
     }
 
     static string? ContextName(object? context) => context switch

@@ -1,1 +1,2 @@
-// Each engine keeps its own registries, random source and singletons, and runs on its own thread: tests run in parallel.
+// Each engine keeps its own registries, random source and singletons on its own thread: test classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

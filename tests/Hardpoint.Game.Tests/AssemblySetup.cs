@@ -1,4 +1,2 @@
-// Each engine keeps its own registries, random source and singletons, so only the static hooks of BattleHooks,
-// ShipHooks, OverchargeSeam, EnemyHooks, Progression, PickupHooks, GameModeSeam and the UI ship slots still cross
-// tests: the game tests run one at a time until those are gone.
+// Serial until the static seams (BattleHooks, ShipHooks, OverchargeSeam, EnemyHooks, Progression, PickupHooks, GameModeSeam, the UI Ship and Preview slots) are gone: they still cross tests.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
