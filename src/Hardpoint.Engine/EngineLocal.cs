@@ -16,7 +16,8 @@ public sealed class EngineLocal<T> where T : class
         get
         {
             var slots = Engine.Current?.locals;
-            return slots is not null && (uint)index < (uint)slots.Length ? (T?)slots[index] : null;
+            // Only the setter writes the slot, always with a T: no cast check on this hot path (PlayerController.i per enemy).
+            return slots is not null && (uint)index < (uint)slots.Length ? Unsafe.As<T>(slots[index]) : null;
         }
         set
         {
