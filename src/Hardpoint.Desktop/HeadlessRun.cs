@@ -1,4 +1,3 @@
-using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Platform;
 

@@ -1,5 +1,5 @@
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Core;
 
 namespace Hardpoint.Game.Tests.Data;
 
@@ -19,11 +19,7 @@ public sealed class TestWorld : IDisposable
         ContentRoot = contentRoot;
         this.ownsContent = ownsContent;
         DataFolder = dataFolder ?? NewTempFolder("data");
-        UpgradeScriptObject.ClearCache();
-        GoalScriptObject.ClearCache();
-        CommandDefaultScriptObject.ClearCache();
-        ShipData.Progression = () => null;
-        GameModeSeam.IsCampaign = () => false;
+        StaticSeams.Reset();
         Host = new HeadlessHost(1f / 60f, ContentRoot, DataFolder);
     }
 
@@ -56,9 +52,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        UpgradeScriptObject.ClearCache();
-        GoalScriptObject.ClearCache();
-        CommandDefaultScriptObject.ClearCache();
         try
         {
             if (ownsContent) Directory.Delete(ContentRoot, true);

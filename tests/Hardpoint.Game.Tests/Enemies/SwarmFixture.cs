@@ -7,8 +7,7 @@ using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
-using Hardpoint.Game.Upgrades;
-using Hardpoint.Game.World;
+using Hardpoint.Game.Tests.Core;
 using Hardpoint.Game.Tests.Ship;
 
 namespace Hardpoint.Game.Tests.Enemies;
@@ -23,7 +22,7 @@ sealed class SwarmFixture : IDisposable
 
     public SwarmFixture(float frameTime = 1f / 60f, float? fps = 60f)
     {
-        ResetStatics();
+        StaticSeams.Reset();
         ship = new ShipFixture(frameTime);
         // The ship tests register stand-in guns under the same names; put the real weapons back.
         ProjectileWeaponTemplates.Register();
@@ -32,22 +31,6 @@ sealed class SwarmFixture : IDisposable
 
     public HeadlessHost Host => ship.Host;
     public LogCapture Log => ship.Log;
-
-    public static void ResetStatics()
-    {
-        OverchargeManager.current = null;
-        Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
-        EnemyHooks.Reset();
-        Progression.Reset();
-        PickupHooks.PulseText = _ => { };
-        HeardEnviroEventManager.hazards = null;
-        FPSCounter.Override = null;
-        SpawnManager.i = null;
-        FPSCounter.i = null;
-        HeardSpawner.i = null;
-        GameController.i = null;
-        ObjectPoolManager.i = null;
-    }
 
     /// <summary>A scene with the run controller, tick controller, pools and the director's templates, plus more.</summary>
     public void Load(Action more, bool withShip = false)
@@ -83,6 +66,6 @@ sealed class SwarmFixture : IDisposable
     public void Dispose()
     {
         ship.Dispose();
-        ResetStatics();
+        StaticSeams.Reset();
     }
 }

@@ -9,6 +9,7 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Tests.Core;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -20,7 +21,7 @@ sealed class ShipFixture : IDisposable
 {
     public ShipFixture(float frameTime = 1f / 60f)
     {
-        ResetStatics();
+        StaticSeams.Reset();
         var data = Path.Combine(Path.GetTempPath(), "hardpoint-tests", "ship-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
@@ -33,21 +34,6 @@ sealed class ShipFixture : IDisposable
     public HeadlessHost Host { get; }
     public LogCapture Log { get; }
     public ScriptedInput Input { get; } = new();
-
-    public static void ResetStatics()
-    {
-        PlayerController.i = null;
-        UIScreenStick.Value = Vector2.Zero;
-        OverchargeSeam.GetMultiplier = () => 1f;
-        OverchargeSeam.Register = (_, _) => { };
-        OverchargeSeam.Unregister = _ => { };
-        OverchargeSeam.Init = () => { };
-        OverchargeSeam.SetMaxCharge = _ => { };
-        ShipHooks.GameOver = _ => { };
-        ShipHooks.ApplySpecial = _ => { };
-        GameModeSeam.IsCampaign = () => false;
-        UpgradeScriptObject.ClearCache();
-    }
 
     /// <summary>Loads a scene built by <paramref name="build"/> under a name of its own.</summary>
     public void Load(Action build)
@@ -86,7 +72,7 @@ sealed class ShipFixture : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        ResetStatics();
+        StaticSeams.Reset();
     }
 }
 
