@@ -14,8 +14,8 @@ internal static class RenderBench
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 600;
-        GameContent.RegisterAll();
         using var host = new HeadlessHost(1f / 60f);
+        GameContent.RegisterAll();
         host.LoadScene("engine showcase stress");
         host.RunFrames(180); // streams fill up, JIT settles
 

@@ -37,8 +37,8 @@ public static class SoakBench
             else if (args[i] == "--start-minute" && i + 1 < args.Length) startMinute = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else arena = args[i];
         }
-        if (difficulty > 0) HostOptions.Current = HostOptions.Current with { Difficulty = difficulty };
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-soak"), seed: 7);
+        if (difficulty > 0) HostOptions.Current = HostOptions.Current with { Difficulty = difficulty };
         GameContent.RegisterAll();
         GameClips.MakeAll();   // the desktop host makes every sound while it starts, not at its first use
         host.LoadScene(arena);

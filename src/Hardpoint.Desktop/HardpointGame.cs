@@ -12,9 +12,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 {
     readonly HostOptions options;
     readonly GraphicsDeviceManager graphics;
-    readonly StopwatchClock clock = new();
     readonly FramePacer pacer = new();
-    Engine.Engine? engine;
+    readonly Engine.Engine engine;
     DesktopDisplay? display;
     DesktopInput? input;
     DrawListRenderer? renderer;
@@ -22,9 +21,11 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     int framesStepped;
     int framesDrawn;
 
-    public HardpointGame(HostOptions options)
+    /// <summary>A window over <paramref name="engine"/>, made by the caller with the game's content in it.</summary>
+    public HardpointGame(HostOptions options, Engine.Engine engine)
     {
         this.options = options;
+        this.engine = engine;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -50,15 +51,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     /// <summary>True for runs driven by a script (frame budget): they run as fast as they can and never pause.</summary>
     bool Unpaced => options.Frames is not null;
 
-    protected override void Initialize()
-    {
-        engine = HostSetup.CreateEngine(options, clock);
-        base.Initialize();
-    }
-
     protected override void LoadContent()
     {
-        var e = engine!;
+        var e = engine;
         display = new DesktopDisplay(this, graphics);
         if (options.Fullscreen) display.SetMode(WindowMode.FullScreenWindow);
         e.Display = display;
@@ -84,7 +79,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var e = engine!;
+        var e = engine;
         if (options.Frames is int budget && framesStepped >= budget) return;
         if (!Unpaced && !IsActive && !display!.RunInBackground)
         {
@@ -104,7 +99,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var e = engine!;
+        var e = engine;
         renderer!.Draw(e.Render.DrawList);
         framesDrawn++;
         if (options.Frames is int budget && framesStepped >= budget)
@@ -133,7 +128,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        engine?.Dispose();
+        engine.Dispose();
         audio?.Dispose();
         base.OnExiting(sender, args);
     }
@@ -142,7 +137,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            engine?.Dispose();
+            engine.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             input?.Dispose();

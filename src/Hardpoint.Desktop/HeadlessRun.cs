@@ -1,4 +1,4 @@
-using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Platform;
 
 namespace Hardpoint.Desktop;
@@ -10,15 +10,21 @@ public static class HeadlessRun
 
     public static int Run(HostOptions options)
     {
-        var clock = new ManualClock();
-        using var engine = HostSetup.CreateEngine(options, clock);
-        engine.Display = new HeadlessDisplay(options.Width, options.Height);
-        engine.Scenes.LoadNow(HostSetup.SceneName(options));
+        // The game runs as it would in the window, so it gets the machine's own platform services.
+        using var host = new HeadlessHost(HostSetup.EngineOptions(options), (float)FrameTime, realPlatform: true);
+        if (!HostSetup.Install(host.Engine, options, out string? error))
+        {
+            Console.Error.WriteLine($"Hardpoint: {error}");
+            return Program.UsageExit;
+        }
+        host.Engine.Display = new HeadlessDisplay(options.Width, options.Height);
+        host.LoadScene(HostSetup.SceneName(options));
         int frames = options.Frames ?? 0;
         for (int i = 0; i < frames; i++)
         {
-            clock.Advance(FrameTime);
-            engine.Step();
+            // Whole frames of the exact double step, not the host's float one.
+            host.Clock.Advance(FrameTime);
+            host.Engine.Step();
         }
         Console.Error.WriteLine($"Hardpoint: {frames} headless frames run");
         return 0;

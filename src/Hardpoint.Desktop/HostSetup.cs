@@ -9,17 +9,26 @@ namespace Hardpoint.Desktop;
 /// <summary>What every run does before the first frame, with a window or without.</summary>
 public static class HostSetup
 {
-    /// <summary>Publishes the options and registers the game's content; false when the named scene does not exist.</summary>
-    public static bool Prepare(HostOptions options, out string? error)
+    /// <summary>Starts making the sounds, once per process, before any engine runs.</summary>
+    public static void Prepare()
     {
-        HostOptions.Current = options;
-        GameContent.RegisterAll();
         // Clips are pure functions of their names; making them off the main thread keeps the first music from stalling a frame.
         _ = Task.Run(GameClips.MakeAll);
+    }
+
+    /// <summary>
+    /// Puts the options on the engine (just made, so running on this thread) and registers the game's content in
+    /// it; false when the named scene does not exist.
+    /// </summary>
+    public static bool Install(Engine.Engine engine, HostOptions options, out string? error)
+    {
+        engine.HostOptions = options;
+        GameContent.RegisterAll();
         string scene = SceneName(options);
-        if (!SceneRegistry.Contains(scene))
+        var scenes = engine.SceneBuilders;
+        if (!scenes.Contains(scene))
         {
-            error = $"no scene named '{scene}'; scenes: {string.Join(", ", SceneRegistry.Names.Select(n => $"'{n}'"))}";
+            error = $"no scene named '{scene}'; scenes: {string.Join(", ", scenes.Names.Select(n => $"'{n}'"))}";
             return false;
         }
         error = null;
@@ -28,7 +37,9 @@ public static class HostSetup
 
     public static string SceneName(HostOptions options) => options.Scene ?? GameContent.DefaultScene;
 
-    public static Engine.Engine CreateEngine(HostOptions options, IClock clock) => new(new EngineOptions
+    public static Engine.Engine CreateEngine(HostOptions options, IClock clock) => new(EngineOptions(options, clock));
+
+    public static EngineOptions EngineOptions(HostOptions options, IClock? clock = null) => new()
     {
         Clock = clock,
         ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -37,5 +48,5 @@ public static class HostSetup
         Seed = options.Seed ?? Random.Shared.Next(),
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
-    });
+    };
 }

@@ -16,8 +16,10 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (parsed.Help)
         {
+            // Scenes belong to an engine: a bare one, with no data folder, lists them.
+            using var engine = new Engine.Engine(new EngineOptions());
             GameContent.RegisterAll();
-            Console.Out.Write(CommandLine.Help(SceneRegistry.Names));
+            Console.Out.Write(CommandLine.Help(engine.SceneBuilders.Names));
             return 0;
         }
         if (parsed.Options is not { } options)
@@ -32,11 +34,7 @@ public static class Program
     static int Run(HostOptions options)
     {
         ConsoleLog.Attach(LogLevel.Info);
-        if (!HostSetup.Prepare(options, out string? error))
-        {
-            Console.Error.WriteLine($"Hardpoint: {error}");
-            return UsageExit;
-        }
+        HostSetup.Prepare();
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -7,13 +7,20 @@ public static class WindowRun
 {
     public static int Run(HostOptions options)
     {
+        var clock = new StopwatchClock();
+        using var engine = HostSetup.CreateEngine(options, clock);
+        if (!HostSetup.Install(engine, options, out string? error))
+        {
+            Console.Error.WriteLine($"Hardpoint: {error}");
+            return Program.UsageExit;
+        }
         if (!DisplayAvailable())
         {
             Console.Error.WriteLine("Hardpoint: could not open a window: no display (DISPLAY and WAYLAND_DISPLAY are unset); use --headless to run without one");
             return Program.NoWindowExit;
         }
         HardpointGame game;
-        try { game = new HardpointGame(options); }
+        try { game = new HardpointGame(options, engine); }
         catch (Exception e) when (IsNoDisplay(e))
         {
             Console.Error.WriteLine($"Hardpoint: could not open a window: {e.Message}");

@@ -15,15 +15,14 @@ namespace Hardpoint.Engine;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [ThreadStatic] static Engine? threadCurrent;
-    static Engine? current;
+    [ThreadStatic] static Engine? current;
 
     readonly IClock clock;
     double lastClock;
     bool disposed;
 
-    /// <summary>The running engine.</summary>
-    public static Engine? Current => threadCurrent ?? current;
+    /// <summary>The running engine of this thread: each engine runs on the thread that made it.</summary>
+    public static Engine? Current => current;
 
     public Engine(EngineOptions? options = null)
     {
@@ -31,11 +30,10 @@ public sealed class Engine : IDisposable
         UseEnglishNumbers();
         MainThread = Environment.CurrentManagedThreadId;
         current = this;
-        threadCurrent = this;
 
         clock = options.Clock ?? new ManualClock();
         lastClock = clock.Seconds;
-        Rand.Reseed(options.Seed);
+        Random = new RandomSource(options.Seed);
 
         Time = new TimeState();
         Lifecycle = new Lifecycle(this);
@@ -55,6 +53,13 @@ public sealed class Engine : IDisposable
     }
 
     public int MainThread { get; }
+    public RandomSource Random { get; }
+    /// <summary>The object templates of this engine (<see cref="Hardpoint.Engine.Templates"/> reads them).</summary>
+    public BuilderRegistry<SceneObject> TemplateBuilders { get; } = new();
+    /// <summary>The scene builders of this engine (<see cref="SceneRegistry"/> reads them).</summary>
+    public BuilderRegistry<Scene> SceneBuilders { get; } = new();
+    /// <summary>What the host was started with; defaults until a host sets them.</summary>
+    public HostOptions HostOptions { get; set; } = new();
     public TimeState Time { get; }
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }
@@ -75,6 +80,8 @@ public sealed class Engine : IDisposable
     public bool IsQuitting { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+    internal UI.UiState Ui { get; } = new();
+    internal object?[] locals = new object?[16];
     internal TaskRunner Tasks { get; }
     internal Invoker Invoker { get; }
 
@@ -209,7 +216,6 @@ public sealed class Engine : IDisposable
             Prefs.Save();
             DataLock?.Dispose();
             if (current == this) current = null;
-            if (threadCurrent == this) threadCurrent = null;
         }
     }
 

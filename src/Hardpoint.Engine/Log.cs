@@ -12,12 +12,21 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string? C
 /// </summary>
 public static class Log
 {
-    static readonly List<Action<LogEntry>> sinks = new();
+    // Copied on change, never in a write: a line costs no allocation however many tests listen at once.
+    static readonly object gate = new();
+    static volatile Action<LogEntry>[] sinks = [];
 
     public static event Action<LogEntry> Written
     {
-        add { lock (sinks) sinks.Add(value); }
-        remove { lock (sinks) sinks.Remove(value); }
+        add { lock (gate) sinks = [.. sinks, value]; }
+        remove
+        {
+            lock (gate)
+            {
+                int at = Array.IndexOf(sinks, value);
+                if (at >= 0) sinks = [.. sinks.AsSpan(0, at), .. sinks.AsSpan(at + 1)];
+            }
+        }
     }
 
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -27,9 +36,7 @@ public static class Log
     public static void Write(LogLevel level, string message, object? context)
     {
         var entry = new LogEntry(level, message, ContextName(context));
-        Action<LogEntry>[] current;
-        lock (sinks) current = sinks.ToArray();
-        foreach (var sink in current) sink(entry);
+        foreach (var sink in sinks) sink(entry);
     }
 
     static string? ContextName(object? context) => context switch
@@ -42,12 +49,20 @@ public static class Log
     };
 }
 
-/// <summary>Collects log lines while alive; dispose to detach.</summary>
+/// <summary>
+/// Collects the log lines written on the thread that made it while alive; dispose to detach. An engine runs on
+/// one thread, so a test hears its own engine and not one of a test running beside it.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     readonly List<LogEntry> entries = new();
+    readonly int thread = Environment.CurrentManagedThreadId;
     public LogCapture() => Log.Written += Add;
-    void Add(LogEntry e) { lock (entries) entries.Add(e); }
+    void Add(LogEntry e)
+    {
+        if (Environment.CurrentManagedThreadId != thread) return;
+        lock (entries) entries.Add(e);
+    }
     public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
     public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
     public bool Contains(string fragment) => Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));

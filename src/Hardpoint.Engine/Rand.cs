@@ -3,51 +3,33 @@ using System.Numerics;
 namespace Hardpoint.Engine;
 
 /// <summary>
-/// The one random source of the game. Seed it for repeatable runs; every draw goes through it.
+/// The running engine's random source. Code with no engine running (pure helpers under test) draws from a
+/// source of its own thread, seeded 1.
 /// </summary>
 public static class Rand
 {
-    static Random random = new(1);
+    [ThreadStatic] static RandomSource? spare;
 
-    public static int Seed { get; private set; } = 1;
+    static RandomSource Source => Engine.Current?.Random ?? (spare ??= new RandomSource());
 
-    public static void Reseed(int seed)
-    {
-        Seed = seed;
-        random = new Random(seed);
-    }
+    public static int Seed => Source.Seed;
+
+    public static void Reseed(int seed) => Source.Reseed(seed);
 
     /// <summary>Uniform in [0, 1], both ends possible.</summary>
-    public static float Value => (float)(random.Next(0, 16777217) / 16777216.0);
+    public static float Value => Source.Value;
 
     /// <summary>Integer in [min, max); equal bounds give min.</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => Source.Range(min, maxExclusive);
 
     /// <summary>Float in [min, max], both ends possible; equal bounds give min.</summary>
-    public static float Range(float min, float max) => max <= min ? min : min + (max - min) * Value;
+    public static float Range(float min, float max) => Source.Range(min, max);
 
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            float angle = Range(0f, MathF.Tau);
-            float radius = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
-        }
-    }
+    public static Vector2 InsideUnitCircle => Source.InsideUnitCircle;
 
-    public static Vector3 OnUnitSphere
-    {
-        get
-        {
-            float z = Range(-1f, 1f);
-            float angle = Range(0f, MathF.Tau);
-            float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
-        }
-    }
+    public static Vector3 OnUnitSphere => Source.OnUnitSphere;
 
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+    public static Vector3 InsideUnitSphere => Source.InsideUnitSphere;
 
-    public static bool Chance(float p) => p >= Value;
+    public static bool Chance(float p) => Source.Chance(p);
 }

@@ -1,2 +1,2 @@
-// The engine and the game keep static state (the current engine, singletons): tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine keeps its own registries, random source and singletons on its own thread: test classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

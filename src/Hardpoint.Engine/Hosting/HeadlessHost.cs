@@ -2,16 +2,38 @@ namespace Hardpoint.Engine.Hosting;
 
 /// <summary>
 /// Steps the engine without a window. Every frame advances a fixed delta, so a ten-second battle runs in
-/// milliseconds with the same result every time.
+/// milliseconds with the same result every time. The platform services are fakes (no clipboard, browser or
+/// network of the machine) unless <c>realPlatform</c> asks for the desktop ones.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    readonly ManualClock clock = new();
+    readonly ManualClock clock;
 
-    public HeadlessHost(float frameTime = 1f / 60f, string? contentRoot = null, string? dataFolder = null, int seed = 1)
+    public HeadlessHost(float frameTime = 1f / 60f, string? contentRoot = null, string? dataFolder = null, int seed = 1, bool realPlatform = false)
+        : this(new ManualClock(), new EngineOptions { ContentRoot = contentRoot, DataFolder = dataFolder, Seed = seed }, frameTime, realPlatform)
     {
+    }
+
+    /// <summary>A host over <paramref name="options"/>; its clock is the host's own manual clock.</summary>
+    public HeadlessHost(EngineOptions options, float frameTime = 1f / 60f, bool realPlatform = false)
+        : this(new ManualClock(), options, frameTime, realPlatform)
+    {
+    }
+
+    HeadlessHost(ManualClock clock, EngineOptions options, float frameTime, bool realPlatform)
+    {
+        this.clock = clock;
         FrameTime = frameTime;
-        Engine = new Engine(new EngineOptions { Clock = clock, ContentRoot = contentRoot, DataFolder = dataFolder, Seed = seed });
+        Engine = new Engine(new EngineOptions
+        {
+            Clock = clock,
+            ContentRoot = options.ContentRoot,
+            DataFolder = options.DataFolder,
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+        });
+        if (!realPlatform) Engine.Platform = Platform.PlatformServices.Fake();
     }
 
     public Engine Engine { get; }

@@ -1,13 +1,19 @@
 namespace Hardpoint.Engine.Platform;
 
 /// <summary>
-/// What the host was started with (the command line). The desktop host parses it and publishes it in
-/// <see cref="Current"/> before the first scene loads, so game code can read developer flags and start options.
+/// What the host was started with (the command line). The desktop host parses it and puts it on its engine
+/// before the first scene loads, so game code can read developer flags and start options in <see cref="Current"/>.
 /// </summary>
 public sealed record HostOptions
 {
-    /// <summary>The options of this run; defaults until a host sets them.</summary>
-    public static HostOptions Current { get; set; } = new();
+    static readonly HostOptions defaults = new();
+
+    /// <summary>The options of the running engine; defaults when no engine runs.</summary>
+    public static HostOptions Current
+    {
+        get => Engine.Current?.HostOptions ?? defaults;
+        set => (Engine.Current ?? throw new InvalidOperationException("no engine is running")).HostOptions = value;
+    }
 
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;

@@ -2,7 +2,8 @@ namespace Hardpoint.Engine.Render;
 
 public sealed partial class ParticleSystem
 {
-    static readonly List<ParticleSystem> family = new();
+    // Scratch of the thread's engine: two engines on two threads must not share it.
+    [ThreadStatic] static List<ParticleSystem>? family;
 
     /// <summary>Starts a new emission cycle, or resumes a paused one.</summary>
     public void Play(bool withChildren = true)
@@ -70,6 +71,7 @@ public sealed partial class ParticleSystem
     /// <summary>This system and the live ones below it; the list is shared scratch, used before the next call.</summary>
     List<ParticleSystem> Family()
     {
+        var family = ParticleSystem.family ??= new List<ParticleSystem>();
         family.Clear();
         if (!this.Exists()) return family;
         var o = SceneObject;

@@ -8,9 +8,10 @@ namespace Hardpoint.Engine.Render;
 internal static class Tess
 {
     static readonly Vector2[]?[] circles = new Vector2[129][];
-    static Vector2[] screen = new Vector2[256];
-    static float[] widths = new float[256];
-    static uint[] colors = new uint[256];
+    // Scratch of the thread's engine: engines on two threads draw at once.
+    [ThreadStatic] static Vector2[]? screen;
+    [ThreadStatic] static float[]? widths;
+    [ThreadStatic] static uint[]? colors;
 
     /// <summary>Points on the unit circle, counter-clockwise from +x, for 3..128 segments.</summary>
     public static Vector2[] UnitCircle(int segments)
@@ -30,15 +31,16 @@ internal static class Tess
     /// <summary>Scratch screen points, valid until the next call.</summary>
     public static Span<Vector2> ScreenScratch(int count)
     {
-        if (screen.Length < count) screen = new Vector2[Math.Max(count, screen.Length * 2)];
-        return screen.AsSpan(0, count);
+        var points = screen;
+        if (points is null || points.Length < count) screen = points = new Vector2[Math.Max(count, (points?.Length ?? 128) * 2)];
+        return points.AsSpan(0, count);
     }
 
     public static void StripScratch(int count, out Span<Vector2> points, out Span<float> halfWidths, out Span<uint> pointColors)
     {
-        if (widths.Length < count)
+        if (widths is null || colors is null || widths.Length < count)
         {
-            int n = Math.Max(count, widths.Length * 2);
+            int n = Math.Max(count, (widths?.Length ?? 128) * 2);
             widths = new float[n];
             colors = new uint[n];
         }

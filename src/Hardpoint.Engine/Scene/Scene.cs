@@ -40,28 +40,13 @@ public sealed class SceneLoad
     }
 }
 
-/// <summary>Scene builders registered by name. A builder fills a fresh scene with objects.</summary>
+/// <summary>Scene builders registered by name, the running engine's own (<see cref="Engine.SceneBuilders"/>).</summary>
 public static class SceneRegistry
 {
-    static readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    public static void Register(string name, Action<Scene> builder) =>
+        (Engine.Current ?? throw new InvalidOperationException("no engine is running")).SceneBuilders.Register(name, builder);
 
-    public static void Register(string name, Action<Scene> builder)
-    {
-        lock (builders) builders[name] = builder;
-    }
+    public static bool Contains(string name) => Engine.Current?.SceneBuilders.Contains(name) ?? false;
 
-    public static bool Contains(string name)
-    {
-        lock (builders) return builders.ContainsKey(name);
-    }
-
-    public static IReadOnlyList<string> Names
-    {
-        get { lock (builders) return builders.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
-    }
-
-    internal static Action<Scene>? Get(string name)
-    {
-        lock (builders) return builders.GetValueOrDefault(name);
-    }
+    public static IReadOnlyList<string> Names => Engine.Current?.SceneBuilders.Names ?? Array.Empty<string>();
 }

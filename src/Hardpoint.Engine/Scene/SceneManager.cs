@@ -47,7 +47,7 @@ public sealed class SceneManager
 
     bool Check(string name)
     {
-        if (SceneRegistry.Contains(name)) return true;
+        if (engine.SceneBuilders.Contains(name)) return true;
         Log.Error($"scene '{name}' is not registered");
         return false;
     }
@@ -75,7 +75,7 @@ public sealed class SceneManager
     /// <summary>Tears down the active scene (all but survivors) and builds the named one.</summary>
     public void LoadNow(string name)
     {
-        var builder = SceneRegistry.Get(name);
+        var builder = engine.SceneBuilders.Get(name);
         if (builder is null) { Log.Error($"scene '{name}' is not registered"); return; }
 
         var old = ActiveScene;

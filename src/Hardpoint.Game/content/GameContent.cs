@@ -1,17 +1,21 @@
+using Hardpoint.Engine;
+
 namespace Hardpoint.Game.Content;
 
 /// <summary>Registers every scene and template builder, sound and icon of the game and puts in its look. Hosts call it once at start.</summary>
 public static class GameContent
 {
-    static bool registered;
+    static readonly EngineOnce registered = new();
+    static readonly Lazy<bool> look = new(InstallLook);
 
+    /// <summary>
+    /// Registers into the running engine; again on the same engine changes nothing. The sounds, icons and palette
+    /// are the same for every engine, so they go in once per process.
+    /// </summary>
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
-        Audio.GameClips.Register();
-        Game.UI.IconSet.RegisterAll();
-        Game.UI.GameTheme.Install();
+        _ = look.Value;
+        if (!registered.Claim()) return;
         PlaceholderScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();
@@ -23,6 +27,14 @@ public static class GameContent
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
         UI.BattlePreview.Register();
+    }
+
+    static bool InstallLook()
+    {
+        Audio.GameClips.Register();
+        Game.UI.IconSet.RegisterAll();
+        Game.UI.GameTheme.Install();
+        return true;
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

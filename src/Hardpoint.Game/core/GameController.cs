@@ -181,8 +181,11 @@ public sealed partial class GameController : Singleton<GameController>
 
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
-    /// <summary>Buttons call it from content; the analytics event "click_button" would go out here, and nothing reports yet.</summary>
-    public void ButtonPressEvent(string name) { }
+    /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
+    public void ButtonPressEvent(string name) => buttonPressed.Handlers?.Invoke(name);
+
+    static readonly EngineEvent<Action<string>> buttonPressed = new();
+    public static event Action<string>? ButtonPressed { add => buttonPressed.Add(value); remove => buttonPressed.Remove(value); }
 }
 
 /// <summary>An interface element whose pointer hit-test can be switched (the on-screen stick).</summary>

@@ -13,7 +13,8 @@ public static class GameSettingsManager
 
     public static readonly IReadOnlyList<string> ScreenModes = WindowModes.Names;
 
-    public static event Action? ResolutionChanged;
+    static readonly EngineEvent<Action> resolutionChanged = new();
+    public static event Action? ResolutionChanged { add => resolutionChanged.Add(value); remove => resolutionChanged.Remove(value); }
 
     static readonly List<Resolution> Resolutions = new();
 
@@ -75,7 +76,7 @@ public static class GameSettingsManager
             var r = Resolutions[value];
             Display.SetResolution(r.Width, r.Height, Display.Mode, r.RefreshRate);
             Prefs.Save();
-            ResolutionChanged?.Invoke();
+            resolutionChanged.Handlers?.Invoke();
         }
     }
 
@@ -96,7 +97,7 @@ public static class GameSettingsManager
             int h = windowed ? d.Height : d.CurrentScreen.Height;
             d.SetResolution(w, h, value, d.CurrentScreen.RefreshRate);
             Prefs.Save();
-            ResolutionChanged?.Invoke();
+            resolutionChanged.Handlers?.Invoke();
         }
     }
 

@@ -8,28 +8,29 @@ namespace Hardpoint.Game.Core;
 /// </summary>
 public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>, new()
 {
-    static T? m_instance;
+    // Each engine keeps its own instance.
+    static readonly EngineLocal<T> slot = new();
 
     public static T Instance
     {
         get
         {
-            if (!m_instance.Exists())
+            if (!slot.Value.Exists())
             {
-                m_instance = Objects.FindObjectOfType<T>();
-                if (!m_instance.Exists())
+                slot.Value = Objects.FindObjectOfType<T>();
+                if (!slot.Value.Exists())
                 {
                     var created = new SceneObject(typeof(T).Name).AddComponent<T>();
-                    m_instance = created;
+                    slot.Value = created;
                 }
             }
-            return m_instance!;
+            return slot.Value!;
         }
     }
 
     protected sealed override void Awake()
     {
-        if (!m_instance.Exists()) m_instance = (T)this;
+        if (!slot.Value.Exists()) slot.Value = (T)this;
         SceneObject.SurviveSceneLoads();
         Init();
     }
@@ -40,7 +41,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     public void DestroySelf()
     {
         Dispose();
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
+        if (ReferenceEquals(slot.Value, this)) slot.Value = null;
         if (IsAlive) SceneObject.Destroy();
     }
 }

@@ -5,14 +5,15 @@ namespace Hardpoint.Game.Core;
 /// <summary>A singleton made from the template of its type's name on first use; it survives scene loads.</summary>
 public abstract class ResourceSingleton<T> : Behaviour where T : ResourceSingleton<T>
 {
-    static T? m_instance;
+    // Each engine keeps its own instance.
+    static readonly EngineLocal<T> slot = new();
 
     public static T? Inst
     {
         get
         {
-            if (!m_instance.Exists()) m_instance = GetPoolGo("");
-            return m_instance;
+            if (!slot.Value.Exists()) slot.Value = GetPoolGo("");
+            return slot.Value;
         }
     }
 
@@ -29,7 +30,7 @@ public abstract class ResourceSingleton<T> : Behaviour where T : ResourceSinglet
 
     protected sealed override void Awake()
     {
-        if (!m_instance.Exists()) m_instance = (T)this;
+        if (!slot.Value.Exists()) slot.Value = (T)this;
         SceneObject.SurviveSceneLoads();
         OnInit();
     }
@@ -40,7 +41,7 @@ public abstract class ResourceSingleton<T> : Behaviour where T : ResourceSinglet
     public void DestroySelf()
     {
         Dispose();
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
+        if (ReferenceEquals(slot.Value, this)) slot.Value = null;
         if (IsAlive) SceneObject.Destroy();
     }
 }

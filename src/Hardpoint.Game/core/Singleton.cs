@@ -7,10 +7,13 @@ namespace Hardpoint.Game.Core;
 /// first is alive logs "singleton {name} duplicate awake!" and removes itself (the component only; its object and
 /// other components stay), and its own set-up does not run. Nothing clears <see cref="i"/> when the instance goes
 /// away: an instance whose object was destroyed counts as absent, so the next scene's one registers silently.
+/// Each engine has its own instance: <see cref="i"/> reads the running engine's.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    public static T? i;
+    static readonly EngineLocal<T> slot = new();
+
+    public static T? i { get => slot.Value; set => slot.Value = value; }
 
     protected sealed override void Awake()
     {

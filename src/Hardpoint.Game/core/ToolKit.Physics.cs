@@ -6,13 +6,21 @@ namespace Hardpoint.Game.Core;
 
 public static partial class ToolKit
 {
-    static bool colsOverflow;
-    static Collider?[] cols = new Collider?[10];
+    /// <summary>The shared query buffer of one engine.</summary>
+    sealed class Cols
+    {
+        public bool overflow;
+        public Collider?[] buffer = new Collider?[10];
+    }
+
+    static readonly EngineLocal<Cols> colsSlot = new();
+
+    static Cols RunningCols => colsSlot.GetOrAdd(static () => new Cols());
 
     /// <summary>Whether the last query filled the whole buffer (the next one gets a buffer twice as large).</summary>
-    public static bool ColsOverflow => colsOverflow;
+    public static bool ColsOverflow => colsSlot.Value?.overflow ?? false;
 
-    internal static int BufferLength => cols.Length;
+    internal static int BufferLength => colsSlot.Value?.buffer.Length ?? 10;
 
     /// <summary>
     /// The colliders within <paramref name="radius"/> in the one shared buffer: walk it from the start and stop at the
@@ -22,14 +30,16 @@ public static partial class ToolKit
     /// </summary>
     public static Collider?[] OverlapSphere(Vector3 position, float radius, int layerMask)
     {
-        if (colsOverflow)
+        var c = RunningCols;
+        if (c.overflow)
         {
-            colsOverflow = false;
-            cols = new Collider?[cols.Length * 2];
+            c.overflow = false;
+            c.buffer = new Collider?[c.buffer.Length * 2];
         }
+        var cols = c.buffer;
         int h = Physics.OverlapSphereNonAlloc(position, radius, cols, layerMask);
         if (h < cols.Length) cols[h] = null;
-        else colsOverflow = true;
+        else c.overflow = true;
         return cols;
     }
 

@@ -21,20 +21,16 @@ public sealed class BuildAsset : Asset
 /// </summary>
 public abstract class BaseStyle<T> : Asset where T : BaseStyle<T>
 {
-    static T? inst;
-    static Hardpoint.Engine.Engine? instFor;
+    // Each engine loads its own copy from its own content.
+    static readonly EngineLocal<T> inst = new();
 
     public static T? Inst
     {
         get
         {
             var engine = Hardpoint.Engine.Engine.Current;
-            if (inst is not null && ReferenceEquals(instFor, engine)) return inst;
-            inst = null;
-            instFor = engine;
             if (engine is null) return null;
-            inst = engine.Resources.Load<T>("Styles/" + typeof(T).Name);
-            return inst;
+            return inst.Value ??= engine.Resources.Load<T>("Styles/" + typeof(T).Name);
         }
     }
 

@@ -18,13 +18,18 @@ public sealed class CommandDefaultScriptObject : Asset
     [JsonRequired] public StatModType type = StatModType.Flat;
     [JsonRequired] public float baseValue;
 
-    static List<CommandDefaultScriptObject>? allCommands;
+    // Each engine reads its own content folder, so each keeps its own list.
+    static readonly EngineLocal<List<CommandDefaultScriptObject>> commandsSlot = new();
 
     public static IReadOnlyList<CommandDefaultScriptObject> All()
     {
-        if (allCommands is null || allCommands.Count == 0)
-            allCommands = new List<CommandDefaultScriptObject>(Resources.LoadAll<CommandDefaultScriptObject>(Folder));
-        return allCommands;
+        var all = commandsSlot.Value;
+        if (all is null || all.Count == 0)
+        {
+            all = new List<CommandDefaultScriptObject>(Resources.LoadAll<CommandDefaultScriptObject>(Folder));
+            if (Host.Current is not null) commandsSlot.Value = all;
+        }
+        return all;
     }
 
     public static CommandDefaultScriptObject? Get(string command)
@@ -36,5 +41,5 @@ public sealed class CommandDefaultScriptObject : Asset
         return null;
     }
 
-    internal static void ClearCache() => allCommands = null;
+    internal static void ClearCache() => commandsSlot.Value = null;
 }

@@ -14,7 +14,14 @@ public sealed class GoalScriptObject : Asset
     public string icon = "";
     public bool special;
 
-    static List<GoalScriptObject> allGoals = new();
+    // Each engine reads its own content folder, so each keeps its own goals; with no engine there are none.
+    static readonly EngineLocal<List<GoalScriptObject>> goalsSlot = new();
+
+    static List<GoalScriptObject> AllGoals
+    {
+        get => goalsSlot.Value ?? new List<GoalScriptObject>();
+        set { if (Host.Current is not null) goalsSlot.Value = value; }
+    }
 
     public string desc => Texts.GetAdd("ui.goal." + Name, _desc);
 
@@ -46,14 +53,14 @@ public sealed class GoalScriptObject : Asset
     public static void ForceRebuild()
     {
         var engine = Host.Current;
-        allGoals = engine is null ? new() : new List<GoalScriptObject>(engine.Resources.LoadAll<GoalScriptObject>(Folder));
-        Log.Info(string.Format("all goals updated {0}", allGoals.Count));
+        AllGoals = engine is null ? new() : new List<GoalScriptObject>(engine.Resources.LoadAll<GoalScriptObject>(Folder));
+        Log.Info(string.Format("all goals updated {0}", AllGoals.Count));
     }
 
     static List<GoalScriptObject> Goals()
     {
-        if (allGoals.Count == 0) ForceRebuild();
-        return allGoals;
+        if (AllGoals.Count == 0) ForceRebuild();
+        return AllGoals;
     }
 
     /// <summary>The goal of a bare name or of a key such as "kill-150".</summary>
@@ -80,5 +87,5 @@ public sealed class GoalScriptObject : Asset
 
     public static List<GoalScriptObject> GetAllGoals() => Goals().Where(g => g.Name != "killboss").ToList();
 
-    internal static void ClearCache() => allGoals = new();
+    internal static void ClearCache() => AllGoals = new();
 }

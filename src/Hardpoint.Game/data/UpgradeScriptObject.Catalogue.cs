@@ -6,18 +6,27 @@ namespace Hardpoint.Game.Data;
 
 public sealed partial class UpgradeScriptObject
 {
-    static List<UpgradeScriptObject> allUpgrades = new();
-    static int unreadable;
+    // Each engine reads its own content folder, so each keeps its own catalogue; with no engine it is empty.
+    static readonly EngineLocal<List<UpgradeScriptObject>> upgradesSlot = new();
+    static readonly EngineValue<int> unreadableSlot = new();
+
+    static List<UpgradeScriptObject> AllUpgrades
+    {
+        get => upgradesSlot.Value ?? new List<UpgradeScriptObject>();
+        set { if (Host.Current is not null) upgradesSlot.Value = value; }
+    }
+
+    static int Unreadable { get => unreadableSlot.Value; set => unreadableSlot.Value = value; }
 
     /// <summary>Reloads every card definition of the "Upgrades" folder, in the loader's order.</summary>
     public static void ForceRebuild()
     {
         var engine = Host.Current;
-        allUpgrades = engine is null
+        AllUpgrades = engine is null
             ? new List<UpgradeScriptObject>()
             : new List<UpgradeScriptObject>(engine.Resources.LoadAll<UpgradeScriptObject>(Folder));
-        unreadable = engine is null ? 0 : Math.Max(0, CountFiles(engine.Resources.Root) - allUpgrades.Count);
-        Log.Info(string.Format("all upgrades updated {0}", allUpgrades.Count));
+        Unreadable = engine is null ? 0 : Math.Max(0, CountFiles(engine.Resources.Root) - AllUpgrades.Count);
+        Log.Info(string.Format("all upgrades updated {0}", AllUpgrades.Count));
     }
 
     static int CountFiles(string root)
@@ -28,13 +37,13 @@ public sealed partial class UpgradeScriptObject
 
     public static void ValidateData()
     {
-        if (allUpgrades.Count == 0) ForceRebuild();
+        if (AllUpgrades.Count == 0) ForceRebuild();
     }
 
     public static List<UpgradeScriptObject> GetAllUpgrades()
     {
         ValidateData();
-        return allUpgrades;
+        return AllUpgrades;
     }
 
     /// <summary>
@@ -46,21 +55,21 @@ public sealed partial class UpgradeScriptObject
         get
         {
             ValidateData();
-            return allUpgrades.Count > 0 && unreadable == 0;
+            return AllUpgrades.Count > 0 && Unreadable == 0;
         }
     }
 
     public static List<UpgradeScriptObject> GetAllNonComboUpgrades()
     {
         ValidateData();
-        return allUpgrades.Where(u => !u.HasFilter("comboweapon")).ToList();
+        return AllUpgrades.Where(u => !u.HasFilter("comboweapon")).ToList();
     }
 
     public static List<CategoryScriptObject> GetAllCategories()
     {
         ValidateData();
         var list = new List<CategoryScriptObject>();
-        foreach (var u in allUpgrades)
+        foreach (var u in AllUpgrades)
             if (u.category_so is { } c && !list.Contains(c)) list.Add(c);
         return list;
     }
@@ -68,15 +77,15 @@ public sealed partial class UpgradeScriptObject
     public static List<UpgradeScriptObject> GetAllUpgradesInCategory(CategoryScriptObject category, bool includeUnlock)
     {
         ValidateData();
-        return allUpgrades.Where(u => u.category_so == category && (includeUnlock || !u.IsUnlockEquipment())).ToList();
+        return AllUpgrades.Where(u => u.category_so == category && (includeUnlock || !u.IsUnlockEquipment())).ToList();
     }
 
     public static UpgradeScriptObject? GetUSO(string? usoName)
     {
         ValidateData();
-        foreach (var u in allUpgrades)
+        foreach (var u in AllUpgrades)
             if (string.Equals(u.Name, usoName, StringComparison.OrdinalIgnoreCase)) return u;
-        Log.Error(string.Format("could not find {0} in all uso {1}", usoName, allUpgrades.Count));
+        Log.Error(string.Format("could not find {0} in all uso {1}", usoName, AllUpgrades.Count));
         return null;
     }
 
@@ -116,7 +125,7 @@ public sealed partial class UpgradeScriptObject
 
     internal static void ClearCache()
     {
-        allUpgrades = new List<UpgradeScriptObject>();
-        unreadable = 0;
+        AllUpgrades = new List<UpgradeScriptObject>();
+        Unreadable = 0;
     }
 }

@@ -59,12 +59,15 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
 
     protected virtual void Created() { }
 
-    /// <summary>Every enemy alive now, for the stage-end sweep and the tools.</summary>
-    public static readonly List<EnemyController> active = new();
+    static readonly EngineLocal<List<EnemyController>> activeSlot = new();
+
+    /// <summary>Every enemy alive now in the running engine, for the stage-end sweep and the tools.</summary>
+    public static List<EnemyController> active => activeSlot.GetOrAdd(static () => new List<EnemyController>());
     int activeIndex = -1;
 
     protected override void OnEnable()
     {
+        var active = EnemyController.active;
         activeIndex = active.Count;
         active.Add(this);
     }
@@ -72,6 +75,7 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     void LeaveActive()
     {
         if (activeIndex < 0) return;
+        var active = EnemyController.active;
         int last = active.Count - 1;
         if (activeIndex <= last && ReferenceEquals(active[activeIndex], this))
         {

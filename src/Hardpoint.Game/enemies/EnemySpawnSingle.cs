@@ -8,8 +8,10 @@ namespace Hardpoint.Game.Enemies;
 /// <summary>The boss spawner: inside its window it brings its batch once, on a circle of 50 around the ship.</summary>
 public class EnemySpawnSingle : InterfaceBase
 {
-    /// <summary>Serial of every spawn, so spawners can tell a reused pooled enemy from the one they listed.</summary>
-    internal static int serials;
+    static readonly EngineValue<int> serial = new();
+
+    /// <summary>Serial of every spawn of the running engine, so spawners can tell a reused pooled enemy from the one they listed.</summary>
+    internal static int serials { get => serial.Value; set => serial.Value = value; }
 
     public SceneObject? spawnPoint;
     public List<ObjectTemplate> enemyTemplate = new();

@@ -21,8 +21,10 @@ public sealed class EnemySpawner : EnemySpawnSingle
     public Timer rotTimer = new(30f, true);
     public float radius = 50f;
 
+    static readonly EngineEvent<Action> stageSwept = new();
+
     /// <summary>Raised by the stage-end sweep, for eggs and ground areas that belong to other systems.</summary>
-    public static event Action? StageSwept;
+    public static event Action? StageSwept { add => stageSwept.Add(value); remove => stageSwept.Remove(value); }
 
     protected override void FirstFrame()
     {
@@ -104,6 +106,6 @@ public sealed class EnemySpawner : EnemySpawnSingle
             var e = list[k];
             if (e.Exists() && !e.survivesStageSweep && e.SceneObject.ActiveInHierarchy) e.SceneObject.SetActive(false);
         }
-        StageSwept?.Invoke();
+        stageSwept.Handlers?.Invoke();
     }
 }

@@ -17,12 +17,16 @@ public class EnemyStatusEffects : TimedBehaviour
 {
     // One shared one-second subscriber walks the live statuses: thousands of enemies each joining and leaving the
     // tick controller's static event (and its timer registry) would copy those lists at every spawn and death.
-    static readonly List<EnemyStatusEffects> live = new();
-    static TimerController.GeneralEvent? sharedTick;
+    // Each engine has its own live list; the tick runs on the engine's thread and walks that engine's.
+    static readonly EngineLocal<List<EnemyStatusEffects>> liveSlot = new();
+    static readonly TimerController.GeneralEvent sharedTick = TickAll;
     int liveIndex = -1;
+
+    static List<EnemyStatusEffects> live => liveSlot.GetOrAdd(static () => new List<EnemyStatusEffects>());
 
     static void TickAll()
     {
+        var live = EnemyStatusEffects.live;
         for (int k = live.Count - 1; k >= 0; k--)
             if (k < live.Count) live[k].OneSecondTick();
     }
@@ -30,14 +34,16 @@ public class EnemyStatusEffects : TimedBehaviour
     void JoinLive()
     {
         if (liveIndex >= 0) return;
+        var live = EnemyStatusEffects.live;
         liveIndex = live.Count;
         live.Add(this);
-        if (live.Count == 1) TimerController.OneSecond += sharedTick ??= TickAll;
+        if (live.Count == 1) TimerController.OneSecond += sharedTick;
     }
 
     void LeaveLive()
     {
         if (liveIndex < 0) return;
+        var live = EnemyStatusEffects.live;
         int last = live.Count - 1;
         if (liveIndex <= last && ReferenceEquals(live[liveIndex], this))
         {
@@ -47,15 +53,7 @@ public class EnemyStatusEffects : TimedBehaviour
             live.RemoveAt(last);
         }
         liveIndex = -1;
-        if (live.Count == 0 && sharedTick is not null) TimerController.OneSecond -= sharedTick;
-    }
-
-    /// <summary>Forgets every live status (tests and scene changes start from none).</summary>
-    public static void ClearLive()
-    {
-        foreach (var s in live) s.liveIndex = -1;
-        live.Clear();
-        if (sharedTick is not null) TimerController.OneSecond -= sharedTick;
+        if (live.Count == 0) TimerController.OneSecond -= sharedTick;
     }
 
     public const float ReactionRadius = 5f;

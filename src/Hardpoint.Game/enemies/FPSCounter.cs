@@ -17,8 +17,20 @@ public sealed class FPSCounter : Singleton<FPSCounter>
     public int frameCount;
     float _averageFPS;
     public Text? display;
-    /// <summary>When set, the meter reads this value and stops measuring.</summary>
-    public static float? Override;
+    static readonly EngineValue<float> overrideValue = new();
+    static readonly EngineValue<bool> overridden = new();
+    static readonly EngineValue<bool> showFigure = new();
+
+    /// <summary>When set, the meter of the running engine reads this value and stops measuring.</summary>
+    public static float? Override
+    {
+        get => overridden.Value ? overrideValue.Value : null;
+        set
+        {
+            overridden.Value = value.HasValue;
+            overrideValue.Value = value.GetValueOrDefault();
+        }
+    }
 
     /// <summary>The last window's mean, 0 before the first window closes (or with no meter in the scene).</summary>
     public static float averageFPS
@@ -37,7 +49,7 @@ public sealed class FPSCounter : Singleton<FPSCounter>
     public float AverageFPS => _averageFPS;
 
     /// <summary>Whether builds show the figure (developer or performance flags).</summary>
-    public static bool ShowFigure;
+    public static bool ShowFigure { get => showFigure.Value; set => showFigure.Value = value; }
 
     protected override void Update()
     {

@@ -110,7 +110,10 @@ public sealed class HeardSpawner : Singleton<HeardSpawner>
 public sealed class HeardEnviroEventManager : Behaviour
 {
     public Timer eventTimer = new(180f, true);
-    public static IEnviroHazards? hazards;
+    static readonly EngineLocal<IEnviroHazards> hazardsSlot = new();
+
+    /// <summary>The running engine's hazard maker (a test puts a counting one in).</summary>
+    public static IEnviroHazards? hazards { get => hazardsSlot.Value; set => hazardsSlot.Value = value; }
 
     protected override void Update()
     {

@@ -42,7 +42,11 @@ public sealed class TargetingWeapon : Behaviour
     public readonly List<ITargetable> targets = new();
     public string trackingKey = "";
 
-    public static readonly Dictionary<string, List<ITargetable>> trackedEnemies = new(StringComparer.Ordinal);
+    static readonly EngineLocal<Dictionary<string, List<ITargetable>>> trackedSlot = new();
+
+    /// <summary>The targets each tracking key holds in the running engine.</summary>
+    public static Dictionary<string, List<ITargetable>> trackedEnemies =>
+        trackedSlot.GetOrAdd(static () => new Dictionary<string, List<ITargetable>>(StringComparer.Ordinal));
 
     Action? refresh;
     SimpleEvent? subscribed;

@@ -16,7 +16,9 @@ public sealed class UIScreenStick : Behaviour, IRaycastTarget
     public Vector2 m_PointerDownPos;
     public bool pressed;
 
-    public static Vector2 Value;
+    static readonly EngineValue<Vector2> stick = new();
+
+    public static Vector2 Value { get => stick.Value; set => stick.Value = value; }
 
     public bool raycastTarget { get; set; }
 

@@ -8,16 +8,15 @@ namespace Hardpoint.Game.UI;
 /// <summary>
 /// Until the main menu exists a battle starts from the command line: "--ship", "--mode" and "--difficulty" become
 /// the cross-scene variables "selectedShip", "gameMode" and "gameDifficulty". It wakes after the cross-scene holder
-/// and before the run controller, once per start of the game.
+/// and before the run controller, once per engine.
 /// </summary>
 public sealed class CommandLineStart : Behaviour
 {
-    static bool applied;
+    static readonly EngineOnce applied = new();
 
     protected override void Awake()
     {
-        if (applied) return;
-        applied = true;
+        if (!applied.Claim()) return;
         Apply(HostOptions.Current);
     }
 
@@ -30,7 +29,4 @@ public sealed class CommandLineStart : Behaviour
         if (o.Ship is not null || o.Mode is not null || o.Difficulty is not null)
             Log.Info(string.Format("battle start: ship {0}, mode {1}, difficulty {2}", o.Ship, o.Mode, o.Difficulty));
     }
-
-    /// <summary>Tests start several games in one process.</summary>
-    public static void ResetForTests() => applied = false;
 }

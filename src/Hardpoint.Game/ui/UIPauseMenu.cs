@@ -50,8 +50,10 @@ public sealed class UIPauseMenu : Behaviour
         if (UIManager.i.Exists()) UIManager.i.GameOver(0f);
     }
 
-    /// <summary>The score screen reads it: the run was abandoned (result -1).</summary>
-    public static bool Abandoned;
+    static readonly EngineValue<bool> abandoned = new();
+
+    /// <summary>The score screen reads it: the run of the running engine was abandoned (result -1).</summary>
+    public static bool Abandoned { get => abandoned.Value; set => abandoned.Value = value; }
 
     public void Wishlist() => Log.Info("store page");
 }

@@ -17,8 +17,10 @@ public sealed class UIUpgradeCard : Behaviour
     public UICreditText? allcost;
     public SimpleEvent OnUpgrade = new();
     public CreditSource source;
+    static readonly EngineEvent<Action<string, string, int>> cardEvent = new();
+
     /// <summary>The analytics events "card_change" / "operator_card": card id, change, count.</summary>
-    public static event Action<string, string, int>? CardEvent;
+    public static event Action<string, string, int>? CardEvent { add => cardEvent.Add(value); remove => cardEvent.Remove(value); }
 
     public void Setup(UIDeckCard? cardToUpgrade, List<int> uCost)
     {
@@ -95,12 +97,12 @@ public sealed class UIUpgradeCard : Behaviour
         if (source == CreditSource.campaign)
         {
             if (SaveController.i.Exists() && SaveController.i.data.campaign is { } camp) camp.gold -= price;
-            CardEvent?.Invoke(id, "upgrade", count);
+            cardEvent.Handlers?.Invoke(id, "upgrade", count);
         }
         else if (source == CreditSource.save)
         {
             if (SaveController.i.Exists()) SaveController.i.ModifyGold(-price);
-            CardEvent?.Invoke(id, "upgrade", count);
+            cardEvent.Handlers?.Invoke(id, "upgrade", count);
         }
         if (SaveController.i.Exists()) SaveController.i.SaveData();
         UISound.Play("ui_card_add");

@@ -20,8 +20,11 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     public IUpgradeShip? ship;
 
     static IUpgradeShip? Ship => i.Exists() && i.ship is { } s ? s : PlayerController.Live;
+
+    static readonly EngineEvent<Action<string, int, string, string>> cardChange = new();
+
     /// <summary>The analytics event "card_change": mode, task id, card id, type.</summary>
-    public static event Action<string, int, string, string>? CardChange;
+    public static event Action<string, int, string, string>? CardChange { add => cardChange.Add(value); remove => cardChange.Remove(value); }
 
     public UIDeckCard? curCard;
     public UIShipEquipmentSlots? slotsmenu;
@@ -292,7 +295,7 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
                 Log.Info(string.Format("removing card {0} - {1}", inst.uso?.Name, inst.id));
                 cards.Remove(inst);
                 usedCards.Add(inst);
-                CardChange?.Invoke(ModeText(), TaskId(), inst.data.usoName, "get");
+                cardChange.Handlers?.Invoke(ModeText(), TaskId(), inst.data.usoName, "get");
             }
             OnUpgradeApplied.Invoke();
         }

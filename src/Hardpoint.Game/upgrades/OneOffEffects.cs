@@ -1,3 +1,4 @@
+using Hardpoint.Engine;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 
@@ -29,7 +30,11 @@ public static class OneOffEffects
         public void TaggedDie(EnemyController enemy) { }
     }
 
-    public static IOneOffEffects Current { get; set; } = new None();
+    static readonly IOneOffEffects none = new None();
+    static readonly EngineLocal<IOneOffEffects> current = new();
 
-    public static void Reset() => Current = new None();
+    /// <summary>The running engine's effects; nothing happens until a system sets them.</summary>
+    public static IOneOffEffects Current { get => current.Value ?? none; set => current.Value = value; }
+
+    public static void Reset() => current.Value = null;
 }

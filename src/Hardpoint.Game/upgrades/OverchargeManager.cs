@@ -18,7 +18,10 @@ public sealed class OverchargeSource
 /// </summary>
 public sealed class OverchargeManager : Behaviour
 {
-    public static OverchargeManager? current;
+    static readonly EngineLocal<OverchargeManager> live = new();
+
+    /// <summary>The meter of the running engine's ship.</summary>
+    public static OverchargeManager? current { get => live.Value; set => live.Value = value; }
 
     public float curCharge;
     public float maxCharge = 100f;

@@ -1,9 +1,11 @@
 using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Hosting;
 using static Hardpoint.Engine.Tests.Audio.AudioTestKit;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.Audio;
 
+[Collection(AllocationCounting.Name)]
 public class VoiceTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine.Input;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.Input;
 
@@ -403,6 +404,7 @@ public class InputActionTests
     }
 }
 
+[Collection(AllocationCounting.Name)]
 public class InputPollAllocationTests
 {
     [Fact]

@@ -183,7 +183,8 @@ public class NetworkAndDeviceTests
     [Fact]
     public void The_engine_carries_a_swappable_set_of_services()
     {
-        using var host = new HeadlessHost();
+        using (var plain = new HeadlessHost()) Assert.IsType<FakeUrlOpener>(plain.Engine.Platform.UrlOpener);
+        using var host = new HeadlessHost(realPlatform: true);
         Assert.IsType<DesktopUrlOpener>(host.Engine.Platform.UrlOpener);
         Assert.IsType<NoHaptics>(host.Engine.Platform.Haptics);
 

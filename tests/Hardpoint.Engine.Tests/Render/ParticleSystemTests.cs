@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.Rendering;
 
+[Collection(AllocationCounting.Name)]
 public class ParticleSystemTests
 {
     static ParticleSystem Burst(SceneObject o, int count, float lifetime = 0.5f)

@@ -2,9 +2,11 @@ using System.Numerics;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Tween;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.Tweening;
 
+[Collection(AllocationCounting.Name)]
 public class TweenTests
 {
     [Fact]

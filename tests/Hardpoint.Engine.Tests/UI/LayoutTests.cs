@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine.UI;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.UI;
 
@@ -113,6 +114,7 @@ public class LayoutTests
     }
 }
 
+[Collection(AllocationCounting.Name)]
 public class SteadyStateTests
 {
     [Fact]

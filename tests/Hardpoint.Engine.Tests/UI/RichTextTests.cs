@@ -1,7 +1,9 @@
 using Hardpoint.Engine.UI;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.UI;
 
+[Collection(AllocationCounting.Name)]
 public class RichTextTests
 {
     // Runs written as text|colour|bold, colour "-" for the text's own colour, joined by " ~ ". Named colours are the

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Tests.Core;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Battle;
@@ -19,9 +20,6 @@ sealed class BattleFixture : IDisposable
     {
         data = Path.Combine(Path.GetTempPath(), "hp-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        Hardpoint.Game.Data.UpgradeScriptObject.ClearCache();
-        Hardpoint.Game.Data.GoalScriptObject.ClearCache();
-        UIPauseMenu.Abandoned = false;
         Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
         Host.Engine.Time.MaximumDeltaTime = Math.Max(0.1f, frameTime);
         onSound = s => Sounds.Add(s);

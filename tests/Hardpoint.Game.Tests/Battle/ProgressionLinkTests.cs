@@ -48,7 +48,7 @@ public class ProgressionLinkTests
         using var f = new BattleFixture(1f / 30f);
         f.Host.RunSeconds(1f);
         float before = UIHateManager.i!.hate;
-        var enemy = Tests.Enemies.BattleFixture.Spawn("drone", new Vector3(40f, 0f, 0f), counted: false);
+        var enemy = Tests.Enemies.SwarmFixture.Spawn("drone", new Vector3(40f, 0f, 0f), counted: false);
         enemy.health!.TakeDamage(enemy.health.maxHealth);
         Assert.Equal(before + 0.25f, UIHateManager.i.hate, 4);
         f.Manager.Victory(1f);

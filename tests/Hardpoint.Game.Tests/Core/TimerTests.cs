@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
 using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Tests.Core;
@@ -67,6 +68,8 @@ public class TimerTests
     [Fact]
     public void Registering_twice_keeps_one_entry_and_removing_an_absent_one_does_nothing()
     {
+        // The registry is the running engine's.
+        using var host = new HeadlessHost();
         var t = new Timer();
         int before = TimerController.timers.Count;
         t.Register();

@@ -65,20 +65,15 @@ public class VersionStyleTests
     [InlineData(false, true, eVersionFlag.Normal | eVersionFlag.Performance)]
     public void The_shipped_settings_carry_Normal_and_the_run_switches_add_GM_or_Performance(bool dev, bool performance, eVersionFlag expected)
     {
-        var saved = HostOptions.Current;
+        using var host = new HeadlessHost();
         HostOptions.Current = new HostOptions { Dev = dev, Performance = performance };
-        try
-        {
-            using var host = new HeadlessHost();
-            var v = VersionStyle.Instance!;
-            Assert.Equal(expected, v.flags);
-            Assert.Equal(eChannel.Test, v.Channel);
-            Assert.False(v.HasFlag(eChannelFlag.Wifi));
-            Assert.Equal("", v.TavrelSDKGo);
-            Assert.Equal("1.0.0", v.FullVersion);
-            Assert.Equal("1", BuildAsset.Load()!.BuildNumber);
-        }
-        finally { HostOptions.Current = saved; }
+        var v = VersionStyle.Instance!;
+        Assert.Equal(expected, v.flags);
+        Assert.Equal(eChannel.Test, v.Channel);
+        Assert.False(v.HasFlag(eChannelFlag.Wifi));
+        Assert.Equal("", v.TavrelSDKGo);
+        Assert.Equal("1.0.0", v.FullVersion);
+        Assert.Equal("1", BuildAsset.Load()!.BuildNumber);
     }
 
     [Fact]

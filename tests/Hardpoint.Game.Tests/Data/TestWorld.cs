@@ -1,5 +1,5 @@
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Core;
 
 namespace Hardpoint.Game.Tests.Data;
 
@@ -19,9 +19,6 @@ public sealed class TestWorld : IDisposable
         ContentRoot = contentRoot;
         this.ownsContent = ownsContent;
         DataFolder = dataFolder ?? NewTempFolder("data");
-        UpgradeScriptObject.ClearCache();
-        GoalScriptObject.ClearCache();
-        CommandDefaultScriptObject.ClearCache();
         Host = new HeadlessHost(1f / 60f, ContentRoot, DataFolder);
     }
 
@@ -72,9 +69,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        UpgradeScriptObject.ClearCache();
-        GoalScriptObject.ClearCache();
-        CommandDefaultScriptObject.ClearCache();
         try
         {
             if (ownsContent) Directory.Delete(ContentRoot, true);

@@ -12,9 +12,9 @@ public class ShowcaseTests
     [InlineData("ui showcase", false)]
     public void Developer_scene_runs_clean(string scene, bool hasMusic)
     {
-        GameContent.RegisterAll();
         using var log = new LogCapture();
         using var host = new HeadlessHost();
+        GameContent.RegisterAll();
         host.LoadScene(scene);
         host.RunFrames(120);
 

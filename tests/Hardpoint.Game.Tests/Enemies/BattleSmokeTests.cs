@@ -10,7 +10,7 @@ public class BattleSmokeTests
     [Fact]
     public void The_red_arena_is_a_battle_swarms_come_die_and_the_ship_levels()
     {
-        using var f = new BattleFixture(1f / 30f, fps: null);
+        using var f = new SwarmFixture(1f / 30f, fps: null);
         f.Host.LoadScene("omnimap - red");
         f.Host.RunSeconds(90f);
         var gc = GameController.i!;
@@ -40,14 +40,14 @@ public class BuiltInWeaponTests
     {
         foreach (var name in Hardpoint.Game.Content.Ships.ShipTemplates.Names)
         {
-            using var f = new BattleFixture();
+            using var f = new SwarmFixture();
             f.Load(() => Templates.Instantiate(name, PlayerShipSpawner.SpawnPoint));
             f.Host.RunFrames(3);
             var ship = PlayerController.i!;
             var gun = Assert.Single(ship.equipment!.equipment);
             Assert.IsType<Hardpoint.Game.World.ProjectileWeapon>(gun);
             Assert.True(gun.startingEquipment);
-            var target = BattleFixture.Spawn("bulwark", ship.Transform.Position + new System.Numerics.Vector3(0f, 0f, 8f), counted: false);
+            var target = SwarmFixture.Spawn("bulwark", ship.Transform.Position + new System.Numerics.Vector3(0f, 0f, 8f), counted: false);
             target.forwardForce = 0f;
             float before = target.health!.curHealth;
             f.Host.RunSeconds(2f);

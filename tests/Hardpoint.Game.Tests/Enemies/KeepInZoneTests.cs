@@ -24,11 +24,11 @@ public class KeepInZoneTests
     [MemberData(nameof(Runaways))]
     public void A_counted_enemy_outside_the_square_around_the_ship_wraps_in_and_turns_back(Vector3 offset, Vector3 expected)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var centre = PlayerController.i!.Transform.Position;
         Assert.Equal(100f, GameController.i!.mapBounds);
-        var e = BattleFixture.Spawn("drone", centre + offset, yaw: 90f);
+        var e = SwarmFixture.Spawn("drone", centre + offset, yaw: 90f);
         // A fresh wrap timer is ready, so the first frame already checks.
         f.Host.RunFrames(2);
         var moved = e.Transform.Position - centre;

@@ -18,7 +18,7 @@ public class RoadTests
     [InlineData(1f / 144f)]
     public void An_enemy_shot_by_a_projectile_dies_once_drops_its_gem_and_the_ship_levels(float frame)
     {
-        using var f = new BattleFixture(frame);
+        using var f = new SwarmFixture(frame);
         UIHateManager? hate = null;
         f.Load(() => hate = new SceneObject("hate").AddComponent<UIHateManager>(), withShip: true);
         var ship = PlayerController.i!;
@@ -33,7 +33,7 @@ public class RoadTests
         var director = new SceneObject("director").AddComponent<SpawnManager>();
         f.Host.Step();
         var shipPos = ship.Transform.Position;
-        var enemy = BattleFixture.Spawn("drone", shipPos + new Vector3(0f, 0f, 3.5f));
+        var enemy = SwarmFixture.Spawn("drone", shipPos + new Vector3(0f, 0f, 3.5f));
         enemy.forwardForce = 0f;
         enemy.status!.Tag(1, 2f);
         int deaths = 0;
@@ -61,7 +61,7 @@ public class RoadTests
         Assert.Equal(1, stats.pendingUpgrades);
 
         // An uncounted mob that dies leaves the live count alone, and is never counted twice.
-        var mob = BattleFixture.Spawn("drone", shipPos + new Vector3(30f, 0f, 0f), counted: false);
+        var mob = SwarmFixture.Spawn("drone", shipPos + new Vector3(30f, 0f, 0f), counted: false);
         mob.health!.TakeDamage(99f);
         f.Host.Step();
         Assert.Equal(0, director.enemyCount);

@@ -10,7 +10,7 @@ public class RosterContentTests
     [Fact]
     public void The_roster_has_a_dozen_distinct_kinds_each_building_a_whole_enemy()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         var all = EnemyRoster.All;
         var tuned = all.Select(e => EnemyTuning.Of(e.Name)).ToList();
         Assert.True(all.Length >= 12);
@@ -45,7 +45,7 @@ public class RosterContentTests
     [Fact]
     public void The_spawn_table_covers_an_endless_run_with_rising_caps_and_known_kinds()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         var table = SpawnTable.Load();
         Assert.All(table.rows.SelectMany(r => r.kinds).Concat(table.elites), k => Assert.Contains(EnemyRoster.All, e => e.Name == k));
         for (int minute = 0; minute < 240; minute++)

@@ -29,7 +29,7 @@ public class SpawnerTests
     [InlineData(60, 0.5f, 30)]
     public void Adjusted_caps_round_halves_to_even(int authored, float multiplier, int expected)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         EnemySpawnerV2? s = null;
         f.Load(() => s = new SceneObject("s").AddComponent<EnemySpawnerV2>(x => x.maxCount = authored));
         s!.AdjustMaxCount(multiplier);
@@ -45,7 +45,7 @@ public class SpawnerTests
     [InlineData(6f, false, 10)]
     public void Windows_are_strict_and_the_limit_follows_the_rate_curve(float minute, bool open, int limit)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         EnemySpawnerV2? s = null;
         f.Load(() => s = new SceneObject("s").AddComponent<EnemySpawnerV2>(x =>
         {
@@ -83,7 +83,7 @@ public class SpawnerTests
     [InlineData(0f, 20, 0)]
     public void The_global_cap_shrinks_with_the_frame_rate_and_a_spawner_fills_to_its_limit_plus_one(float fps, int cap, int alive)
     {
-        using var f = new BattleFixture(1f / 30f, fps);
+        using var f = new SwarmFixture(1f / 30f, fps);
         SpawnManager? director = null;
         f.Load(() =>
         {
@@ -99,7 +99,7 @@ public class SpawnerTests
     [Fact]
     public void With_a_limit_of_zero_a_spawner_still_keeps_one_member_and_the_count_never_drifts()
     {
-        using var f = new BattleFixture(1f / 30f);
+        using var f = new SwarmFixture(1f / 30f);
         SpawnManager? director = null;
         EnemySpawnerV2? a = null, b = null;
         f.Load(() =>
@@ -142,7 +142,7 @@ public class SpawnerTests
     public void A_ring_of_seven_has_51_degrees_between_neighbours_and_mobs_are_not_counted()
     {
         Assert.Equal(51, HeardSpawner.RingStep(7));
-        using var f = new BattleFixture(1f / 30f);
+        using var f = new SwarmFixture(1f / 30f);
         SpawnManager? director = null;
         f.Load(() =>
         {
@@ -168,7 +168,7 @@ public class SpawnerTests
     [Fact]
     public void The_first_random_event_runs_on_the_first_frame_of_play_and_then_every_180_seconds()
     {
-        using var f = new BattleFixture(0.1f);
+        using var f = new SwarmFixture(0.1f);
         var hazards = new CountingHazards();
         HeardEnviroEventManager.hazards = hazards;
         HeardEnviroEventManager? events = null;
@@ -198,7 +198,7 @@ public class SpawnerTests
     [Fact]
     public void An_elite_at_five_minutes_on_difficulty_one_has_a_quarter_more_health_and_waits_for_the_ship()
     {
-        using var f = new BattleFixture(0.1f);
+        using var f = new SwarmFixture(0.1f);
         EliteSpawner? elites = null;
         f.Load(() =>
         {
@@ -226,10 +226,10 @@ public class SweepAndStressTests
     [Fact]
     public void The_stage_end_sweep_switches_every_enemy_off_and_the_count_returns_to_zero()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         SpawnManager? director = null;
         f.Load(() => director = new SceneObject("Spawners").AddComponent<SpawnManager>(m => m.spawnMultiplier = 1f));
-        for (int k = 0; k < 20; k++) BattleFixture.Spawn("bulwark", new Vector3(100f + k * 5f, 0f, 100f), counted: k % 2 == 0);
+        for (int k = 0; k < 20; k++) SwarmFixture.Spawn("bulwark", new Vector3(100f + k * 5f, 0f, 100f), counted: k % 2 == 0);
         int swept = 0;
         Action onSweep = () => swept++;
         EnemySpawner.StageSwept += onSweep;
@@ -247,7 +247,7 @@ public class SweepAndStressTests
     [Fact]
     public void The_stress_scene_fills_the_arena_to_its_cap()
     {
-        using var f = new BattleFixture(1f / 30f, fps: 60f);
+        using var f = new SwarmFixture(1f / 30f, fps: 60f);
         f.Host.LoadScene(StressScene.Name);
         f.Host.RunSeconds(20f);
         var director = SpawnManager.i!;

@@ -8,9 +8,9 @@ namespace Hardpoint.Game.Tests.Enemies;
 
 public class StatusEffectTests
 {
-    static EnemyController Brute(BattleFixture f, Vector3 at)
+    static EnemyController Brute(SwarmFixture f, Vector3 at)
     {
-        var e = BattleFixture.Spawn("brute", at, counted: false);
+        var e = SwarmFixture.Spawn("brute", at, counted: false);
         e.forwardForce = 0f;
         return e;
     }
@@ -18,7 +18,7 @@ public class StatusEffectTests
     [Fact]
     public void Three_burn_stacks_deal_3_2_1_on_the_next_ticks_then_the_fire_visual_goes()
     {
-        using var f = new BattleFixture(0.05f);
+        using var f = new SwarmFixture(0.05f);
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         f.Host.Step();
@@ -41,7 +41,7 @@ public class StatusEffectTests
     [InlineData("slow", 2f, true, true)]
     public void Timed_effects_hold_for_their_duration(string effect, float time, bool actsDuring, bool actsAfter)
     {
-        using var f = new BattleFixture(0.05f);
+        using var f = new SwarmFixture(0.05f);
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         f.Host.Step();
@@ -63,11 +63,11 @@ public class StatusEffectTests
     [Fact]
     public void A_slowed_enemy_moves_at_half_speed_and_a_frozen_one_not_at_all()
     {
-        using var f = new BattleFixture(0.05f);
+        using var f = new SwarmFixture(0.05f);
         f.Load(() => { });
-        var a = BattleFixture.Spawn("drone", new Vector3(0f, 0f, 20f), counted: false);
-        var b = BattleFixture.Spawn("drone", new Vector3(10f, 0f, 20f), counted: false);
-        var c = BattleFixture.Spawn("drone", new Vector3(20f, 0f, 20f), counted: false);
+        var a = SwarmFixture.Spawn("drone", new Vector3(0f, 0f, 20f), counted: false);
+        var b = SwarmFixture.Spawn("drone", new Vector3(10f, 0f, 20f), counted: false);
+        var c = SwarmFixture.Spawn("drone", new Vector3(20f, 0f, 20f), counted: false);
         f.Host.Step();
         b.status!.Slow(5f);
         c.status!.Freeze(5f);
@@ -82,7 +82,7 @@ public class StatusEffectTests
     [Fact]
     public void A_shorter_stun_replaces_a_longer_one_and_speed_up_stuns_for_the_new_speed()
     {
-        using var f = new BattleFixture(0.05f);
+        using var f = new SwarmFixture(0.05f);
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         f.Host.Step();
@@ -104,7 +104,7 @@ public class StatusEffectTests
     [Fact]
     public void Tagging_twice_raises_first_tag_once_and_tagged_hit_once_and_keeps_the_last_bonus()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         var effects = new TagCounts();
         OneOffEffects.Current = effects;
         f.Load(() => { });
@@ -120,7 +120,7 @@ public class StatusEffectTests
     [Fact]
     public void An_immune_enemy_ignores_every_status_and_without_fps_no_visual_appears()
     {
-        using var f = new BattleFixture(fps: 40f);
+        using var f = new SwarmFixture(fps: 40f);
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         var other = Brute(f, new Vector3(-20f, 0f, 0f));
@@ -138,7 +138,7 @@ public class StatusEffectTests
     [Fact]
     public void Burning_then_freezing_reacts_in_a_radius_that_spares_the_ship_and_reacts_again_on_a_new_freeze()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var ship = PlayerController.i!;
         var e = Brute(f, ship.Transform.Position + new Vector3(2f, 0f, 0f));
@@ -162,7 +162,7 @@ public class StatusEffectTests
     [Fact]
     public void The_reaction_reaches_every_neighbour_in_its_radius_however_many()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var centre = PlayerController.i!.Transform.Position + new Vector3(40f, 0f, 0f);
         var e = Brute(f, centre);
@@ -183,7 +183,7 @@ public class StatusEffectTests
     [InlineData(3f)]
     public void A_status_visual_on_a_scaled_enemy_is_as_large_as_the_enemy_not_larger(float scale)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { });
         var e = Brute(f, new Vector3(20f, 0f, 0f));
         e.Transform.LocalScale = new Vector3(scale);

@@ -10,6 +10,7 @@ using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.Upgrades;
+using Hardpoint.Game.Tests.Core;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -21,7 +22,6 @@ sealed class ShipFixture : IDisposable
 {
     public ShipFixture(float frameTime = 1f / 60f)
     {
-        ResetStatics();
         var data = Path.Combine(Path.GetTempPath(), "hardpoint-tests", "ship-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
@@ -82,7 +82,6 @@ sealed class ShipFixture : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        ResetStatics();
     }
 }
 

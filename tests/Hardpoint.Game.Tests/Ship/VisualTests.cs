@@ -49,7 +49,7 @@ public class VisualTests
     }
 }
 
-public class IndicatorTests
+public class ShipIndicatorTests
 {
     [Theory]
     [InlineData(0, false, false)]

@@ -20,6 +20,7 @@ public class GameThemeTests
     [InlineData("<color=gray>x</color>", "99A3B2")]
     public void The_content_puts_in_the_games_theme_and_its_rich_text_colours(string input, string hex)
     {
+        using var host = new HeadlessHost();
         GameContent.RegisterAll();
         Assert.Same(GameTheme.Palette, UiTheme.Current);
         Assert.Equal(hex, Hex(RichText.Parse(input)[0].Color!.Value));
@@ -28,8 +29,8 @@ public class GameThemeTests
     [Fact]
     public void The_engines_themed_builders_draw_in_the_games_colours()
     {
-        GameContent.RegisterAll();
         using var host = new HeadlessHost();
+        GameContent.RegisterAll();
         var root = Ui.Element("root", null);
 
         var panel = Ui.Panel(root).GetComponent<Image>()!;

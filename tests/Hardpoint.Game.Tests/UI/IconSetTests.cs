@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
@@ -28,6 +29,7 @@ public class IconSetTests
     [MemberData(nameof(GameIcons))]
     public void The_content_registers_each_game_icon_and_it_draws_its_own_shape(string name)
     {
+        using var host = new HeadlessHost();
         GameContent.RegisterAll();
         Assert.True(UiSprites.Exists(name), name);
         var drawn = Drawn(name);
@@ -38,6 +40,7 @@ public class IconSetTests
     [Fact]
     public void The_left_chevron_is_the_controls_chevron_turned_a_quarter()
     {
+        using var host = new HeadlessHost();
         GameContent.RegisterAll();
         var (dx0, dy0, dx1, dy1) = Bounds(Drawn("chevron-down"));
         var (lx0, ly0, lx1, ly1) = Bounds(Drawn("chevron-left"));

@@ -25,7 +25,7 @@ public class IndicatorTests
     [Fact]
     public void Edge_icons_follow_off_screen_objects_and_hide_on_screen()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(Scene);
         var far = new SceneObject("boss far");
         far.Transform.Position = new Vector3(-500f, 0f, -500f);
@@ -46,7 +46,7 @@ public class IndicatorTests
     [Fact]
     public void An_unknown_type_logs_and_shows_nothing()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(Scene);
         var o = new SceneObject("thing");
         var reg = o.AddComponent<RegisterIndicator>(r => r.typename = "nope");
@@ -60,7 +60,7 @@ public class IndicatorTests
     [Fact]
     public void A_ring_ends_the_frame_after_its_link_goes_and_a_ring_that_is_not_ready_ignores_show_and_expire()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(Scene);
         var link = new SceneObject("attacker");
         var ringObj = new SceneObject("ring");

@@ -30,14 +30,14 @@ public class ProjectileTests
     [InlineData(0f, false)]
     public void Pierce_decides_whether_a_landed_hit_ends_the_shot(float pierce, bool flies)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Pulse Cannon");
         w.stats!.SetBaseValue("projectile.pierce.chance", pierce);
         f.Host.Step();
         var shot = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         shot.Setup(w);
-        var enemy = BattleFixture.Spawn("bulwark", shot.Transform.Position + shot.Transform.Forward * 2f, counted: false);
+        var enemy = SwarmFixture.Spawn("bulwark", shot.Transform.Position + shot.Transform.Forward * 2f, counted: false);
         enemy.forwardForce = 0f;
         float before = enemy.health!.curHealth;
         f.Host.RunFrames(8);
@@ -48,13 +48,13 @@ public class ProjectileTests
     [Fact]
     public void A_refused_hit_does_not_end_the_shot()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Autocannon");
         f.Host.Step();
         var shot = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         shot.Setup(w);
-        var friend = BattleFixture.Spawn("bulwark", shot.Transform.Position + shot.Transform.Forward * 2f, counted: false);
+        var friend = SwarmFixture.Spawn("bulwark", shot.Transform.Position + shot.Transform.Forward * 2f, counted: false);
         friend.forwardForce = 0f;
         friend.health!.team = Health.PlayerTeam;
         f.Host.RunFrames(8);
@@ -65,7 +65,7 @@ public class ProjectileTests
     [Fact]
     public void A_double_shot_leaves_the_same_point_backwards_and_fire_single_is_raised_once()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Pulse Cannon");
         w.stats!.SetBaseValue("weapon.double.chance", 1f);
@@ -89,7 +89,7 @@ public class ProjectileTests
     [InlineData(400f, 180f)]
     public void Spread_is_clamped_to_0_180(float accuracy, float limit)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Autocannon");
         w.stats!.SetBaseValue("projectile.accuracy", accuracy);
@@ -109,7 +109,7 @@ public class ProjectileTests
     [Fact]
     public void A_split_happens_once_its_bullets_never_split_and_a_split_without_a_record_does_nothing()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Splitter");
         w.stats!.SetBaseValue("projectile.split.chance", 1f);
@@ -127,7 +127,7 @@ public class ProjectileTests
     [Fact]
     public void The_flak_chain_stops_even_when_every_roll_succeeds()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = (FlakCannons)Fit("Flak Cannons");
         w.stats!.SetBaseValue("flakcannons_burst_chance", 1f);
@@ -140,12 +140,12 @@ public class ProjectileTests
     [Fact]
     public void A_triggered_shot_keeps_the_cooldown_and_without_a_place_aims_at_the_target()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Pulse Cannon");
         w.stats!.SetBaseValue("projectile.accuracy", 0f);
         var ship = PlayerController.i!;
-        var enemy = BattleFixture.Spawn("bulwark", ship.Transform.Position + new Vector3(8f, 0f, 0f), counted: false);
+        var enemy = SwarmFixture.Spawn("bulwark", ship.Transform.Position + new Vector3(8f, 0f, 0f), counted: false);
         enemy.forwardForce = 0f;
         f.Host.RunFrames(3);
         w.timer.curTimer = 0.7f;
@@ -162,7 +162,7 @@ public class ProjectileTests
     [InlineData(5f, 5f)]
     public void The_explode_size_of_a_shot_is_the_radius_clamped_to_1_99(float radius, float size)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Flak Cannons");
         w.stats!.SetBaseValue("weapon.radius", radius);
@@ -178,7 +178,7 @@ public class EnemyBoltTests
     [Fact]
     public void A_bolt_flying_into_the_ship_hurts_it_once_and_goes_back_to_its_pool()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         f.Host.Step();
         var ship = PlayerController.i!;

@@ -22,7 +22,7 @@ public class WorldTests
     [InlineData(-3f, true, 1f)]
     public void Explosion_scale_is_ln_size_plus_one_and_stays_positive(float size, bool log, float scale)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { });
         var fx = ObjectPoolManager.i!.GetPoolObject("explo small")!.GetComponent<ExplosionController>()!;
         fx.Setup(size, log);
@@ -46,9 +46,9 @@ public class WorldTests
     [InlineData(500f, false)]
     public void An_enemy_killed_off_screen_drops_its_gem_but_no_loot_and_no_explosion(float x, bool onScreen)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(WithCamera);
-        var e = BattleFixture.Spawn("warden", new Vector3(x, 0f, 2f), counted: false);
+        var e = SwarmFixture.Spawn("warden", new Vector3(x, 0f, 2f), counted: false);
         e.forwardForce = 0f;
         f.Host.Step();
         e.health!.TakeDamage(9999f);
@@ -63,7 +63,7 @@ public class WorldTests
     [Fact]
     public void Pooled_copies_do_no_disable_work_at_creation()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { });
         for (int k = 0; k < 5; k++) ObjectPoolManager.i!.GetPoolObject(EnemyTemplates.Of("warden"));
         Assert.DoesNotContain(Objects.FindObjectsOfType<PickupObject>(), p => p.SceneObject.ActiveSelf);
@@ -81,7 +81,7 @@ public class WorldTests
     [Fact]
     public void Pickup_effects()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var ship = PlayerController.i!;
         var gc = GameController.i!;
@@ -117,7 +117,7 @@ public class WorldTests
     [Fact]
     public void Two_vacuums_cannot_claim_one_item_and_the_magnet_pulls_every_gem_in_its_radius()
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var ship = PlayerController.i!;
         var gem = Drop<PickupExp>(PickupTemplates.Exp, new Vector3(60f, 0f, 0f));
@@ -136,7 +136,7 @@ public class WorldTests
     [Fact]
     public void The_pull_speeds_up_by_one_unit_per_second_every_frame_and_a_lost_destination_frees_the_item()
     {
-        using var f = new BattleFixture(0.1f);
+        using var f = new SwarmFixture(0.1f);
         f.Load(() => { });
         var target = new SceneObject("drone");
         target.Transform.Position = new Vector3(100f, 0f, 0f);
@@ -159,7 +159,7 @@ public class WorldTests
     [Fact]
     public void An_item_whose_life_runs_out_while_pulled_is_gone_without_effect()
     {
-        using var f = new BattleFixture(0.1f);
+        using var f = new SwarmFixture(0.1f);
         f.Load(() => { }, withShip: true);
         var ship = PlayerController.i!;
         var gem = Drop<PickupExp>(PickupTemplates.Exp, ship.Transform.Position + new Vector3(150f, 0f, 0f));
@@ -176,7 +176,7 @@ public class OverchargeTests
     [Fact]
     public void Two_sources_charge_at_their_mean_an_overflow_hurts_and_blocks_charging_and_an_empty_meter_drains()
     {
-        using var f = new BattleFixture(0.05f);
+        using var f = new SwarmFixture(0.05f);
         f.Load(() => { }, withShip: true);
         var ship = PlayerController.i!;
         var oc = ship.SceneObject.AddComponent<OverchargeManager>();
@@ -218,7 +218,7 @@ public class DisableEffectTests
     [InlineData(0, false, false, true, true)]
     public void Low_quality_thins_an_effect_once(int level, bool medium, bool low, bool enabled, bool ready)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         SceneObject? m = null, l = null, e = null;
         DisableEffect? d = null;
         f.Load(() =>

@@ -12,10 +12,6 @@ public enum CanvasScaleMode { MatchWidthOrHeight, Expand, Shrink, ConstantPixelS
 /// </summary>
 public sealed partial class Canvas : Component, IDrawSource
 {
-    static readonly List<Canvas> active = new();
-    static float globalScaleFactor = 1f;
-    static int globalScaleVersion;
-
     Vector2 referenceResolution = new(1920, 1080);
     CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
     float match = 0.5f, scaleFactor = 1f;
@@ -24,21 +20,22 @@ public sealed partial class Canvas : Component, IDrawSource
     int seenScreenW, seenScreenH, seenScaleVersion = -1;
     RectTransform? rect;
 
-    /// <summary>The interface-scale option: multiplies every canvas's scale.</summary>
+    /// <summary>The interface-scale option of the running engine: multiplies every canvas's scale.</summary>
     public static float GlobalScaleFactor
     {
-        get => globalScaleFactor;
+        get => Engine.Current?.Ui.ScaleFactor ?? 1f;
         set
         {
+            var ui = (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Ui;
             value = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.25f, 4f);
-            if (value == globalScaleFactor) return;
-            globalScaleFactor = value;
-            globalScaleVersion++;
+            if (value == ui.ScaleFactor) return;
+            ui.ScaleFactor = value;
+            ui.ScaleVersion++;
         }
     }
 
-    /// <summary>Active root canvases, lowest sort order first.</summary>
-    public static IReadOnlyList<Canvas> Active => active;
+    /// <summary>Active root canvases of the running engine, lowest sort order first.</summary>
+    public static IReadOnlyList<Canvas> Active => Engine.Current?.Ui.Canvases ?? (IReadOnlyList<Canvas>)Array.Empty<Canvas>();
 
     public Vector2 ReferenceResolution { get => referenceResolution; set { referenceResolution = value; MarkLayoutDirty(); } }
     public CanvasScaleMode ScaleMode { get => scaleMode; set { scaleMode = value; MarkLayoutDirty(); } }
@@ -54,8 +51,9 @@ public sealed partial class Canvas : Component, IDrawSource
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            SortActive();
-            owner?.Engine.Render.Resort();
+            if (owner is null) return;
+            SortActive(owner.Engine.Ui.Canvases);
+            owner.Engine.Render.Resort();
         }
     }
 
@@ -77,19 +75,20 @@ public sealed partial class Canvas : Component, IDrawSource
     protected internal override void OnEnable()
     {
         if (!IsRoot) return;
+        var active = SceneObject.Engine.Ui.Canvases;
         if (!active.Contains(this)) active.Add(this);
-        SortActive();
+        SortActive(active);
         SceneObject.Engine.Render.Register(this);
         layoutDirty = true;
     }
 
     protected internal override void OnDisable()
     {
-        active.Remove(this);
+        owner?.Engine.Ui.Canvases.Remove(this);
         owner?.Engine.Render.Unregister(this);
     }
 
-    static void SortActive()
+    static void SortActive(List<Canvas> active)
     {
         // Insertion sort: stable, no allocation, few canvases.
         for (int i = 1; i < active.Count; i++)
@@ -136,7 +135,8 @@ public sealed partial class Canvas : Component, IDrawSource
     {
         if (inLayout || owner is null) return;
         var r = owner.Engine.Render;
-        if (r.ScreenWidth != seenScreenW || r.ScreenHeight != seenScreenH || seenScaleVersion != globalScaleVersion)
+        var ui = owner.Engine.Ui;
+        if (r.ScreenWidth != seenScreenW || r.ScreenHeight != seenScreenH || seenScaleVersion != ui.ScaleVersion)
             layoutDirty = true;
         if (!layoutDirty)
         {
@@ -146,8 +146,8 @@ public sealed partial class Canvas : Component, IDrawSource
         partialRoots.Clear();
         seenScreenW = r.ScreenWidth;
         seenScreenH = r.ScreenHeight;
-        seenScaleVersion = globalScaleVersion;
-        ComputeScale(r.ScreenWidth, r.ScreenHeight);
+        seenScaleVersion = ui.ScaleVersion;
+        ComputeScale(r.ScreenWidth, r.ScreenHeight, ui.ScaleFactor);
         inLayout = true;
         try { RunLayout(); }
         finally { inLayout = false; }
@@ -174,7 +174,7 @@ public sealed partial class Canvas : Component, IDrawSource
         UpdateTransforms(Rect, top);
     }
 
-    void ComputeScale(int w, int h)
+    void ComputeScale(int w, int h, float globalScaleFactor)
     {
         float s = 1f;
         if (w > 0 && h > 0 && referenceResolution.X > 0 && referenceResolution.Y > 0)
@@ -235,6 +235,7 @@ public sealed partial class Canvas : Component, IDrawSource
     /// <summary>The canvas of the current engine with the highest sort order that contains the point.</summary>
     public static Canvas? TopmostAt(Vector2 screen)
     {
+        var active = Active;
         for (int i = active.Count - 1; i >= 0; i--)
             if (active[i].Rect.ContainsScreenPoint(screen)) return active[i];
         return null;

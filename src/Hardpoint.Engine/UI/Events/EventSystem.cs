@@ -11,13 +11,12 @@ namespace Hardpoint.Engine.UI;
 /// </summary>
 public sealed partial class EventSystem : Component
 {
-    static EventSystem? current;
     readonly BaseEventData baseData = new();
     readonly AxisEventData axisData = new();
     long submitTakenFrame = -1, cancelTakenFrame = -1;
 
-    /// <summary>The active event system, or null.</summary>
-    public static EventSystem? Current => current.Exists() && current.IsActiveAndEnabled ? current : null;
+    /// <summary>The active event system of the running engine, or null.</summary>
+    public static EventSystem? Current => Engine.Current?.Ui.EventSystem is { } current && current.Exists() && current.IsActiveAndEnabled ? current : null;
 
     /// <summary>The selected element (one at most).</summary>
     public SceneObject? Selected { get; private set; }
@@ -43,11 +42,11 @@ public sealed partial class EventSystem : Component
     DeviceState Dev => E.Input.Current;
     DeviceState Prev => E.Input.Previous;
 
-    protected internal override void OnEnable() => current = this;
+    protected internal override void OnEnable() => E.Ui.EventSystem = this;
 
     protected internal override void OnDisable()
     {
-        if (current == this) current = null;
+        if (E.Ui.EventSystem == this) E.Ui.EventSystem = null;
         HideTooltips();
     }
 

@@ -18,12 +18,11 @@ public static class BattleDirector
     /// <summary>How far ahead of the ship (along the spawner's turn) the population spawn points sit.</summary>
     public const float SpawnDistance = 45f;
 
-    static bool registered;
+    static readonly EngineOnce registered = new();
 
     public static void Register()
     {
-        if (registered) return;
-        registered = true;
+        if (!registered.Claim()) return;
         EnemyTemplates.Register();
         ExplosionTemplates.Register();
         PickupTemplates.Register();

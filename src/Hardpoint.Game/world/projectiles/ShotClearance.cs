@@ -16,45 +16,52 @@ namespace Hardpoint.Game.World;
 internal static class ShotClearance
 {
     const float Step = 1f, Most = 32f;
-    static readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
-
-    static readonly WeakReference<Hardpoint.Engine.Engine?> engine = new(null);   // weak: a finished test's engine must not linger
-    static double stepTime = -1;
-    static long stamp = -1;
-    static int measures;   // since the last physics step
     // A measure costs dozens of shot searches; in a swarm where enemies split or arrive all through the update, giving
     // up for the rest of the step is cheaper than measuring again after each.
     const int MeasuresPerStep = 2;
-    static int mask;
-    static Vector3 center;
-    static float clear, guess;
+
+    /// <summary>The last measure of one engine.</summary>
+    sealed class State
+    {
+        public readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
+        public double stepTime = -1;
+        public long stamp = -1;
+        public int measures;   // since the last physics step
+        public int mask;
+        public Vector3 center;
+        public float clear, guess;
+    }
+
+    // Each engine measures its own arena; a finished test's state goes with its engine.
+    static readonly EngineLocal<State> states = new();
 
     /// <summary>True when a circle of <paramref name="radius"/> at <paramref name="at"/> surely meets nothing on <paramref name="hitMask"/>.</summary>
     public static bool Empty(Vector3 at, float radius, int hitMask)
     {
         var e = Hardpoint.Engine.Engine.Current;
         if (e is null) return false;
+        var s = states.GetOrAdd(static () => new State());
         long wakes = Objects.ActivationStamp(hitMask) + PhysicsQueries.ShapeChanges(hitMask);
-        bool sameEngine = engine.TryGetTarget(out var last) && ReferenceEquals(last, e);
-        if (e.Time.FixedTime != stepTime || wakes != stamp || hitMask != mask || !sameEngine)
+        if (e.Time.FixedTime != s.stepTime || wakes != s.stamp || hitMask != s.mask)
         {
             var ship = PlayerController.i;
             if (!ship.Exists()) return false;
-            bool sameStep = sameEngine && e.Time.FixedTime == stepTime;
-            engine.SetTarget(e);
-            stepTime = e.Time.FixedTime;
-            stamp = wakes;
-            mask = hitMask;
-            measures = sameStep ? measures + 1 : 1;
-            if (measures > MeasuresPerStep)
+            bool sameStep = e.Time.FixedTime == s.stepTime;
+            s.stepTime = e.Time.FixedTime;
+            s.stamp = wakes;
+            s.mask = hitMask;
+            s.measures = sameStep ? s.measures + 1 : 1;
+            if (s.measures > MeasuresPerStep)
             {
-                clear = 0f;
+                s.clear = 0f;
                 return false;
             }
-            center = ship.Transform.Position;
-            clear = Measure(center, hitMask, guess);
-            guess = clear;
+            s.center = ship.Transform.Position;
+            s.clear = Measure(s.center, hitMask, s.guess, s.probe);
+            s.guess = s.clear;
         }
+        float clear = s.clear;
+        var center = s.center;
         if (clear <= 0f) return false;
         radius = MathF.Max(radius, 0f);
         float dx = at.X - center.X, dz = at.Z - center.Z;
@@ -67,20 +74,20 @@ internal static class ShotClearance
     /// The widest empty circle on a one-unit ladder, climbed from last time's answer: the swarm's edge moves little
     /// from frame to frame, so two or three small searches find it.
     /// </summary>
-    static float Measure(Vector3 at, int hitMask, float guess)
+    static float Measure(Vector3 at, int hitMask, float guess, Hardpoint.Engine.Physics.Collider?[] probe)
     {
         float r = Math.Clamp(MathF.Floor(guess), Step, Most);
-        if (!Hit(at, r, hitMask))
+        if (!Hit(at, r, hitMask, probe))
         {
-            while (r + Step <= Most && !Hit(at, r + Step, hitMask)) r += Step;
+            while (r + Step <= Most && !Hit(at, r + Step, hitMask, probe)) r += Step;
             return r;
         }
         for (r -= Step; r >= Step; r -= Step)
-            if (!Hit(at, r, hitMask)) return r;
+            if (!Hit(at, r, hitMask, probe)) return r;
         return 0f;
     }
 
-    static bool Hit(Vector3 at, float r, int hitMask)
+    static bool Hit(Vector3 at, float r, int hitMask, Hardpoint.Engine.Physics.Collider?[] probe)
     {
         int n = PhysicsQueries.OverlapSphereNonAlloc(at, r, probe, hitMask);
         probe[0] = null;

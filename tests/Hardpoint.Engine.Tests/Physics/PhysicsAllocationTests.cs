@@ -1,10 +1,12 @@
 using System.Numerics;
 using Hardpoint.Engine.Physics;
 using PhysicsApi = Hardpoint.Engine.Physics.Physics;
+using Hardpoint.Engine.Tests.Core;
 
 namespace Hardpoint.Engine.Tests.Physics;
 
-public class AllocationTests
+[Collection(AllocationCounting.Name)]
+public class PhysicsAllocationTests
 {
     /// <summary>Swings its body back and forth through the middle, so trigger pairs keep starting and ending.</summary>
     sealed class Shuttle : Behaviour

@@ -1,7 +1,7 @@
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 
-namespace Hardpoint.Engine.Tests.Perf;
+namespace Hardpoint.Engine.Tests.Render;
 
 /// <summary>Renderers that go live between draws are merged into the draw order, not appended blindly.</summary>
 public class RenderWorldMergeTests

@@ -1,9 +1,8 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Engine.Tests.Core;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Core;
 
 public class DataReviewTests
 {

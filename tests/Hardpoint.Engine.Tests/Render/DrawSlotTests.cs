@@ -1,7 +1,7 @@
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 
-namespace Hardpoint.Engine.Tests.RenderPlacement;
+namespace Hardpoint.Engine.Tests.Render;
 
 /// <summary>
 /// The draw order keeps each renderer's sort key beside it and finds a leaver's slot by the key it was filed under:

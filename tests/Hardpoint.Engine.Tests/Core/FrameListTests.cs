@@ -2,7 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
 
-namespace Hardpoint.Engine.Tests.UpdatePhase;
+namespace Hardpoint.Engine.Tests.Core;
 
 /// <summary>The per-frame lists close their holes only now and then; the order of the calls must not notice.</summary>
 public class FrameListTests

@@ -1,6 +1,6 @@
 namespace Hardpoint.Game.Tests.Ship;
 
-public class AllocationTests
+public class ShipAllocationTests
 {
     [Fact]
     public void Flying_and_shooting_in_the_range_allocates_next_to_nothing_once_warm()

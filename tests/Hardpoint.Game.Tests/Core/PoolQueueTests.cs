@@ -1,8 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
-using Hardpoint.Game.Tests.Core;
 
-namespace Hardpoint.Game.Tests.UpdatePhase;
+namespace Hardpoint.Game.Tests.Core;
 
 /// <summary>A pool's queue holds each waiting copy once; the copy's own tag says whether it is in there.</summary>
 public class PoolQueueTests

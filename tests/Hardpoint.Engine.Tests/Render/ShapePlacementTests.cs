@@ -2,7 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 
-namespace Hardpoint.Engine.Tests.RenderPlacement;
+namespace Hardpoint.Engine.Tests.Render;
 
 /// <summary>
 /// Shapes place themselves through the linked parent transforms and keep their view matrix from the cull to the

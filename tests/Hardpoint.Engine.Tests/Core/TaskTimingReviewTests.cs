@@ -2,7 +2,7 @@ using System.Collections;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Core;
 
 /// <summary>A wait resumes in a later frame or step than the one it was yielded in, wherever the task started.</summary>
 public class TaskTimingReviewTests

@@ -5,7 +5,7 @@ using Hardpoint.Game.Ship;
 using Hardpoint.Game.Tests.Enemies;
 using Hardpoint.Game.World;
 
-namespace Hardpoint.Game.Tests.UpdatePhase;
+namespace Hardpoint.Game.Tests.World;
 
 /// <summary>Shots by the ship skip their search while nothing is near it; something arriving there must still be hit.</summary>
 public class ShotClearanceTests
@@ -27,7 +27,7 @@ public class ShotClearanceTests
                 spawned = w;
                 return;
             }
-            spawned = BattleFixture.Spawn("bulwark", at, counted: false);
+            spawned = SwarmFixture.Spawn("bulwark", at, counted: false);
             spawned.forwardForce = 0f;
         }
     }
@@ -47,7 +47,7 @@ public class ShotClearanceTests
     [InlineData(true)]    // an enemy far off, teleported there
     public void A_shot_by_the_ship_hits_an_enemy_that_appears_beside_it_during_the_update(bool teleported)
     {
-        using var f = new BattleFixture();
+        using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
         var w = Fit("Pulse Cannon");
         w.stats!.SetBaseValue("projectile.pierce.chance", 0f);
@@ -55,7 +55,7 @@ public class ShotClearanceTests
         EnemyController? far = null;
         if (teleported)
         {
-            far = BattleFixture.Spawn("bulwark", PlayerController.i!.Transform.Position + new System.Numerics.Vector3(90f, 0f, 90f), counted: false);
+            far = SwarmFixture.Spawn("bulwark", PlayerController.i!.Transform.Position + new System.Numerics.Vector3(90f, 0f, 90f), counted: false);
             far.forwardForce = 0f;
         }
         f.Host.Step();

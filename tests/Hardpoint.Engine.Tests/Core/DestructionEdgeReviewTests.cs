@@ -1,8 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Engine.Tests.Core;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Core;
 
 /// <summary>Deferred destruction where hooks fight back: every hook still arrives once, in order.</summary>
 public class DestructionEdgeReviewTests

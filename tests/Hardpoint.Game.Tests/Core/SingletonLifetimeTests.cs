@@ -1,9 +1,10 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Tests.Data;
 
-namespace Hardpoint.Game.Tests.Data;
+namespace Hardpoint.Game.Tests.Core;
 
-public class SingletonTests
+public class SingletonLifetimeTests
 {
     sealed class Service : Singleton<Service>
     {

@@ -2,7 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Render;
 
 /// <summary>The world's renderer list stays exact when renderers leave lazily (pools blink them every frame).</summary>
 public class RenderWorldReviewTests

@@ -4,7 +4,7 @@ using Hardpoint.Engine.Platform;
 
 namespace Hardpoint.Desktop.Tests.Host;
 
-public class DisplayTests
+public class DesktopDisplayTests
 {
     [Fact]
     public void Mode_texts_are_in_mode_order()

@@ -8,8 +8,8 @@ using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Tests.Core;
 using Hardpoint.Game.Upgrades;
-using Hardpoint.Game.World;
 using Hardpoint.Game.Tests.Ship;
 
 namespace Hardpoint.Game.Tests.Enemies;
@@ -18,13 +18,12 @@ namespace Hardpoint.Game.Tests.Enemies;
 /// A headless engine over the shipped content for the swarm: the ship fixture's clean statics plus the enemies'
 /// own, a settable frame-rate meter and helpers to build small scenes with the director's pools.
 /// </summary>
-sealed class BattleFixture : IDisposable
+sealed class SwarmFixture : IDisposable
 {
     readonly ShipFixture ship;
 
-    public BattleFixture(float frameTime = 1f / 60f, float? fps = 60f)
+    public SwarmFixture(float frameTime = 1f / 60f, float? fps = 60f)
     {
-        ResetStatics();
         ship = new ShipFixture(frameTime);
         // The ship tests register stand-in guns under the same names; put the real weapons back.
         ProjectileWeaponTemplates.Register();
@@ -33,21 +32,6 @@ sealed class BattleFixture : IDisposable
 
     public HeadlessHost Host => ship.Host;
     public LogCapture Log => ship.Log;
-
-    public static void ResetStatics()
-    {
-        EnemyController.active.Clear();
-        EnemyStatusEffects.ClearLive();
-        OverchargeManager.current = null;
-        Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
-        HeardEnviroEventManager.hazards = null;
-        FPSCounter.Override = null;
-        SpawnManager.i = null;
-        FPSCounter.i = null;
-        HeardSpawner.i = null;
-        GameController.i = null;
-        ObjectPoolManager.i = null;
-    }
 
     /// <summary>A scene with the run controller, tick controller, pools and the director's templates, plus more.</summary>
     public void Load(Action more, bool withShip = false)
@@ -83,7 +67,6 @@ sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         ship.Dispose();
-        ResetStatics();
     }
 }
 

@@ -22,7 +22,7 @@ sealed class FakeReadout : IShipReadout
     public float MaxOvercharge { get; set; } = 100;
 }
 
-public class DisplayTests
+public class BattleDisplayTests
 {
     static (BattleFixture f, FakeReadout ship) Start()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 
-namespace Hardpoint.Engine.Tests.RenderPlacement;
+namespace Hardpoint.Engine.Tests.Render;
 
 /// <summary>Shapes of the same geometry share their meshes; a shape that changes must not drag the others along.</summary>
 public class SharedMeshTests

@@ -1,9 +1,8 @@
 using System.Collections;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
-using Hardpoint.Engine.Tests.Core;
 
-namespace Hardpoint.Engine.Tests.Review;
+namespace Hardpoint.Engine.Tests.Core;
 
 /// <summary>Things that must not outlive, escape or come back from a teardown.</summary>
 public class TeardownReviewTests
@@ -51,9 +50,9 @@ public class TeardownReviewTests
     {
         SpawnOnDestroy.Spawned.Clear();
         var journal = new List<string>();
+        using var host = new HeadlessHost();
         var first = TestScenes.Register(_ => new SceneObject("ship").AddComponent(new SpawnOnDestroy { Journal = journal }));
         var second = TestScenes.Register(_ => new SceneObject("menu"));
-        using var host = new HeadlessHost();
         host.LoadScene(first);
         host.Step();
 
@@ -141,6 +140,7 @@ public class TeardownReviewTests
     public void A_root_moved_out_of_a_scene_by_its_teardown_survives_it()
     {
         SceneObject? music = null;
+        using var host = new HeadlessHost();
         var first = TestScenes.Register(_ =>
         {
             var director = new SceneObject("director").AddComponent<RescueOnDisable>();
@@ -148,7 +148,6 @@ public class TeardownReviewTests
             director.Rescue = music;
         });
         var second = TestScenes.Register(_ => { });
-        using var host = new HeadlessHost();
         host.LoadScene(first);
         host.Step();
 
