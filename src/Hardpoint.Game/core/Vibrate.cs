@@ -6,8 +6,8 @@ namespace Hardpoint.Game.Core;
 /// <summary>The haptics holder: made on first use, survives scene loads. Nothing in the game calls it yet.</summary>
 public sealed class Vibrate : PersistentSingleton<Vibrate>
 {
-    /// <summary>The settings record's vibrate option; the settings record replaces this when it exists.</summary>
-    public static Func<bool> VibrateOption = () => true;
+    /// <summary>The settings record's vibrate option, off until the player turns it on; the settings record replaces this when it exists.</summary>
+    public static Func<bool> VibrateOption = () => false;
 
     float last = float.NegativeInfinity;
 

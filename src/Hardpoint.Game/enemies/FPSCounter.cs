@@ -2,6 +2,7 @@ using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Enemies;
 
@@ -36,8 +37,8 @@ public sealed class FPSCounter : Singleton<FPSCounter>
 
     public float AverageFPS => _averageFPS;
 
-    /// <summary>Whether builds show the figure (developer or performance flags).</summary>
-    public static bool ShowFigure;
+    /// <summary>Developer and performance builds show the figure (the GM or Performance flag).</summary>
+    public static bool ShowFigure => VersionStyle.Instance is { } v && (v.IsGM || v.IsPerformance);
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.UI;
 
@@ -15,9 +16,8 @@ public sealed class UIButtonOnHold : Selectable
     Image? image;
     string? normal;
     float GMTimer;
-    /// <summary>Developer builds: a long press of the pause button toggles the developer panel.</summary>
-    public static bool DeveloperBuild;
-    public static Action? ToggleDevPanel;
+    /// <summary>Developer builds (the GM flag, set by --dev): a long press of the pause button toggles the developer panel.</summary>
+    public static bool DeveloperBuild => VersionStyle.Instance?.IsGM == true;
 
     protected override void Awake()
     {
@@ -39,13 +39,13 @@ public sealed class UIButtonOnHold : Selectable
                 Up = () => BattleHooks.BoostEnd?.Invoke();
                 break;
             case "zoomIn":
-                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-5f); };
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-CameraController.ZoomStep); };
                 break;
             case "zoomOut":
-                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(5f); };
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(CameraController.ZoomStep); };
                 break;
             case "pause":
-                if (DeveloperBuild) Down = () => GMTimer = RunClock + DevHoldSeconds;
+                Down = () => GMTimer = DeveloperBuild ? RunClock + DevHoldSeconds : 0f;
                 Up = PauseUp;
                 break;
         }
@@ -58,11 +58,16 @@ public sealed class UIButtonOnHold : Selectable
         if (DeveloperBuild && RunClock >= GMTimer && GMTimer > 0f)
         {
             GMTimer = 0f;
-            ToggleDevPanel?.Invoke();
+            ToggleDevPanel();
             return;
         }
         GMTimer = 0f;
         if (UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
+    }
+
+    static void ToggleDevPanel()
+    {
+        if (UIManager.i.Exists()) UIManager.i.menus.ToggleMenu(UIManager.DevUpgradeMenu);
     }
 
     public override void OnPointerDown(PointerEventData e)

@@ -65,13 +65,22 @@ public class DisplaySettingsTests
         f.Load(_ => { });
         var v = Vibrate.Instance;
         Assert.True(haptics.Initialized);
+        // Off by default: nothing plays until the player turns it on.
         v.Play(1, 0.5f);
-        f.Host.Step();
-        v.Play(1, 0.5f);
-        Assert.Equal([HapticPattern.Warning], haptics.Played);
-        f.Host.RunFrames(5);
-        v.Play(2, 0.5f);
-        Assert.Equal([HapticPattern.Warning, HapticPattern.Failure], haptics.Played);
+        Assert.Empty(haptics.Played);
+        var option = Vibrate.VibrateOption;
+        Vibrate.VibrateOption = () => true;
+        try
+        {
+            v.Play(1, 0.5f);
+            f.Host.Step();
+            v.Play(1, 0.5f);
+            Assert.Equal([HapticPattern.Warning], haptics.Played);
+            f.Host.RunFrames(5);
+            v.Play(2, 0.5f);
+            Assert.Equal([HapticPattern.Warning, HapticPattern.Failure], haptics.Played);
+        }
+        finally { Vibrate.VibrateOption = option; }
 
         f.Load(_ => { });
         Assert.Same(v, Vibrate.Instance);
