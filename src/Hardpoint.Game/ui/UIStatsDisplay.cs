@@ -85,7 +85,8 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
             float hate = UIHateManager.i.Exists() ? UIHateManager.i.hate : 0f;
             if (hateBar.Exists()) hateBar.SetValueWithoutNotify(hate / 100f);
             Set("difficulty", (run?.hateLevel ?? 0).ToString(CultureInfo.InvariantCulture));
-            Set("ccgain", "x" + G((ship?.CreditGain ?? 1f) * 100f) + "% C");
+            // The gain over the base rate: x1.2 reads "+20% credits".
+            Set("ccgain", "+" + G(((ship?.CreditGain ?? 1f) - 1f) * 100f) + "% credits");
             steps += "E";
             Set("gold", (run?.goldGained ?? 0f).ToString("F0", CultureInfo.InvariantCulture));
             Set("kills", (run?.kills ?? 0).ToString(CultureInfo.InvariantCulture));

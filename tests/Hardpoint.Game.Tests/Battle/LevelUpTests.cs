@@ -111,6 +111,23 @@ public class LevelUpTests
     }
 
     [Theory]
+    [InlineData(1, 11)]
+    [InlineData(2, 15)]
+    [InlineData(5, 26)]
+    public void The_salvage_button_shows_what_salvage_pays_at_the_runs_difficulty(int difficulty, int pays)
+    {
+        var (f, _) = Start("all.damage");
+        using var _f = f;
+        f.Run.diffSetting = difficulty;
+        OpenAndReveal(f);
+        Assert.Equal("Salvage +" + pays + "C", Screen.ui.GetLink<Hardpoint.Engine.UI.Text>("salvage label")!.Content);
+        Assert.Contains(pays + " credits", Screen.ui.GetLink("salvage")!.GetComponent<Hardpoint.Engine.UI.Tooltip>()!.BodyText);
+        float before = f.Run.goldGained;
+        Screen.Salvage();
+        Assert.Equal(pays, f.Run.goldGained - before, 0);
+    }
+
+    [Theory]
     [InlineData("enter")]
     [InlineData("pad A")]
     [InlineData("click")]

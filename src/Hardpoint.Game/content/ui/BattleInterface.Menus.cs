@@ -74,6 +74,12 @@ public static partial class BattleInterface
         Ui.AddTooltip(reroll.SceneObject, "Draw a new offer.\n<color=grey>Price / run credits. Key: R or (X)</color>");
         var salvage = Ui.Button(b, "Salvage +" + UIUpgrades.SalvageCredits + "C", "coin", screen.Salvage);
         Ui.AddTooltip(salvage.SceneObject, "Skip this level and take <color=yellow>" + UIUpgrades.SalvageCredits + " credits</color>.\n<color=grey>Key: F or (B)</color>");
+        // The screen puts what salvage pays at the run's difficulty here when it opens.
+        salvage.SceneObject.Name = "salvage";
+        var salvageText = salvage.SceneObject.GetComponentInChildren<Text>()!;
+        salvageText.SceneObject.Name = "salvage label";
+        screen.ui.Add(salvageText);
+        screen.ui.Add(salvage.SceneObject.GetComponent<Image>()!);
         _ = take;
 
         BuildTakenCards(menu, screen);
