@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Tween;
 using Hardpoint.Engine.UI;
@@ -26,6 +27,7 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
     public Text? mode;
     public SceneObject? overcharge;
     public Image? overchargeFill;
+    public AudioSource? overchargeSound;
     public SceneObject? overchargeWarning;
     int speedbuffer = -1;
     TimeSpan timePlaying;
@@ -176,7 +178,20 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
             overcharge.SetActive(c > 0f);
             if (c > 0f && overchargeFill.Exists()) overchargeFill.FillAmount = m > 0 ? c / m : 0f;
             overchargeWarning?.SetActive(c > 0.5f * m);
+            OverchargeSound(c, m);
         }
+    }
+
+    /// <summary>The bar's loop plays while there is charge, higher the fuller it is (charge / max + 0.5).</summary>
+    void OverchargeSound(float c, float m)
+    {
+        if (!overchargeSound.Exists()) return;
+        if (c > 0f)
+        {
+            if (!overchargeSound.IsPlaying) overchargeSound.Play();
+            overchargeSound.Pitch = (m > 0f ? c / m : 0f) + 0.5f;
+        }
+        else if (overchargeSound.IsPlaying) overchargeSound.Stop();
     }
 
     /// <summary>Endless runs count hours; other runs show minutes and seconds.</summary>

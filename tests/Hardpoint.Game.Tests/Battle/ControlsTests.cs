@@ -69,3 +69,30 @@ public class ControlsTests
     [Fact]
     public void Vibration_is_off_until_the_player_turns_it_on() => Assert.False(Vibrate.VibrateOption());
 }
+
+public class OverchargeFeedbackTests
+{
+    [Fact]
+    public void The_bar_loops_its_sound_pitched_by_the_charge_and_the_ship_shows_its_charge_effect()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunSeconds(1f);
+        var oc = Hardpoint.Game.Upgrades.OverchargeManager.current!;
+        var sound = UIStatsDisplay.i!.overchargeSound!;
+        Assert.NotNull(oc.chargeFX);
+        Assert.False(sound.IsPlaying);
+
+        oc.maxCharge = 100f;
+        oc.curCharge = 50f;
+        f.Host.RunFrames(2);
+        Assert.True(sound.IsPlaying);
+        Assert.True(sound.Loop);
+        Assert.Equal(oc.curCharge / oc.maxCharge + 0.5f, sound.Pitch, 2);
+        Assert.True(oc.chargeFX!.IsPlaying);
+
+        oc.curCharge = 0f;
+        f.Host.RunFrames(2);
+        Assert.False(sound.IsPlaying);
+        Assert.False(oc.chargeFX.IsPlaying);
+    }
+}

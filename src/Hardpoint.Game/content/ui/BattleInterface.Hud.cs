@@ -159,6 +159,15 @@ public static partial class BattleInterface
         warn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(300, 20), new Vector2(0.5f, 0));
         warn.GetComponent<Text>()!.Bold = true;
         display.overcharge = oc;
+        // The loop sits beside the bar, not on it: the bar hides at zero charge, and the sound must stop, not vanish.
+        var mixer = Hardpoint.Engine.Engine.Current!.Audio;
+        display.overchargeSound = misc.AddComponent<Hardpoint.Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = mixer.Clips.Get("sfx_beam_loop");
+            a.Loop = true;
+            a.Volume = 0.5f;
+            a.OutputGroup = mixer.Sfx;
+        });
         display.overchargeWarning = warn;
 
         // Goal panel and pause button, top right.
