@@ -97,7 +97,8 @@ public static partial class BattleInterface
     static void BuildTakenCards(SceneObject menu, UIUpgrades screen)
     {
         var panel = Ui.Panel(menu, "cur equipment hardpoints");
-        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 150), new Vector2(0.5f, 0));
+        // Above the offer: the cards' headers start at about 360.
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 150), new Vector2(0.5f, 0));
         var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
         var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.TextSecondary);
