@@ -14,6 +14,8 @@ public sealed class CameraController : Singleton<CameraController>
 {
     public Camera? mainCamera;
     public Vector2 zoomRange = new(40f, 70f);
+    /// <summary>Degrees of field of view per press of a zoom button or key.</summary>
+    public const float ZoomStep = 5f;
     float zoom;
     float shake;
     public float shakeAmount = 0.5f;
@@ -29,7 +31,8 @@ public sealed class CameraController : Singleton<CameraController>
 
     protected override void Start()
     {
-        zoom = Prefs.GetFloat("zoom", 50f);
+        // A stored value from another build or a hand-edited file stays within the range.
+        zoom = Math.Clamp(Prefs.GetFloat("zoom", 50f), zoomRange.X, zoomRange.Y);
         SetZoom();
         if (mainCamera.Exists()) ogCameraPos = mainCamera.Transform.LocalPosition;
         inputs = new MasterInputs();
@@ -54,9 +57,19 @@ public sealed class CameraController : Singleton<CameraController>
 
     public void Shake(float shakeTime) => shake = shakeTime;
 
+    /// <summary>The zoom keys of "ShipControls" (- and =, the shoulders) step like the on-screen zoom buttons.</summary>
+    void ReadZoomKeys()
+    {
+        if (inputs is null) return;
+        var map = inputs.ShipControls;
+        if (map.ZoomIn.WasPressedThisFrame()) SetZoom(-ZoomStep);
+        if (map.ZoomOut.WasPressedThisFrame()) SetZoom(ZoomStep);
+    }
+
     protected override void Update()
     {
         if (target is not null && target.SceneObject.Exists()) Transform.Position = target.Position;
+        ReadZoomKeys();
         if (!mainCamera.Exists()) return;
         if (shake > 0f)
         {

@@ -6,8 +6,10 @@ namespace Hardpoint.Game.Core;
 /// <summary>The haptics holder: made on first use, survives scene loads. Nothing in the game calls it yet.</summary>
 public sealed class Vibrate : PersistentSingleton<Vibrate>
 {
-    // The settings record has no vibrate option yet, so haptics are always on.
-    static bool VibrateOption() => true;
+    static readonly EngineValue<bool> option = new();
+
+    /// <summary>The settings record's vibrate option: off until the player turns it on.</summary>
+    public static bool VibrateOption { get => option.Value; set => option.Value = value; }
 
     float last = float.NegativeInfinity;
 
@@ -20,7 +22,7 @@ public sealed class Vibrate : PersistentSingleton<Vibrate>
     /// <summary>Level 2 failure, 1 warning, other non-zero light impact, 0 a plain vibration; at most once per <paramref name="dt"/> real seconds.</summary>
     public void Play(int lv, float dt)
     {
-        if (!VibrateOption()) return;
+        if (!VibrateOption) return;
         float now = Time.RealtimeSinceStartup;
         if (now - last < dt) return;
         switch (lv)

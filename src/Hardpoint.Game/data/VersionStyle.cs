@@ -104,8 +104,9 @@ public sealed class VersionStyle : Asset
 {
     public const string ResourcePath = "Styles/VersionStyle";
 
-    static VersionStyle? cached;
-    static Hardpoint.Engine.Engine? cachedFor;
+    // Each engine reads its own copy: tests on other threads set other run switches.
+    static readonly EngineLocal<VersionStyle> cached = new();
+    static readonly EngineValue<bool> looked = new();
 
     public VersionData verData = new();
     [JsonRequired] public ChannelData data = new();
@@ -119,17 +120,18 @@ public sealed class VersionStyle : Asset
         get
         {
             var engine = Hardpoint.Engine.Engine.Current;
-            if (cached is not null && ReferenceEquals(cachedFor, engine)) return cached;
-            cached = null;
-            cachedFor = engine;
-            if (engine is null || !engine.Resources.Exists(ResourcePath))
+            if (engine is null) return null;
+            if (looked.Value) return cached.Value;
+            looked.Value = true;
+            if (!engine.Resources.Exists(ResourcePath))
             {
-                if (engine is not null) Log.Error("resource '" + ResourcePath + "' not found");
+                Log.Error("resource '" + ResourcePath + "' not found");
                 return null;
             }
-            cached = engine.Resources.Load<VersionStyle>(ResourcePath);
-            cached?.ApplyRunFlags();
-            return cached;
+            var style = engine.Resources.Load<VersionStyle>(ResourcePath);
+            style?.ApplyRunFlags();
+            cached.Value = style;
+            return style;
         }
     }
 
@@ -143,8 +145,8 @@ public sealed class VersionStyle : Asset
     /// <summary>Forgets the cached asset (a test or the host changed the run's switches).</summary>
     public static void Reset()
     {
-        cached = null;
-        cachedFor = null;
+        cached.Value = null;
+        looked.Value = false;
     }
 
     [JsonIgnore] public string FullVersion => verData.ToString();
@@ -181,11 +183,11 @@ public sealed class VersionStyle : Asset
 /// </summary>
 public static class BuildFlags
 {
-    static bool? dev, performance;
+    static readonly EngineValue<bool> dev = new(), devSet = new(), performance = new(), performanceSet = new();
 
-    public static bool Dev { get => dev ?? HostOptions.Current.Dev; set => dev = value; }
-    public static bool Performance { get => performance ?? HostOptions.Current.Performance; set => performance = value; }
+    public static bool Dev { get => devSet.Value ? dev.Value : HostOptions.Current.Dev; set { dev.Value = value; devSet.Value = true; } }
+    public static bool Performance { get => performanceSet.Value ? performance.Value : HostOptions.Current.Performance; set { performance.Value = value; performanceSet.Value = true; } }
 
     /// <summary>Back to the host's options.</summary>
-    public static void Clear() => dev = performance = null;
+    public static void Clear() => devSet.Value = performanceSet.Value = false;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Enemies;
 
@@ -19,7 +20,6 @@ public sealed class FPSCounter : Singleton<FPSCounter>
     public Text? display;
     static readonly EngineValue<float> overrideValue = new();
     static readonly EngineValue<bool> overridden = new();
-    static readonly EngineValue<bool> showFigure = new();
 
     /// <summary>When set, the meter of the running engine reads this value and stops measuring.</summary>
     public static float? Override
@@ -48,8 +48,8 @@ public sealed class FPSCounter : Singleton<FPSCounter>
 
     public float AverageFPS => _averageFPS;
 
-    /// <summary>Whether builds show the figure (developer or performance flags).</summary>
-    public static bool ShowFigure { get => showFigure.Value; set => showFigure.Value = value; }
+    /// <summary>Developer and performance builds show the figure (the GM or Performance flag).</summary>
+    public static bool ShowFigure => VersionStyle.Instance is { } v && (v.IsGM || v.IsPerformance);
 
     protected override void Update()
     {

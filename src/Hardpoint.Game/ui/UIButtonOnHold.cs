@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.UI;
 
@@ -16,8 +17,8 @@ public sealed class UIButtonOnHold : Selectable
     Image? image;
     string? normal;
     float GMTimer;
-    /// <summary>Developer builds: a long press of the pause button toggles the developer panel.</summary>
-    public static bool DeveloperBuild;
+    /// <summary>Developer builds (the GM flag, set by --dev): a long press of the pause button toggles the developer panel.</summary>
+    public static bool DeveloperBuild => VersionStyle.Instance?.IsGM == true;
 
     protected override void Awake()
     {
@@ -39,22 +40,19 @@ public sealed class UIButtonOnHold : Selectable
                 Up = () => PlayerController.Live?.BoostEnd();
                 break;
             case "zoomIn":
-                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-5f); };
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(-CameraController.ZoomStep); };
                 break;
             case "zoomOut":
-                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(5f); };
+                Down = () => { if (CameraController.i.Exists()) CameraController.i.SetZoom(CameraController.ZoomStep); };
                 break;
             case "pause":
-                if (DeveloperBuild) Down = () => GMTimer = RunClock + DevHoldSeconds;
+                Down = () => GMTimer = DeveloperBuild ? RunClock + DevHoldSeconds : 0f;
                 Up = PauseUp;
                 break;
         }
     }
 
     static float RunClock => GameController.i.Exists() ? GameController.i.gameTime : 0f;
-
-    // The game has no developer panel yet, so the long press does nothing.
-    static void ToggleDevPanel() { }
 
     void PauseUp()
     {
@@ -66,6 +64,11 @@ public sealed class UIButtonOnHold : Selectable
         }
         GMTimer = 0f;
         if (UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
+    }
+
+    static void ToggleDevPanel()
+    {
+        if (UIManager.i.Exists()) UIManager.i.menus.ToggleMenu(UIManager.DevUpgradeMenu);
     }
 
     public override void OnPointerDown(PointerEventData e)

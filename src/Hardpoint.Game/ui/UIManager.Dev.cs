@@ -1,17 +1,17 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Input;
-using Hardpoint.Engine.Platform;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Ship;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.UI;
 
-// The developer keys, only with the developer flag (--dev).
+// The developer keys, only in developer builds (the GM flag; --dev sets it for a run).
 public sealed partial class UIManager
 {
     void DevKeys()
     {
-        if (!HostOptions.Current.Dev) return;
+        if (VersionStyle.Instance?.IsGM != true) return;
         var input = SceneObject.Engine.Input;
         bool Down(Key k) => input.Current.Keys.Contains(k) && !input.Previous.Keys.Contains(k);
         var run = Run;

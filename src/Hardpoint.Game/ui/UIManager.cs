@@ -97,8 +97,10 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
             return;
         }
         if (runEnded) return;
+        // "RESUME" flashes only for a run that was paused, not at the battle's start.
+        bool wasPaused = Run?.state == gameState.paused;
         Run?.SetState(gameState.inprogress);
-        if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.Resume();
+        if (wasPaused && UIStatsDisplay.i.Exists()) UIStatsDisplay.i.Resume();
     }
 
     public void GameOver(float delay)

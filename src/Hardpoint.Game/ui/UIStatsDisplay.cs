@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Tween;
 using Hardpoint.Engine.UI;
@@ -30,6 +31,7 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
     public Text? mode;
     public SceneObject? overcharge;
     public Image? overchargeFill;
+    public AudioSource? overchargeSound;
     public SceneObject? overchargeWarning;
     int speedbuffer = -1;
     TimeSpan timePlaying;
@@ -87,7 +89,8 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
             float hate = UIHateManager.i.Exists() ? UIHateManager.i.hate : 0f;
             if (hateBar.Exists()) hateBar.SetValueWithoutNotify(hate / 100f);
             Set("difficulty", (run?.hateLevel ?? 0).ToString(CultureInfo.InvariantCulture));
-            Set("ccgain", "x" + G((ship?.CreditGain ?? 1f) * 100f) + "% C");
+            // The gain over the base rate: x1.2 reads "+20% credits".
+            Set("ccgain", "+" + G(((ship?.CreditGain ?? 1f) - 1f) * 100f) + "% credits");
             steps += "E";
             Set("gold", (run?.goldGained ?? 0f).ToString("F0", CultureInfo.InvariantCulture));
             Set("kills", (run?.kills ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -183,7 +186,20 @@ public sealed partial class UIStatsDisplay : Singleton<UIStatsDisplay>, IAwakeab
             overcharge.SetActive(c > 0f);
             if (c > 0f && overchargeFill.Exists()) overchargeFill.FillAmount = m > 0 ? c / m : 0f;
             overchargeWarning?.SetActive(c > 0.5f * m);
+            OverchargeSound(c, m);
         }
+    }
+
+    /// <summary>The bar's loop plays while there is charge, higher the fuller it is (charge / max + 0.5).</summary>
+    void OverchargeSound(float c, float m)
+    {
+        if (!overchargeSound.Exists()) return;
+        if (c > 0f)
+        {
+            if (!overchargeSound.IsPlaying) overchargeSound.Play();
+            overchargeSound.Pitch = (m > 0f ? c / m : 0f) + 0.5f;
+        }
+        else if (overchargeSound.IsPlaying) overchargeSound.Stop();
     }
 
     /// <summary>Endless runs count hours; other runs show minutes and seconds.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 
@@ -94,6 +95,18 @@ public sealed partial class UIUpgrades
         DrawCards();
         UISound.Play(rerollSFX);
         if (UIStatsDisplay.i.Exists()) UIStatsDisplay.i.PulseText("gold");
+    }
+
+    /// <summary>What salvaging pays in this run: the base credits at the run's credit rate for its difficulty.</summary>
+    public static int SalvagePays => (int)MathF.Round(SalvageCredits * (GameController.i.Exists() ? GameController.GoldMultiplier(GameController.i.diffSetting) : 1f));
+
+    /// <summary>The salvage button and its tooltip show what it pays now.</summary>
+    void ShowSalvagePay()
+    {
+        int pays = SalvagePays;
+        if (ui.GetLink<Text>("salvage label") is { } label) label.Content = "Salvage +" + pays + "C";
+        if (ui.GetLink("salvage") is { } button && button.GetComponent<Tooltip>() is { } tip)
+            tip.BodyText = "Skip this level and take <color=yellow>" + pays + " credits</color>.\n<color=grey>Key: F or (B)</color>";
     }
 
     public void Salvage()

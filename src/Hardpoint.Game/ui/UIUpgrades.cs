@@ -107,6 +107,7 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
         ready = false;
         inputs?.UpgradeMenu.Enable();
         SetRerollCost();
+        ShowSalvagePay();
         DrawCards();
         if (cardDisplay.list.Count > 0) EventSystem.Current?.SetSelected(cardDisplay.list[0].SceneObject);
         if (UIManager.i.Exists()) UIManager.i.PauseGame();

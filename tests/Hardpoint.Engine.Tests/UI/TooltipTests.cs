@@ -61,4 +61,41 @@ public class TooltipTests
         f.Host.RunSeconds(f.Events.LongPressTime * 0.3f);
         Assert.Same(tip, f.Events.ShownTooltip);
     }
+
+    [Fact]
+    public void A_tooltip_in_a_row_of_choices_covers_neither_its_choice_nor_the_neighbours()
+    {
+        using var f = new UiFixture();
+        var row = UiFixture.Box(f.Root, "row", 0, 0, 1280, 720, raycast: false);
+        var cards = new[] { 340f, 560f, 780f }.Select((x, k) => UiFixture.Box(row, "card" + k, x, 250, 180, 240)).ToArray();
+        var tip = Ui.AddTooltip(cards[1], "A long body text for the middle card that needs some room to be read at all");
+        f.Step();
+        f.MoveMouse(650, 370);
+        f.Host.RunSeconds(tip.Delay * 1.5f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        f.Step();
+        var panel = f.Events.TooltipPanel!.ScreenRect;
+        foreach (var c in cards)
+        {
+            var r = c.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.Equal(0f, r.Intersect(panel).Width * r.Intersect(panel).Height);
+        }
+        Assert.InRange(panel.Bottom, 0, 720.5f);
+    }
+
+    [Fact]
+    public void A_tooltip_hides_when_its_element_is_hidden()
+    {
+        using var f = new UiFixture();
+        var screen = UiFixture.Box(f.Root, "screen", 0, 0, 600, 400, raycast: false);
+        var target = UiFixture.Box(screen, "target", 100, 100, 100, 40);
+        var tip = Ui.AddTooltip(target, "body");
+        f.Step();
+        f.MoveMouse(150, 120);
+        f.Host.RunSeconds(tip.Delay * 1.5f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        screen.SetActive(false);
+        f.Step();
+        Assert.Null(f.Events.ShownTooltip);
+    }
 }

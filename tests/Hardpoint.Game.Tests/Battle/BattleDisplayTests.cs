@@ -36,6 +36,33 @@ public class BattleDisplayTests
     static string T(string link) => UIStatsDisplay.i!.ui.GetLink<Text>(link)!.Content;
 
     [Fact]
+    public void At_1280x720_no_display_text_is_under_11_px_and_every_counter_says_what_it_counts()
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        Assert.Equal((1280, 720), (f.Host.Engine.Render.ScreenWidth, f.Host.Engine.Render.ScreenHeight));
+        var display = UIStatsDisplay.i!.SceneObject;
+        var canvas = display.GetComponentInParent<Canvas>()!;
+        foreach (var t in display.GetComponentsInChildren<Text>(includeInactive: true))
+            Assert.True(t.FontSize * canvas.Scale >= 11f, $"{t.SceneObject.Name} '{t.Content}' draws at {t.FontSize * canvas.Scale:F1} px");
+        foreach (var counter in new[] { "armor", "shield", "kills", "gold", "ccgain", "difficulty" })
+            Assert.False(string.IsNullOrEmpty(UIStatsDisplay.i.ui.GetLink(counter)!.GetComponent<Tooltip>()?.BodyText), counter + " has no tooltip");
+    }
+
+    [Fact]
+    public void Resume_flashes_after_a_pause_and_not_at_the_battle_start()
+    {
+        var (f, _) = Start();
+        using var _f = f;
+        var resume = UIStatsDisplay.i!.ui.GetLink<Text>("resume")!;
+        f.Host.RunFrames(3);
+        Assert.Equal(0f, resume.Color.A);
+        f.Manager.PauseGame();
+        f.Manager.ResumeGame();
+        Assert.True(resume.Color.A > 0.5f);
+    }
+
+    [Fact]
     public void Texts_read_as_a_player_expects()
     {
         var (f, ship) = Start();
@@ -45,7 +72,7 @@ public class BattleDisplayTests
         Assert.Equal("4.5/5", T("armor"));
         Assert.Equal("--", T("shield"));
         Assert.Equal("13 / 40", T("exp"));
-        Assert.Equal("x120% C", T("ccgain"));
+        Assert.Equal("+20% credits", T("ccgain"));
         Assert.Equal("3", T("level"));
         ship.ShieldCount = 2; ship.Shield = 7.9f; ship.MaxShield = 8;
         UIStatsDisplay.i.UpdateDisplay();

@@ -110,6 +110,45 @@ public class LevelUpTests
         input.Release(key);
     }
 
+    [Fact]
+    public void The_level_up_tooltip_hides_when_the_slot_picker_opens_over_it()
+    {
+        var (f, _) = Start("scattergun.unlock");
+        using var _f = f;
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        OpenAndReveal(f);
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        // Keyboard focus on the card: its tooltip shows.
+        input.Tap(Hardpoint.Engine.Input.Key.Down);
+        f.Host.RunSeconds(1.5f);
+        Assert.NotNull(es.ShownTooltip);
+        Assert.True(es.ShownTooltip!.SceneObject.IsDescendantOf(Screen.SceneObject));
+
+        Screen.UpgradeClick(Screen.cardDisplay.list[0]);
+        f.Host.RunFrames(3);
+        Assert.True(Screen.slotsmenu!.SceneObject.ActiveSelf);
+        Assert.True(es.ShownTooltip is null || !es.ShownTooltip.SceneObject.IsDescendantOf(Screen.SceneObject),
+            "the level-up screen's tooltip shows through the slot picker");
+    }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(2, 15)]
+    [InlineData(5, 26)]
+    public void The_salvage_button_shows_what_salvage_pays_at_the_runs_difficulty(int difficulty, int pays)
+    {
+        var (f, _) = Start("all.damage");
+        using var _f = f;
+        f.Run.diffSetting = difficulty;
+        OpenAndReveal(f);
+        Assert.Equal("Salvage +" + pays + "C", Screen.ui.GetLink<Hardpoint.Engine.UI.Text>("salvage label")!.Content);
+        Assert.Contains(pays + " credits", Screen.ui.GetLink("salvage")!.GetComponent<Hardpoint.Engine.UI.Tooltip>()!.BodyText);
+        float before = f.Run.goldGained;
+        Screen.Salvage();
+        Assert.Equal(pays, f.Run.goldGained - before, 0);
+    }
+
     [Theory]
     [InlineData("enter")]
     [InlineData("pad A")]

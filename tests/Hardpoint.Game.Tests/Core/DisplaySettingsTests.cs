@@ -65,6 +65,11 @@ public class DisplaySettingsTests
         f.Load(_ => { });
         var v = Vibrate.Instance;
         Assert.True(haptics.Initialized);
+        // Off by default: nothing plays until the player turns it on.
+        v.Play(1, 0.5f);
+        Assert.Empty(haptics.Played);
+        // The option belongs to this test's engine, so no other test sees it turned on.
+        Vibrate.VibrateOption = true;
         v.Play(1, 0.5f);
         f.Host.Step();
         v.Play(1, 0.5f);

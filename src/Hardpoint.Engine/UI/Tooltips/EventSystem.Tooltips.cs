@@ -27,6 +27,8 @@ public sealed partial class EventSystem
 
     void ProcessTooltips(float now)
     {
+        // A tooltip goes with its element: hidden, or left behind an open menu, it hides too.
+        if (shown is not null && (!shown.Exists() || !shown.SceneObject.ActiveInHierarchy || !InNavigationScope(shown.SceneObject))) HideView();
         var left = pointers[0];
         Tooltip? candidate;
         bool longPress = false;
@@ -37,6 +39,7 @@ public sealed partial class EventSystem
             longPress = true;
         }
         else candidate = TooltipOf(Hovered);
+        if (candidate is not null && !InNavigationScope(candidate.SceneObject)) candidate = null;
 
         if (candidate != tracked)
         {
@@ -139,15 +142,53 @@ internal sealed class TooltipView
         canvas.EnsureLayout();
 
         float s = canvas.Scale;
-        var r = target.ScreenRect;
+        var r = Units(target.ScreenRect, s);
         var size = Panel.Size;
         var area = canvas.UnitSize;
-        float x = r.Right / s + Gap;
-        if (x + size.X > area.X) x = r.X / s - Gap - size.X;
-        x = Math.Clamp(x, 0, MathF.Max(0, area.X - size.X));
-        float y = Math.Clamp(r.Y / s, 0, MathF.Max(0, area.Y - size.Y));
-        Panel.Place(Vector2.Zero, new Vector2(x, y), Panel.SizeDelta, Vector2.Zero);
+        var place = Place(r, size, area, Neighbours(target, s));
+        Panel.Place(Vector2.Zero, new Vector2(place.X, place.Y), Panel.SizeDelta, Vector2.Zero);
     }
+
+    static RectF Units(RectF screen, float s) => new(screen.X / s, screen.Y / s, screen.Width / s, screen.Height / s);
+
+    /// <summary>The element's shown siblings (the other choices of its row or list), in canvas units.</summary>
+    static List<RectF> Neighbours(RectTransform target, float s)
+    {
+        var list = new List<RectF>();
+        if (target.SceneObject.Parent is not { } parent) return list;
+        foreach (var c in parent.Children)
+            if (c != target.SceneObject && c.ActiveInHierarchy && c.GetComponent<RectTransform>() is { } rt)
+                list.Add(Units(rt.ScreenRect, s));
+        return list;
+    }
+
+    /// <summary>
+    /// Beside the element, right, then left, then below, then above: the first place on screen that covers neither
+    /// the element nor its neighbours; else the one on screen that covers the least of them.
+    /// </summary>
+    internal static RectF Place(RectF r, Vector2 size, Vector2 area, IReadOnlyList<RectF> neighbours)
+    {
+        Span<Vector2> spots =
+        [
+            new(r.Right + Gap, r.Y),
+            new(r.X - Gap - size.X, r.Y),
+            new(r.X + (r.Width - size.X) / 2, r.Bottom + Gap),
+            new(r.X + (r.Width - size.X) / 2, r.Y - Gap - size.Y),
+        ];
+        RectF best = default;
+        float bestCover = float.MaxValue;
+        foreach (var spot in spots)
+        {
+            var at = new RectF(Math.Clamp(spot.X, 0, MathF.Max(0, area.X - size.X)), Math.Clamp(spot.Y, 0, MathF.Max(0, area.Y - size.Y)), size.X, size.Y);
+            float cover = Area(at.Intersect(r));
+            foreach (var n in neighbours) cover += Area(at.Intersect(n));
+            if (cover <= 0f) return at;
+            if (cover < bestCover) { bestCover = cover; best = at; }
+        }
+        return best;
+    }
+
+    static float Area(RectF a) => a.Width * a.Height;
 
     public void Hide()
     {

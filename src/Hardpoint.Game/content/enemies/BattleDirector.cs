@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Physics;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
@@ -115,9 +116,27 @@ public sealed class BattleOutfitter : Behaviour
         Enabled = false;
     }
 
+    /// <summary>The ship's charge effect: orange sparks around the hull while it holds overcharge.</summary>
+    static ParticleSystem ChargeEffect(SceneObject ship)
+    {
+        var fx = new SceneObject("charge effect", ship).AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        fx.RateOverTime = 30f;
+        fx.StartLifetime = new FloatRange(0.3f, 0.6f);
+        fx.StartSpeed = new FloatRange(1f, 2.5f);
+        fx.StartSize = new FloatRange(0.15f, 0.35f);
+        fx.Shape = EmitShape.Point;
+        fx.StartColor = new Color(1f, 0.6f, 0.15f, 1f);
+        fx.ColorOverLife = new ColorGradient(new GradientKey(0, Color.White), new GradientKey(0.5f, new Color(1f, 0.42f, 0.3f, 1f)), new GradientKey(1, new Color(1f, 0.42f, 0.3f, 0f)));
+        fx.SimulationSpace = SimulationSpace.Local;
+        fx.MaxParticles = 60;
+        return fx;
+    }
+
     public static PickupVacuum Outfit(PlayerController ship)
     {
-        if (!ship.GetComponent<OverchargeManager>().Exists()) ship.SceneObject.AddComponent<OverchargeManager>();
+        if (!ship.GetComponent<OverchargeManager>().Exists())
+            ship.SceneObject.AddComponent<OverchargeManager>(o => o.chargeFX = ChargeEffect(ship.SceneObject));
         BuiltInWeapons.Upgrade(ship);
         var vacuum = ship.GetComponent<PickupVacuum>();
         if (vacuum.Exists()) return vacuum;

@@ -13,7 +13,14 @@ public static partial class BattleInterface
     static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     static readonly Color Hate = new(1f, 0.42f, 0.3f, 1f);
 
-    static Text Stat(UIStatsDisplay d, SceneObject parent, string link, string icon, Color tint, Vector2 pos, float width, float size = UiTheme.BodySize)
+    /// <summary>
+    /// The smallest text of the display: the canvas is laid out for 1920x1080, so at 1280x720 this draws at 11.3 px,
+    /// the least a label can be and still be read.
+    /// </summary>
+    const float HudSmallest = 17f;
+
+    /// <summary>A counter with its icon; the tooltip over both says what it counts.</summary>
+    static Text Stat(UIStatsDisplay d, SceneObject parent, string link, string icon, Color tint, Vector2 pos, float width, string tip, float size = UiTheme.BodySize)
     {
         var ic = Ui.Icon(parent, icon, tint, 22);
         ic.GetComponent<RectTransform>()!.Place(Vector2.Zero, pos + new Vector2(0, 3), new Vector2(22, 22), Vector2.Zero);
@@ -23,6 +30,8 @@ public static partial class BattleInterface
         var t = l.GetComponent<Text>()!;
         t.Wrap = false;
         t.Bold = true;
+        t.RaycastTarget = true;
+        Ui.AddTooltip(l, tip);
         d.ui.Add(t);
         return t;
     }
@@ -48,7 +57,7 @@ public static partial class BattleInterface
 
         // Statistics, top left.
         var stats = Ui.Panel(hud, "Stats");
-        stats.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24, 24), new Vector2(470, 206), Vector2.Zero);
+        stats.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24, 24), new Vector2(500, 206), Vector2.Zero);
         var lvlBadge = Ui.Element("Level Badge", stats);
         lvlBadge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 18), new Vector2(64, 64), Vector2.Zero);
         lvlBadge.AddComponent(new Image { Color = UiTheme.Current.Inset, CornerRadius = 32, OutlineWidth = 3, OutlineColor = UiTheme.Current.Accent, RaycastTarget = false });
@@ -57,30 +66,30 @@ public static partial class BattleInterface
         lvl.GetComponent<RectTransform>()!.Stretch();
         lvl.GetComponent<Text>()!.Bold = true;
         display.ui.Add(lvl.GetComponent<Text>()!);
-        var lvlCap = Ui.Label(stats, "LEVEL", UiTheme.SmallSize - 4, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        var lvlCap = Ui.Label(stats, "LEVEL", HudSmallest, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         lvlCap.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 84), new Vector2(64, 18), Vector2.Zero);
 
-        Stat(display, stats, "armor", "heart", HullGreen, new Vector2(100, 16), 150);
-        Stat(display, stats, "shield", "shield", new Color(0.3f, 0.75f, 1f, 1f), new Vector2(270, 16), 160);
-        var exp = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
+        Stat(display, stats, "armor", "heart", HullGreen, new Vector2(100, 16), 150, "Hull: health left / maximum");
+        Stat(display, stats, "shield", "shield", new Color(0.3f, 0.75f, 1f, 1f), new Vector2(270, 16), 160, "Shield: charge left / maximum (-- without a shield)");
+        var exp = Ui.Label(stats, "", HudSmallest, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         exp.Name = "exp";
         exp.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 50), new Vector2(350, 20), Vector2.Zero);
         display.ui.Add(exp.GetComponent<Text>()!);
-        var expCap = Ui.Label(stats, "EXPERIENCE", UiTheme.SmallSize - 4, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
+        var expCap = Ui.Label(stats, "EXPERIENCE", HudSmallest, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         expCap.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(102, 50), new Vector2(200, 20), Vector2.Zero);
         display.expBar = Bar(stats, new Vector2(88, 72), 350, UiTheme.Current.AccentDim, UiTheme.Current.Accent);
-        Stat(display, stats, "kills", "star", UiTheme.Current.Accent, new Vector2(100, 104), 100);
-        Stat(display, stats, "gold", "coin", Gold, new Vector2(230, 104), 100);
-        Stat(display, stats, "ccgain", "plus", Gold, new Vector2(340, 104), 110, UiTheme.SmallSize);
-        var diff2 = Ui.Label(stats, "", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
+        Stat(display, stats, "kills", "star", UiTheme.Current.Accent, new Vector2(100, 104), 80, "Enemies destroyed this run");
+        Stat(display, stats, "gold", "coin", Gold, new Vector2(210, 104), 90, "Credits gained this run");
+        Stat(display, stats, "ccgain", "plus", Gold, new Vector2(330, 104), 140, "Credit gain: extra credits on every credit picked up", HudSmallest);
+        var diff2 = Ui.Label(stats, "", HudSmallest, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         diff2.Name = "difficulty2";
         diff2.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(20, 150), new Vector2(200, 22), Vector2.Zero);
         diff2.GetComponent<Text>()!.UpperCase = true;
         display.ui.Add(diff2.GetComponent<Text>()!);
-        var hateCap = Ui.Label(stats, "HATE", UiTheme.SmallSize - 4, TextAnchor.MiddleLeft, Hate);
+        var hateCap = Ui.Label(stats, "HATE", HudSmallest, TextAnchor.MiddleLeft, Hate);
         hateCap.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(170, 150), new Vector2(60, 22), Vector2.Zero);
-        display.hateBar = Bar(stats, new Vector2(210, 152), 180, new Color(0.6f, 0.15f, 0.1f, 1f), Hate, 8);
-        Stat(display, stats, "difficulty", "bolt", Hate, new Vector2(404, 146), 40, UiTheme.SmallSize);
+        display.hateBar = Bar(stats, new Vector2(222, 152), 180, new Color(0.6f, 0.15f, 0.1f, 1f), Hate, 8);
+        Stat(display, stats, "difficulty", "bolt", Hate, new Vector2(420, 146), 40, "Hate level: enemies are tougher at each level", HudSmallest);
 
         // Clock, speed label and boss bar, top centre.
         var misc = Ui.Element("Misc", hud);
@@ -90,7 +99,7 @@ public static partial class BattleInterface
         time.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(300, 50), new Vector2(0.5f, 0));
         time.GetComponent<Text>()!.Bold = true;
         display.ui.Add(time.GetComponent<Text>()!);
-        var fast = Ui.Label(misc, "", UiTheme.SmallSize, TextAnchor.MiddleCenter, Gold);
+        var fast = Ui.Label(misc, "", HudSmallest, TextAnchor.MiddleCenter, Gold);
         fast.Name = "fastmode";
         fast.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(300, 22), new Vector2(0.5f, 0));
         display.ui.Add(fast.GetComponent<Text>()!);
@@ -104,7 +113,7 @@ public static partial class BattleInterface
         bossName.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(14, -28), new Vector2(400, 26), Vector2.Zero);
         bossName.GetComponent<Text>()!.UpperCase = true;
         bossName.GetComponent<Text>()!.Bold = true;
-        var bossHp = Ui.Label(bossSlider.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
+        var bossHp = Ui.Label(bossSlider.SceneObject, "", HudSmallest, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
         bossHp.Name = "bossHP";
         bossHp.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(286, -28), new Vector2(400, 26), Vector2.Zero);
         display.ui.Add(bossName.GetComponent<Text>()!);
@@ -133,7 +142,8 @@ public static partial class BattleInterface
 
         var boost = Ui.Element("Boost", misc);
         boost.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(260, 10), new Vector2(0.5f, 1));
-        boost.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 5, RaycastTarget = false });
+        boost.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 5 });
+        Ui.AddTooltip(boost, "Boost fuel: refills while not boosting");
         var bfill = Ui.Element("Fill", boost);
         bfill.GetComponent<RectTransform>()!.Stretch(1, 1, 1, 1);
         display.boostFill = bfill.AddComponent(new Image { Color = UiTheme.Current.Accent, CornerRadius = 4, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
@@ -145,10 +155,19 @@ public static partial class BattleInterface
         var ofill = Ui.Element("Fill", oc);
         ofill.GetComponent<RectTransform>()!.Stretch(1, 1, 1, 1);
         display.overchargeFill = ofill.AddComponent(new Image { Color = new Color(1f, 0.6f, 0.15f, 1f), GradientBottom = Hate, CornerRadius = 5, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
-        var warn = Ui.Label(oc, "OVERCHARGE", UiTheme.SmallSize - 2, TextAnchor.MiddleCenter, Hate);
+        var warn = Ui.Label(oc, "OVERCHARGE", HudSmallest, TextAnchor.MiddleCenter, Hate);
         warn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(300, 20), new Vector2(0.5f, 0));
         warn.GetComponent<Text>()!.Bold = true;
         display.overcharge = oc;
+        // The loop sits beside the bar, not on it: the bar hides at zero charge, and the sound must stop, not vanish.
+        var mixer = Hardpoint.Engine.Engine.Current!.Audio;
+        display.overchargeSound = misc.AddComponent<Hardpoint.Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = mixer.Clips.Get("sfx_beam_loop");
+            a.Loop = true;
+            a.Volume = 0.5f;
+            a.OutputGroup = mixer.Sfx;
+        });
         display.overchargeWarning = warn;
 
         // Goal panel and pause button, top right.
@@ -186,7 +205,7 @@ public static partial class BattleInterface
     {
         var panel = Ui.Panel(parent, "Goals");
         panel.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-96, 24), new Vector2(420, 220), new Vector2(1, 0));
-        var head = Ui.Label(panel, "GOALS", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
+        var head = Ui.Label(panel, "GOALS", HudSmallest, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 12), new Vector2(300, 22), Vector2.Zero);
         head.GetComponent<Text>()!.Bold = true;
         var list = Ui.Element("Rows", panel);
@@ -198,7 +217,7 @@ public static partial class BattleInterface
         var toggle = Ui.Toggle(row, "");
         toggle.Interactable = false;
         toggle.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 32), new Vector2(0, 0.5f));
-        var label = Ui.Label(row, "", UiTheme.SmallSize, TextAnchor.MiddleLeft);
+        var label = Ui.Label(row, "", HudSmallest, TextAnchor.MiddleLeft);
         label.GetComponent<RectTransform>()!.Stretch(46, 0, 4, 0);
         label.GetComponent<Text>()!.Wrap = false;
         var goal = row.AddComponent<UIGoal>(g => { g.check = toggle; g.label = label.GetComponent<Text>(); });

@@ -74,6 +74,12 @@ public static partial class BattleInterface
         Ui.AddTooltip(reroll.SceneObject, "Draw a new offer.\n<color=grey>Price / run credits. Key: R or (X)</color>");
         var salvage = Ui.Button(b, "Salvage +" + UIUpgrades.SalvageCredits + "C", "coin", screen.Salvage);
         Ui.AddTooltip(salvage.SceneObject, "Skip this level and take <color=yellow>" + UIUpgrades.SalvageCredits + " credits</color>.\n<color=grey>Key: F or (B)</color>");
+        // The screen puts what salvage pays at the run's difficulty here when it opens.
+        salvage.SceneObject.Name = "salvage";
+        var salvageText = salvage.SceneObject.GetComponentInChildren<Text>()!;
+        salvageText.SceneObject.Name = "salvage label";
+        screen.ui.Add(salvageText);
+        screen.ui.Add(salvage.SceneObject.GetComponent<Image>()!);
         _ = take;
 
         BuildTakenCards(menu, screen);
@@ -91,7 +97,8 @@ public static partial class BattleInterface
     static void BuildTakenCards(SceneObject menu, UIUpgrades screen)
     {
         var panel = Ui.Panel(menu, "cur equipment hardpoints");
-        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 150), new Vector2(0.5f, 0));
+        // Above the offer: the cards' headers start at about 360.
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 150), new Vector2(0.5f, 0));
         var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
         var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
