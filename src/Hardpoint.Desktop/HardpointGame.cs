@@ -21,10 +21,13 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     AudioOutput? audio;
     int framesStepped;
     int framesDrawn;
+    readonly FrameFigures? figures;
+    double frameStart, stepMs;
 
     public HardpointGame(HostOptions options)
     {
         this.options = options;
+        if (options.PerfLog) figures = new FrameFigures();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -89,7 +92,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
+        frameStart = clock.Seconds;
         e.Step();
+        stepMs = (clock.Seconds - frameStart) * 1000.0;
         framesStepped++;
         Started = true;
         audio!.Pump();
@@ -98,8 +103,10 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var e = engine!;
+        double submitStart = clock.Seconds;
         renderer!.Draw(e.Render.DrawList);
         framesDrawn++;
+        if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
         if (options.Frames is int budget && framesStepped >= budget)
         {
             if (options.Screenshot is { } path && !TrySaveScreenshot(path)) ExitCode = 1;
@@ -107,6 +114,12 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (!Unpaced) pacer.Wait(display!.TargetFrameRate);
+    }
+
+    void Log(FrameFigures f, double submitMs)
+    {
+        f.Record(frameStart, stepMs, submitMs, renderer!.LastDrawCalls, Hardpoint.Game.Enemies.EnemyController.active.Count);
+        if (f.Report(clock.Seconds) is { } line) Console.WriteLine(line);
     }
 
     bool TrySaveScreenshot(string path)

@@ -14,6 +14,7 @@ public class CommandLineTests
         { "--headless --frames 60 --dev --performance", new HostOptions { Headless = true, Frames = 60, Dev = true, Performance = true } },
         { "--font /f/a.ttf --scene x --scene y", new HostOptions { Font = "/f/a.ttf", Scene = "y" } },
         { "--ship Hornet --mode endless --difficulty 4", new HostOptions { Ship = "Hornet", Mode = "endless", Difficulty = 4 } },
+        { "--perf-log --scene stress", new HostOptions { PerfLog = true, Scene = "stress" } },
     };
 
     [Theory]
