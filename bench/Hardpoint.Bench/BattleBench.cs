@@ -15,9 +15,10 @@ namespace Hardpoint.Bench;
 
 /// <summary>
 /// A headless battle: a ship firing its guns inside a swarm held at a fixed size, 2000 of its shots in flight and
-/// 3000 gems on the ground, physics on, at 60 frames per second. Prints the median and 99th-percentile
-/// milliseconds of the whole engine frame and the bytes allocated per frame, per swarm size.
-/// Options: sizes (default 1000 2000 4000), --frames N (measured, default 300).
+/// 3000 gems on the ground, physics on, at 60 frames per second, beside a baseline doing the same work without the
+/// engine (<see cref="BattleBaseline"/>). Prints per swarm size the medians and 99th percentiles of both frames, their
+/// ratio and the bytes allocated per frame, and how each doubling of the swarm scales the frame and its physics.
+/// Options: sizes (default 1000 2000 4000 8000), --frames N (measured, default 300).
 /// </summary>
 public static class BattleBench
 {
@@ -39,47 +40,85 @@ public static class BattleBench
             else if (args[i] == "--hate" && i + 1 < args.Length) HateLevel = int.Parse(args[++i]);
             else if (int.TryParse(args[i], out int n)) sizes.Add(n);
         }
-        if (sizes.Count == 0) sizes.AddRange(new[] { 1000, 2000, 4000 });
-        Console.WriteLine($"battle: swarm held at size, {Shots} shots in flight, {Gems} gems, ship firing, frame {Frame:F4} s, {frames} frames measured");
-        foreach (int n in sizes) RunOne(n, frames);
+        if (sizes.Count == 0) sizes.AddRange(new[] { 1000, 2000, 4000, 8000 });
+        Console.WriteLine($"battle: swarm held at size, {Shots} shots in flight, {Gems} gems, ship firing, frame {Frame:F4} s, {frames} frames measured, engine and baseline frames alternating");
+        var results = new List<Result>();
+        foreach (int n in sizes)
+        {
+            results.Add(RunOne(n, frames));
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        for (int i = 1; i < results.Count; i++)
+        {
+            var (a, b) = (results[i - 1], results[i]);
+            Console.WriteLine($"  {a.Enemies}->{b.Enemies}: frame x{b.Median / a.Median:F2}, physics x{b.Physics / a.Physics:F2}; baseline frame x{b.BaseMedian / a.BaseMedian:F2}");
+        }
         return 0;
     }
 
-    static void RunOne(int enemies, int frames)
+    readonly record struct Result(int Enemies, double Median, double Physics, double BaseMedian);
+
+    static Result RunOne(int enemies, int frames)
     {
+        // A fresh engine per size; the swarm's static registry is emptied too, so no size inherits an earlier one's.
+        EnemyController.active.Clear();
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-bench"), seed: 11);
         GameContent.RegisterAll();
         SceneRegistry.Register("bench battle", _ => Build(enemies));
         host.LoadScene("bench battle");
         int warm = WarmUp(host);
+        var drawList = host.Engine.Render.DrawList;
+        var baseline = new BattleBaseline(enemies, Shots, Gems, host.Engine.Time.FixedDeltaTime);
+        for (int i = 0; i < Warmup; i++) baseline.Frame(Frame, drawList.VertexCount, drawList.Width, drawList.Height);
+        int baseKills = baseline.Kills, kills = GameController.i?.kills ?? 0;
 
         var times = new double[frames];
+        var baseTimes = new double[frames];
         int madeBefore = PoolsMade();
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        long alloc = 0, baseAlloc = 0;
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
         FrameTimings phases = default, stepFrames = default;
         int withStep = 0;
         for (int i = 0; i < frames; i++)
         {
+            // Engine and baseline in turn, so a noisy neighbour slows both alike.
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            alloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             var t = host.Engine.LastFrameTimings;
             phases += t;
             if (host.Engine.LastFrameSteps > 0) { stepFrames += t; withStep++; }
+
+            a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            baseline.Frame(Frame, drawList.VertexCount, drawList.Width, drawList.Height);
+            baseTimes[i] = sw.Elapsed.TotalMilliseconds;
+            baseAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int grown = PoolsMade() - madeBefore;
-        Array.Sort(times);
-        double median = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
+        var (median, p99) = Percentiles(times);
+        var (baseMedian, baseP99) = Percentiles(baseTimes);
         int shots = Objects.FindObjectsOfType<ProjectileController>().Count(p => p.SceneObject.ActiveSelf);
-        Console.WriteLine($"  {enemies,5} enemies after {warm} warm-up frames ({EnemyController.active.Count} live, {shots} shots): median {median:F2} ms, p99 {p99:F2} ms, " +
-                          $"alloc {alloc / frames} B/frame (pools grew by {grown} objects), gen0 GCs {GC.CollectionCount(0) - gcBefore}, kills {GameController.i?.kills}");
-        Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(phases.Per(frames))}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
+        var mean = phases.Per(frames);
+        Console.WriteLine($"  {enemies,5} enemies: median {median:F2} ms, p99 {p99:F2} ms, alloc {alloc / frames} B/frame; " +
+                          $"baseline median {baseMedian:F2} ms, p99 {baseP99:F2} ms, alloc {baseAlloc / frames} B/frame; ratio {median / baseMedian:F2}x");
+        Console.WriteLine($"        engine: {warm} warm-up frames, {EnemyController.active.Count} live, {shots} shots, pools grew by {grown} objects, gen0 GCs {GC.CollectionCount(0) - gcBefore}, " +
+                          $"kills {((GameController.i?.kills ?? 0) - kills) / (double)frames:F1}/frame (baseline {(baseline.Kills - baseKills) / (double)frames:F1}), {drawList.VertexCount} vertices");
+        Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(mean)}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
         EnemyController.active.Clear();
+        return new Result(enemies, median, mean.Physics, baseMedian);
+    }
+
+    static (double Median, double P99) Percentiles(double[] times)
+    {
+        Array.Sort(times);
+        return (times[times.Length / 2], times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))]);
     }
 
     /// <summary>Steps until no pool has grown for a while: growth (new objects, the physics world's arrays) is not the steady state.</summary>

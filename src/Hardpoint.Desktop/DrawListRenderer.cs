@@ -27,8 +27,12 @@ public sealed class DrawListRenderer : IDisposable
     readonly BasicEffect effect;
     readonly Fonts fonts;
     readonly DrawList strokeText = new();
-    VertexPositionColor[] vertices = new VertexPositionColor[4096];
-    VertexPositionColor[] strokeVertices = new VertexPositionColor[1024];
+    // The engine's own vertex as the GPU reads it (two floats of position, then the packed colour), so its buffer
+    // goes up as it is instead of being copied into MonoGame's vertex type vertex by vertex each frame.
+    static readonly VertexDeclaration EngineVertex = new(
+        System.Runtime.CompilerServices.Unsafe.SizeOf<DrawVertex>(),
+        new VertexElement(0, VertexElementFormat.Vector2, VertexElementUsage.Position, 0),
+        new VertexElement(8, VertexElementFormat.Color, VertexElementUsage.Color, 0));
 
     public DrawListRenderer(GraphicsDevice device, Fonts fonts)
     {
@@ -54,7 +58,7 @@ public sealed class DrawListRenderer : IDisposable
         device.DepthStencilState = DepthStencilState.None;
         LastDrawCalls = 0;
 
-        Upload(list.Vertices, ref vertices);
+        var vertices = list.VertexBuffer;
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -88,13 +92,13 @@ public sealed class DrawListRenderer : IDisposable
         return true;
     }
 
-    void DrawTriangles(VertexPositionColor[] buffer, int first, int count, BlendMode blend, RasterizerState rasterizer)
+    void DrawTriangles(DrawVertex[] buffer, int first, int count, BlendMode blend, RasterizerState rasterizer)
     {
         if (count < 3) return;
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserPrimitives(PrimitiveType.TriangleList, buffer, first, count / 3);
+        device.DrawUserPrimitives(PrimitiveType.TriangleList, buffer, first, count / 3, EngineVertex);
         LastDrawCalls++;
     }
 
@@ -116,18 +120,7 @@ public sealed class DrawListRenderer : IDisposable
             var c = new Color(t.Color);
             VectorFont.Draw(strokeText, t.Text, t.Position, t.Size, EngineColor.FromBytes(c.R, c.G, c.B, c.A));
         }
-        Upload(strokeText.Vertices, ref strokeVertices);
-        DrawTriangles(strokeVertices, 0, strokeText.VertexCount, BlendMode.Alpha, rasterizer);
-    }
-
-    static void Upload(ReadOnlySpan<DrawVertex> source, ref VertexPositionColor[] target)
-    {
-        if (target.Length < source.Length) target = new VertexPositionColor[Math.Max(source.Length, target.Length * 2)];
-        for (int i = 0; i < source.Length; i++)
-        {
-            var v = source[i];
-            target[i] = new VertexPositionColor(new Vector3(v.Position.X, v.Position.Y, 0), new Color(v.Color));
-        }
+        DrawTriangles(strokeText.VertexBuffer, 0, strokeText.VertexCount, BlendMode.Alpha, rasterizer);
     }
 
     public void Dispose()

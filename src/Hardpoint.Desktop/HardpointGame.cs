@@ -20,12 +20,17 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     AudioOutput? audio;
     int framesStepped;
     int framesDrawn;
+    readonly FrameFigures? figures;
+    // Measures the frame's phases for --perf-log; the engine keeps its own clock.
+    readonly StopwatchClock clock = new();
+    double frameStart, stepMs;
 
     /// <summary>A window over <paramref name="engine"/>, made by the caller with the game's content in it.</summary>
     public HardpointGame(HostOptions options, Engine.Engine engine)
     {
         this.options = options;
         this.engine = engine;
+        if (options.PerfLog) figures = new FrameFigures();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -91,7 +96,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
+        frameStart = clock.Seconds;
         e.Step();
+        stepMs = (clock.Seconds - frameStart) * 1000.0;
         framesStepped++;
         Started = true;
         audio!.Pump();
@@ -100,8 +107,10 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var e = engine;
+        double submitStart = clock.Seconds;
         renderer!.Draw(e.Render.DrawList);
         framesDrawn++;
+        if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
         if (options.Frames is int budget && framesStepped >= budget)
         {
             if (options.Screenshot is { } path && !TrySaveScreenshot(path)) ExitCode = 1;
@@ -109,6 +118,12 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (!Unpaced) pacer.Wait(display!.TargetFrameRate);
+    }
+
+    void Log(FrameFigures f, double submitMs)
+    {
+        f.Record(frameStart, stepMs, submitMs, renderer!.LastDrawCalls, Hardpoint.Game.Enemies.EnemyController.active.Count);
+        if (f.Report(clock.Seconds) is { } line) Console.WriteLine(line);
     }
 
     bool TrySaveScreenshot(string path)

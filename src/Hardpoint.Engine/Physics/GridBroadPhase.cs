@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -8,7 +10,8 @@ namespace Hardpoint.Engine.Physics;
 /// The physics world's broad phase: a hashed uniform grid of fattened boxes in place of Aether's box tree. A swarm is
 /// thousands of small, same-sized bodies that all move every step; the tree spent its time re-inserting their leaves
 /// and walking deep paths for every shot's query, where a grid moves a box by touching a cell or two. Boxes spanning
-/// many cells (walls, giants) sit in a list of their own that every query also looks at.
+/// many cells (walls, giants) sit in a list of their own that every query also looks at. Each category has a grid of
+/// its own, and a pair search or masked query walks only the categories it can meet.
 /// Fattening and the pairs reported follow Aether's tree: a box grows by a margin plus twice the displacement, a proxy
 /// is "moved" when its box had to grow, and each moved proxy's new overlaps are reported once per update.
 /// </summary>
@@ -20,6 +23,9 @@ sealed class GridBroadPhase : IBroadPhase
     const int BucketCount = 4096;           // a power of two
     const int MaxCellsPerProxy = 16;        // beyond this a box goes to the large list
 
+    [InlineArray(MaxCellsPerProxy)]
+    struct Slots { int slot; }
+
     struct Entry
     {
         public AABB Fat;
@@ -28,6 +34,8 @@ sealed class GridBroadPhase : IBroadPhase
         public int LargeIndex;              // index in the large list, or -1
         public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
+        public int Category;                // the category bits it is filed under
+        public Slots Slots;                 // its place in each covered cell's list, so it leaves in constant time
         public bool Used, Moved;
     }
 
@@ -37,8 +45,12 @@ sealed class GridBroadPhase : IBroadPhase
     int freeCount;
     int proxyCount;
 
-    readonly int[][] buckets = new int[BucketCount][];
-    readonly int[] bucketSize = new int[BucketCount];
+    // One hashed grid per category: a query or pair search looks only at the categories its mask lets meet, so a
+    // swarm that ignores itself and the gems never walks past its neighbours. A cell's list holds (id << 4 | slot).
+    readonly int[]?[]?[] buckets = new int[]?[]?[32];
+    readonly int[]?[] bucketSize = new int[]?[32];
+    int categoriesInUse;
+    // Boxes spanning many cells, and shapes in more than one category, are looked at by every query.
     readonly List<int> large = new();
 
     int[] moved = new int[64];
@@ -49,6 +61,10 @@ sealed class GridBroadPhase : IBroadPhase
 
     // ---- proxies ----
 
+    /// <summary>
+    /// A new proxy waits in the large list, met by every query, until Aether hands over its fixture
+    /// (<see cref="SetProxy"/>, at once) and with it the category to file it under.
+    /// </summary>
     public int AddProxy(ref AABB aabb)
     {
         int id = freeCount > 0 ? free[--freeCount] : NewId();
@@ -56,6 +72,7 @@ sealed class GridBroadPhase : IBroadPhase
         e = default;
         e.Used = true;
         e.LargeIndex = -1;
+        e.Category = -1;
         e.Fat = Fatten(aabb, default);
         Insert(id);
         proxyCount++;
@@ -102,6 +119,23 @@ sealed class GridBroadPhase : IBroadPhase
         MarkMoved(proxyId);
     }
 
+    /// <summary>A fixture's category changed: its proxies move to that category's grid.</summary>
+    internal void Refile(Fixture f)
+    {
+        var proxies = f.Proxies;
+        int category = (int)f.CollisionCategories;
+        for (int i = 0; i < f.ProxyCount; i++)
+        {
+            int id = proxies[i].ProxyId;
+            ref var e = ref entries[id];
+            if (!e.Used || e.Category == category) continue;
+            Take(id);
+            e.Category = category;
+            Insert(id);
+            MarkMoved(id);
+        }
+    }
+
     public void TouchProxy(int proxyId) => MarkMoved(proxyId);
 
     /// <summary>
@@ -127,7 +161,16 @@ sealed class GridBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => entries[proxyId].Node = proxy;
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        ref var e = ref entries[proxyId];
+        e.Node = proxy;
+        int category = proxy.Fixture is { } f ? (int)f.CollisionCategories : -1;
+        if (e.Category == category) return;
+        Take(proxyId);
+        e.Category = category;
+        Insert(proxyId);
+    }
 
     public FixtureProxy GetProxy(int proxyId) => entries[proxyId].Node;
 
@@ -175,26 +218,32 @@ sealed class GridBroadPhase : IBroadPhase
     void Insert(int id)
     {
         ref var e = ref entries[id];
-        if (IsLarge(e.Fat))
+        if (IsLarge(e.Fat) || BitOperations.PopCount((uint)e.Category) != 1)
         {
             e.LargeIndex = large.Count;
             large.Add(id);
             return;
         }
+        int c = BitOperations.TrailingZeroCount(e.Category);
+        var table = buckets[c] ??= new int[]?[BucketCount];
+        var sizes = bucketSize[c] ??= new int[BucketCount];
+        categoriesInUse |= 1 << c;
         CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
+        int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
-            for (int x = e.X0; x <= e.X1; x++)
+            for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                buckets[b] ??= new int[8];
-                int n = bucketSize[b];
-                if (n == buckets[b].Length) Array.Resize(ref buckets[b], n * 2);
-                buckets[b][n] = id;
-                bucketSize[b] = n + 1;
+                var list = table[b] ??= new int[8];
+                int n = sizes[b];
+                if (n == list.Length) Array.Resize(ref table[b], n * 2);
+                table[b]![n] = id << 4 | k;
+                e.Slots[k] = n;
+                sizes[b] = n + 1;
             }
     }
 
-    /// <summary>Takes a proxy out of its cells (once per cell: two cells may share a bucket) or the large list.</summary>
+    /// <summary>Takes a proxy out of its cells (by its kept slots: two cells may share a bucket) or the large list.</summary>
     void Take(int id)
     {
         ref var e = ref entries[id];
@@ -208,29 +257,32 @@ sealed class GridBroadPhase : IBroadPhase
             e.LargeIndex = -1;
             return;
         }
+        int c = BitOperations.TrailingZeroCount(e.Category);
+        var table = buckets[c]!;
+        var sizes = bucketSize[c]!;
+        int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
-            for (int x = e.X0; x <= e.X1; x++)
+            for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = buckets[b];
-                int n = bucketSize[b];
-                for (int k = 0; k < n; k++)
-                {
-                    if (list[k] != id) continue;
-                    list[k] = list[n - 1];
-                    bucketSize[b] = n - 1;
-                    break;
-                }
+                var list = table[b]!;
+                int n = sizes[b] - 1;
+                int at = e.Slots[k];
+                int tail = list[n];
+                list[at] = tail;
+                entries[tail >> 4].Slots[tail & 15] = at;
+                sizes[b] = n;
             }
     }
 
     // ---- queries ----
 
     /// <summary>
-    /// Calls <paramref name="visit"/> once for each proxy whose box overlaps <paramref name="box"/> until it returns
-    /// false. A box covering more cells than there are proxies is answered by looking at every proxy.
+    /// Calls <paramref name="visit"/> once for each proxy in <paramref name="categories"/> whose box overlaps
+    /// <paramref name="box"/> until it returns false. A box covering more cells than there are proxies is answered by
+    /// looking at every proxy.
     /// </summary>
-    void Visit<TVisitor>(ref AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
+    void Visit<TVisitor>(ref AABB box, ref TVisitor visit, int categories) where TVisitor : struct, IVisitor
     {
         int s = ++stamp;
         for (int k = 0; k < large.Count; k++)
@@ -238,7 +290,7 @@ sealed class GridBroadPhase : IBroadPhase
             int id = large[k];
             ref var e = ref entries[id];
             e.Stamp = s;
-            if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+            if ((e.Category & categories) != 0 && AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
         if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > Math.Max(proxyCount, 16))
@@ -246,27 +298,33 @@ sealed class GridBroadPhase : IBroadPhase
             for (int id = 0; id < highWater; id++)
             {
                 ref var e = ref entries[id];
-                if (!e.Used || e.Stamp == s) continue;
+                if (!e.Used || e.Stamp == s || (e.Category & categories) == 0) continue;
                 e.Stamp = s;
                 if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
             }
             return;
         }
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int b = Bucket(x, y);
-                var list = buckets[b];
-                int n = bucketSize[b];
-                for (int k = 0; k < n; k++)
+        for (int cats = categories & categoriesInUse; cats != 0; cats &= cats - 1)
+        {
+            int c = BitOperations.TrailingZeroCount(cats);
+            var table = buckets[c]!;
+            var sizes = bucketSize[c]!;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
                 {
-                    int id = list![k];
-                    ref var e = ref entries[id];
-                    if (e.Stamp == s) continue;
-                    e.Stamp = s;
-                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                    int b = Bucket(x, y);
+                    var list = table[b];
+                    int n = sizes[b];
+                    for (int k = 0; k < n; k++)
+                    {
+                        int id = list![k] >> 4;
+                        ref var e = ref entries[id];
+                        if (e.Stamp == s) continue;
+                        e.Stamp = s;
+                        if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                    }
                 }
-            }
+        }
     }
 
     interface IVisitor
@@ -279,10 +337,13 @@ sealed class GridBroadPhase : IBroadPhase
         public bool Visit(int id) => callback(id);
     }
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => Query(callback, ref aabb, -1);
+
+    /// <summary>Like Aether's query, for the proxies in <paramref name="categories"/> only.</summary>
+    internal void Query(BroadPhaseQueryCallback callback, ref AABB aabb, int categories)
     {
         var v = new QueryVisitor(callback);
-        Visit(ref aabb, ref v);
+        Visit(ref aabb, ref v, categories);
     }
 
     struct Candidates(List<int> into) : IVisitor
@@ -314,7 +375,7 @@ sealed class GridBroadPhase : IBroadPhase
         rayCandidates.Clear();
         var gather = new Candidates(rayCandidates);
         var reach = SegmentBox(p1, p2, maxFraction);
-        Visit(ref reach, ref gather);
+        Visit(ref reach, ref gather, -1);
         for (int k = 0; k < rayCandidates.Count; k++)
         {
             int id = rayCandidates[k];
@@ -356,7 +417,8 @@ sealed class GridBroadPhase : IBroadPhase
             if (!e.Used || !e.Moved || e.PairRound == round) continue;
             e.PairRound = round;
             v.self = id;
-            Visit(ref e.Fat, ref v);
+            // Only the categories this shape collides with; a pair both sides accept is found from either side.
+            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;

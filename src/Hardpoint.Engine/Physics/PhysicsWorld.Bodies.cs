@@ -209,8 +209,7 @@ public sealed partial class PhysicsWorld
             foreach (var f in c.keptFixtures)
             {
                 b.Add(f);
-                f.CollisionCategories = CategoryOf(layer);
-                f.CollidesWith = CollidesWithOf(layer);
+                SetFilter(f, CategoryOf(layer), CollidesWithOf(layer));
                 c.fixtures.Add(f);
             }
             c.keptFixtures.Clear();
@@ -226,8 +225,7 @@ public sealed partial class PhysicsWorld
             if (c.IsTrigger) shape.Density = 0f;   // a trigger adds no mass or inertia, however large it is
             var f = b.CreateFixture(shape);
             f.Tag = c;
-            f.CollisionCategories = CategoryOf(layer);
-            f.CollidesWith = CollidesWithOf(layer);
+            SetFilter(f, CategoryOf(layer), CollidesWithOf(layer));
             c.fixtures.Add(f);
         }
         shapeScratch.Clear();

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
                 {
                     kinematicFixture = f;
                     f.Shape.ComputeAABB(out AABB box, ref xf, 0);
-                    Aether.QueryAABB(callback, ref box);
+                    QueryFixtures(callback, ref box, (int)f.CollidesWith);
                 }
             }
         }

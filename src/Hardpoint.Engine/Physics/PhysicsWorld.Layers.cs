@@ -78,10 +78,30 @@ public sealed partial class PhysicsWorld
         int layer = c.SceneObject.Layer;
         var category = CategoryOf(layer);
         var mask = CollidesWithOf(layer);
-        foreach (var f in c.fixtures)
+        foreach (var f in c.fixtures) SetFilter(f, category, mask);
+    }
+
+    /// <summary>Sets a shape's filter; a new category moves it to that category's grid.</summary>
+    void SetFilter(Fixture f, Category category, Category mask)
+    {
+        if (f.CollisionCategories != category)
         {
-            if (f.CollisionCategories != category) f.CollisionCategories = category;
-            if (f.CollidesWith != mask) f.CollidesWith = mask;
+            f.CollisionCategories = category;
+            Grid.Refile(f);
         }
+        if (f.CollidesWith != mask) f.CollidesWith = mask;
+    }
+
+    /// <summary>The category bits of the layers in a query's mask (a layer no collider uses yet has none).</summary>
+    int CategoriesOf(int layerMask)
+    {
+        if (layerMask == -1) return -1;
+        int categories = 0;
+        for (uint m = (uint)layerMask; m != 0; m &= m - 1)
+        {
+            int bit = layerBit[System.Numerics.BitOperations.TrailingZeroCount(m)];
+            if (bit >= 0) categories |= 1 << bit;
+        }
+        return categories;
     }
 }

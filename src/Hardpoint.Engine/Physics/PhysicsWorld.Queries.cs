@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     float queryHeight, queryRadius, sweepRadius, sweepDistance;
     AVector2 sweepOrigin, sweepDir;
     RaycastHit rayBest;
+    QueryReportFixtureDelegate? gridTarget;
+    BroadPhaseQueryCallback? gridCallback;
 
     /// <summary>Whether queries report triggers when they do not say.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -57,7 +59,19 @@ public sealed partial class PhysicsWorld
         queryCenter = c;
         BeginQuery(layerMask, triggers);
         var box = new AABB(new AVector2(c.X - radius, c.Y - radius), new AVector2(c.X + radius, c.Y + radius));
-        Aether.QueryAABB(overlapCallback ??= OverlapFixture, ref box);
+        QueryFixtures(overlapCallback ??= OverlapFixture, ref box, CategoriesOf(layerMask));
+    }
+
+    /// <summary>
+    /// Aether's box query on the grid, looking only at the shapes in <paramref name="categories"/>: a shot's query
+    /// for enemies never walks the gems lying under them.
+    /// </summary>
+    void QueryFixtures(QueryReportFixtureDelegate callback, ref AABB box, int categories)
+    {
+        var outer = gridTarget;
+        gridTarget = callback;
+        try { Grid.Query(gridCallback ??= id => gridTarget!(Grid.GetProxy(id).Fixture), ref box, categories); }
+        finally { gridTarget = outer; }
     }
 
     void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
@@ -172,7 +186,7 @@ public sealed partial class PhysicsWorld
         var box = new AABB(
             new AVector2(MathF.Min(sweepOrigin.X, end.X) - radius, MathF.Min(sweepOrigin.Y, end.Y) - radius),
             new AVector2(MathF.Max(sweepOrigin.X, end.X) + radius, MathF.Max(sweepOrigin.Y, end.Y) + radius));
-        Aether.QueryAABB(sweepCallback ??= SweepFixture, ref box);
+        QueryFixtures(sweepCallback ??= SweepFixture, ref box, CategoriesOf(layerMask));
         return TakeCastHits();
     }
 

@@ -39,4 +39,6 @@ public sealed record HostOptions
     public int? Difficulty { get; init; }
     /// <summary>A TTF file to draw text with, before the system fonts.</summary>
     public string? Font { get; init; }
+    /// <summary>Print frame-time figures once a second (window only).</summary>
+    public bool PerfLog { get; init; }
 }

@@ -15,6 +15,7 @@ public abstract partial class Component
     internal HookMask hooks;
     internal int updateSlot = -1, fixedUpdateSlot = -1, lateUpdateSlot = -1;   // places in the frame lists
     internal List<TaskHandle>? tasks;
+    internal bool updateIdle;      // out of the Update list while enabled, by its own say
     bool enabled = true;
 
     /// <summary>The object that carries this component; only null once it is destroyed.</summary>
@@ -36,6 +37,22 @@ public abstract partial class Component
             if (enabled == value || stage >= LifeStage.Destroying) return;
             enabled = value;
             owner?.Engine.Lifecycle.Sync(this);
+        }
+    }
+
+    /// <summary>
+    /// While set, Update is not called though the component stays enabled: a behaviour with nothing to do idles
+    /// instead of being called for nothing, which counts with thousands of them. Cleared, it is called again from the
+    /// next walk of the Update list on.
+    /// </summary>
+    protected bool UpdateIdle
+    {
+        get => updateIdle;
+        set
+        {
+            if (updateIdle == value) return;
+            updateIdle = value;
+            if (live) owner!.Engine.Lifecycle.SetUpdating(this, !value);
         }
     }
 

@@ -148,9 +148,17 @@ internal sealed class Lifecycle
 
     void Register(Component c)
     {
-        if ((c.hooks & HookMask.Update) != 0) updates.Add(c);
+        if ((c.hooks & HookMask.Update) != 0 && !c.updateIdle) updates.Add(c);
         if ((c.hooks & HookMask.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((c.hooks & HookMask.LateUpdate) != 0) lateUpdates.Add(c);
+    }
+
+    /// <summary>A live component idles its Update, or takes it up again (at the end of the list).</summary>
+    internal void SetUpdating(Component c, bool on)
+    {
+        if ((c.hooks & HookMask.Update) == 0) return;
+        if (on) updates.Add(c);
+        else updates.Remove(c);
     }
 
     void Unregister(Component c)

@@ -91,6 +91,7 @@ public class EnemyStatusEffects : TimedBehaviour
         tagged = 0;
         extraExp = 0f;
         JoinLive();
+        UpdateIdle = false;   // a reused enemy may come back with a timer running; one Update finds out
     }
 
     protected override void OnDisabled()
@@ -110,7 +111,8 @@ public class EnemyStatusEffects : TimedBehaviour
         if (freeze.curTimer > 0f) freeze.curTimer -= dt;
         if (slow.curTimer > 0f) slow.curTimer -= dt;
         if (stun.curTimer > 0f) stun.curTimer -= dt;
-        if (slow.ready && freeze.ready && stun.ready && (ionEffect is not null || (madeCold && visual.Exists() && visual.isCold)))
+        if (!slow.ready || !freeze.ready || !stun.ready) return;
+        if (ionEffect is not null || (madeCold && visual.Exists() && visual.isCold))
         {
             RemoveEffect(ref ionEffect);
             if (visual.Exists())
@@ -119,6 +121,8 @@ public class EnemyStatusEffects : TimedBehaviour
                 madeCold = false;
             }
         }
+        // Nothing left to count down or undo until the next slow, freeze or stun: most of a swarm never has one.
+        UpdateIdle = true;
     }
 
     public void Burn(int stacks)
@@ -136,6 +140,7 @@ public class EnemyStatusEffects : TimedBehaviour
         if (immune) return;
         if (!freeze.isTicking) SendTrigger("weapon.trigger.ionfreeze");
         freeze.Restart(time);
+        UpdateIdle = false;
         ApplyEffect(ref ionEffect, "IonEffect");
         CheckReaction();
         MakeCold();
@@ -145,6 +150,7 @@ public class EnemyStatusEffects : TimedBehaviour
     {
         if (immune) return;
         slow.Restart(time);
+        UpdateIdle = false;
         ApplyEffect(ref ionEffect, "IonEffect");
         MakeCold();
     }
@@ -160,6 +166,7 @@ public class EnemyStatusEffects : TimedBehaviour
     {
         if (immune) return;
         stun.Restart(time);
+        UpdateIdle = false;
         ApplyEffect(ref ionEffect, "IonEffect");
     }
 

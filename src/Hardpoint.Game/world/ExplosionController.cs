@@ -42,7 +42,12 @@ public class ExplosionController : ReadyBehaviour
     }
 
     /// <summary>Gathers the particle systems among the children again (after parts were removed).</summary>
-    public void CollectSystems() => SceneObject.GetComponentsInChildren(systems);
+    public void CollectSystems()
+    {
+        // Anew, not added to: a pooled effect collects on every use.
+        systems.Clear();
+        SceneObject.GetComponentsInChildren(systems);
+    }
 
     protected override void Update()
     {

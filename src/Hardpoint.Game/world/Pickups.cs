@@ -16,10 +16,14 @@ public sealed class PickupExp : PickupObject
 {
     public float expValue = 1f;
 
+    /// <summary>Raised by <see cref="Setup"/> with the new value (the gem's look follows it).</summary>
+    public event Action<float>? ValueSet;
+
     public void Setup(float value)
     {
         expValue = value;
         Transform.LocalScale = new Vector3(ExplosionController.LogScale(value));
+        ValueSet?.Invoke(value);
     }
 
     public override void ApplyEffect()

@@ -15,6 +15,7 @@ public class CommandLineTests
         { "--font /f/a.ttf --scene x --scene y", new HostOptions { Font = "/f/a.ttf", Scene = "y" } },
         { "--mode endless --difficulty 4", new HostOptions { Mode = "endless", Difficulty = 4 } },
         { "--difficulty 5", new HostOptions { Difficulty = 5 } },
+        { "--perf-log --scene stress", new HostOptions { PerfLog = true, Scene = "stress" } },
     };
 
     [Theory]

@@ -129,21 +129,32 @@ public static class PickupTemplates
     });
 }
 
-/// <summary>Colours a gem by the value it was set up with.</summary>
+/// <summary>
+/// Colours a gem by the value it was set up with: when it comes out and when its value is set, rather than a check
+/// by each of thousands of lying gems every frame.
+/// </summary>
 public sealed class GemLook : Behaviour
 {
     public ShapeRenderer? shape;
     PickupExp? gem;
     float shown = -1f;
 
-    protected override void Awake() => gem = GetComponent<PickupExp>();
-
-    protected override void OnEnable() => shown = -1f;
-
-    protected override void LateUpdate()
+    protected override void Awake()
     {
-        if (gem is null || shape is null || gem.expValue == shown) return;
-        shown = gem.expValue;
-        shape.Color = PickupTemplates.GemColor(shown);
+        gem = GetComponent<PickupExp>();
+        if (gem is not null) gem.ValueSet += Show;
+    }
+
+    protected override void OnEnable()
+    {
+        shown = -1f;
+        if (gem is not null) Show(gem.expValue);
+    }
+
+    void Show(float value)
+    {
+        if (shape is null || value == shown) return;
+        shown = value;
+        shape.Color = PickupTemplates.GemColor(value);
     }
 }
