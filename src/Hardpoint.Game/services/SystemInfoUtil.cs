@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Text;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Platform;
+
+namespace Hardpoint.Game.Services;
+
+/// <summary>
+/// Device and network queries. Start-up uses <see cref="GetIP"/>; the rest are kept for completeness and nothing
+/// calls them. None of them sends a request anywhere.
+/// </summary>
+public static class SystemInfoUtil
+{
+    /// <summary>Cache of the device identifier text.</summary>
+    public static string idfa = "";
+    static Hardpoint.Engine.Engine? idfaFor;
+
+    static PlatformServices P => Hardpoint.Engine.Engine.Current?.Platform ?? throw new InvalidOperationException("no engine is running");
+
+    /// <summary>
+    /// The last IPv4 address of the last Ethernet-type interface that has one; "" when none does. A machine on
+    /// Wi-Fi only reports "" (the analytics "ip" is then empty).
+    /// </summary>
+    public static string GetIP() => GetIP(P.Network.GetInterfaces());
+
+    public static string GetIP(IReadOnlyList<NetworkInterfaceInfo> interfaces)
+    {
+        string result = "";
+        foreach (var ni in interfaces)
+        {
+            if (ni.Type != NetworkInterfaceType.Ethernet) continue;
+            foreach (var address in ni.IPv4Addresses) result = address;
+        }
+        return result;
+    }
+
+    /// <summary>The installation's id, "-" removed and lower case, cached in <see cref="idfa"/>.</summary>
+    public static string deviceUniqueIdentifier
+    {
+        get
+        {
+            var engine = Hardpoint.Engine.Engine.Current;
+            if (!ReferenceEquals(idfaFor, engine)) { idfa = ""; idfaFor = engine; }
+            if (idfa.Length == 0) idfa = P.DeviceInfo.DeviceId.Replace("-", "").ToLowerInvariant();
+            return idfa;
+        }
+    }
+
+    public static string deviceModel => P.DeviceInfo.DeviceModel;
+
+    public static string GetDevice() => deviceModel + "_" + deviceUniqueIdentifier;
+
+    public static bool IsWifi => P.Network.Reachability == NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public static string Resolution
+    {
+        get
+        {
+            var d = Hardpoint.Engine.Engine.Current?.Display;
+            return string.Format(CultureInfo.InvariantCulture, "{0}x{1}", d?.Width ?? 0, d?.Height ?? 0);
+        }
+    }
+
+    /// <summary>The running platform's name, as the analytics "platform" parameter carries it.</summary>
+    public static string Platform =>
+        OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
+
+    public static int CountryCode() => 0;
+
+    /// <summary>The sum of the text's ASCII bytes modulo 256 as two upper-case hex digits.</summary>
+    public static string CalculateChecksum(string text)
+    {
+        int sum = 0;
+        foreach (byte b in Encoding.ASCII.GetBytes(text)) sum = (sum + b) & 0xff;
+        return sum.ToString("X2", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Known fault, kept as it was authored and unused: each byte becomes "%" + lower-case hex without its leading
+    /// zero, so "a\n" gives "%61%a" and the text cannot be decoded again.
+    /// </summary>
+    public static string UrlEncode(string text) => UrlEncode(text, "UTF-8");
+
+    public static string UrlEncode(string text, string encoding)
+    {
+        var sb = new StringBuilder();
+        foreach (byte b in Encoding.GetEncoding(encoding).GetBytes(text)) sb.Append('%').Append(b.ToString("x", CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
+
+    /// <summary>The date of the given local date-time (ticks) is today's.</summary>
+    public static bool IsSameDay(long ticks) => new DateTime(ticks).Date == DateUtil.LocalNow.Date;
+
+    /// <summary>
+    /// Known fault, kept as authored and unused: despite its name it is true for a date-time before today's local
+    /// midnight, that is for the past.
+    /// </summary>
+    public static bool IsFutureDay(long ticks) => new DateTime(ticks) < DateUtil.LocalNow.Date;
+}
