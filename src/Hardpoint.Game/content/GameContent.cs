@@ -23,6 +23,7 @@ public static class GameContent
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
         UI.BattlePreview.Register();
+        Services.ServiceTemplates.Register();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

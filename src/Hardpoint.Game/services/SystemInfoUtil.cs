@@ -51,6 +51,14 @@ public static class SystemInfoUtil
 
     public static string GetDevice() => deviceModel + "_" + deviceUniqueIdentifier;
 
+    /// <summary>"no" without a connection, "wifi" through a local network, "4g" otherwise.</summary>
+    public static string NetText() => P.Network.Reachability switch
+    {
+        NetworkReachability.NotReachable => "no",
+        NetworkReachability.ReachableViaLocalAreaNetwork => "wifi",
+        _ => "4g",
+    };
+
     public static bool IsWifi => P.Network.Reachability == NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public static string Resolution

@@ -1,0 +1,46 @@
+namespace Hardpoint.Game.Services;
+
+/// <summary>
+/// The stand-ins for the outside services of one engine: the settings they follow and what they recorded. Made from
+/// the data folder's settings on first use; a test installs its own settings instead.
+/// </summary>
+public sealed class GameServices
+{
+    static GameServices? current;
+    static Hardpoint.Engine.Engine? currentFor;
+
+    GameServices(ServiceSettings settings, string? dataFolder)
+    {
+        Settings = settings;
+        Analytics = new RecordingAnalyticsLibrary(settings.WriteEventsFile ? dataFolder : null);
+    }
+
+    public ServiceSettings Settings { get; }
+    public RecordingAnalyticsLibrary Analytics { get; }
+    public DesignEventSink Design { get; } = new();
+    /// <summary>Every outside SDK stand-in started, with its parameter table, in start order.</summary>
+    public List<(string Template, OrderedDictionary<string, object> Params)> SdkStarts { get; } = new();
+    /// <summary>Web requests asked for; nothing in the game should ask for one.</summary>
+    public List<string> HttpRequests { get; } = new();
+
+    public static GameServices Current
+    {
+        get
+        {
+            var engine = Hardpoint.Engine.Engine.Current;
+            if (current is not null && ReferenceEquals(currentFor, engine)) return current;
+            currentFor = engine;
+            current = new GameServices(ServiceSettings.Read(engine?.DataFolder), engine?.DataFolder);
+            return current;
+        }
+    }
+
+    /// <summary>Replaces the running engine's stand-ins with ones that follow <paramref name="settings"/>.</summary>
+    public static GameServices Install(ServiceSettings settings)
+    {
+        var engine = Hardpoint.Engine.Engine.Current;
+        currentFor = engine;
+        current = new GameServices(settings, engine?.DataFolder);
+        return current;
+    }
+}
