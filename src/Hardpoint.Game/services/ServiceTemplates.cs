@@ -42,5 +42,14 @@ public static class ServiceTemplates
             t.TaptapServerURL = s.TaptapServerURL;
             t.TaptapRegion = s.TaptapRegion;
         });
+        // The channel login serves whatever channel this build is.
+        root.AddComponent<SDK_TapTap>(t =>
+        {
+            t.channel = Data.VersionStyle.Instance?.Channel ?? Data.eChannel.Test;
+            t.clientID = s.TaptapClientID;
+            t.clientToken = s.TaptapClientToken;
+            t.serverURL = s.TaptapServerURL;
+            t.regionType = s.TaptapRegion;
+        });
     }
 }
