@@ -24,6 +24,7 @@ public static class GameContent
         UI.CardGallery.Register();
         UI.BattlePreview.Register();
         Services.ServiceTemplates.Register();
+        Services.AnalyticsHooks.Install();
     }
 
     /// <summary>The scene a host opens when none is named.</summary>

@@ -167,6 +167,13 @@ public sealed class SDKStyle : Asset
         if (sdk.Exists()) sdk.SaveGame(json);
     }
 
+    /// <summary>Reports an achievement: the analytics event first, then the bound SDK.</summary>
+    public void ReportProgress(string id, Action<bool>? callback)
+    {
+        SDKEventManager.achievement_complete(id);
+        if (sdk.Exists()) sdk.ReportProgress(id, 100, callback);
+    }
+
     public void ShowAchievementsUI() { if (sdk.Exists()) sdk.ShowAchievementsUI(); }
     public void ReportScore(long v) { if (sdk.Exists()) sdk.ReportScore(v); }
     public void ShowLeaderboardUI() { if (sdk.Exists()) sdk.ShowLeaderboardUI(); }
