@@ -93,6 +93,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         framesStepped++;
         Started = true;
         audio!.Pump();
+        if (e.QuitRequested) Exit();
     }
 
     protected override void Draw(GameTime gameTime)

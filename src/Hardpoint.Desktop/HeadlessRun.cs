@@ -15,12 +15,14 @@ public static class HeadlessRun
         engine.Display = new HeadlessDisplay(options.Width, options.Height);
         engine.Scenes.LoadNow(HostSetup.SceneName(options));
         int frames = options.Frames ?? 0;
-        for (int i = 0; i < frames; i++)
+        int run = 0;
+        while (run < frames && !engine.QuitRequested)
         {
             clock.Advance(FrameTime);
             engine.Step();
+            run++;
         }
-        Console.Error.WriteLine($"Hardpoint: {frames} headless frames run");
+        Console.Error.WriteLine($"Hardpoint: {run} headless frames run");
         return 0;
     }
 }

@@ -13,6 +13,7 @@ public static class GameContent
         Game.UI.IconSet.RegisterAll();
         Game.UI.GameTheme.Install();
         PlaceholderScene.Register();
+        BootScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();
         PersistentTemplate.Register();

@@ -23,6 +23,13 @@ public sealed class GameServices
     /// <summary>Web requests asked for; nothing in the game should ask for one.</summary>
     public List<string> HttpRequests { get; } = new();
 
+    /// <summary>The web stand-in: records the request and answers "" (the game makes no network requests).</summary>
+    public string HttpGet(string url)
+    {
+        HttpRequests.Add(url);
+        return "";
+    }
+
     public static GameServices Current
     {
         get

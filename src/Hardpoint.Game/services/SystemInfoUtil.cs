@@ -76,6 +76,40 @@ public static class SystemInfoUtil
 
     public static int CountryCode() => 0;
 
+    public const string IpInfoKey = "_IPINFO_";
+
+    public static string GetIPDataDef()
+    {
+        var stored = Hardpoint.Engine.Data.Prefs.GetString(IpInfoKey, "");
+        if (stored.Length > 0) return stored;
+        var data = GetIPData("", "txt");
+        Hardpoint.Engine.Data.Prefs.SetString(IpInfoKey, data);
+        return data;
+    }
+
+    public static void ClearIPData() => Hardpoint.Engine.Data.Prefs.SetString(IpInfoKey, "");
+
+    /// <summary>
+    /// The address lookup. Nothing in the game calls it; it goes to the web stand-in, which records the request and
+    /// answers nothing. The host and token are settings and never reach the log.
+    /// </summary>
+    public static string GetIPData(string ip, string datatype)
+    {
+        Log.Info("【GetIPData】");
+        var settings = GameServices.Current.Settings;
+        double start = Hardpoint.Engine.Engine.Current?.Time.RealtimeSinceStartup ?? 0;
+        var url = settings.IpLookupHost + "/query/?ip=" + Uri.EscapeDataString(ip) + "&datatype=" + Uri.EscapeDataString(datatype)
+            + "&token=" + Uri.EscapeDataString(settings.IpLookupToken);
+        var answer = GameServices.Current.HttpGet(url).Trim();
+        if (answer.Length == 0 || !answer.Contains('\t')) Log.Info("【ip查询失败】");
+        else
+        {
+            double ms = ((Hardpoint.Engine.Engine.Current?.Time.RealtimeSinceStartup ?? 0) - start) * 1000;
+            Log.Info("【ip查询成功" + ms.ToString("F0", CultureInfo.InvariantCulture) + "】" + answer);
+        }
+        return answer;
+    }
+
     /// <summary>The sum of the text's ASCII bytes modulo 256 as two upper-case hex digits.</summary>
     public static string CalculateChecksum(string text)
     {

@@ -54,4 +54,14 @@ public class SystemInfoUtilTests
         Assert.False(SystemInfoUtil.IsFutureDay(today.AddDays(1).Ticks));
         Assert.Equal("Test Device_0123456789abcdef0123456789abcdef", SystemInfoUtil.GetDevice());
     }
+
+    [Fact]
+    public void The_address_lookup_only_reaches_the_web_stand_in_and_never_logs_its_host_or_token()
+    {
+        using var f = new ServicesFixture(new ServiceSettings { IpLookupHost = "https://lookup.secret.example", IpLookupToken = "feedfacefeedfacefeedfacefeedface" });
+        Assert.Equal("", SystemInfoUtil.GetIPDataDef());
+        Assert.Equal(["https://lookup.secret.example/query/?ip=&datatype=txt&token=feedfacefeedfacefeedfacefeedface"], f.Services.HttpRequests);
+        Assert.Contains("【ip查询失败】", f.Log.Messages(Hardpoint.Engine.LogLevel.Info));
+        f.AssertNoSecretLogged("lookup.secret.example", "feedface");
+    }
 }
