@@ -41,7 +41,7 @@ public static class BootScene
         status.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-90, 20), new Vector2(400, 40), new Vector2(0, 0.5f));
         status.GetComponent<Text>()!.Wrap = false;
 
-        var version = Ui.Label(root, "", UiTheme.SmallSize, TextAnchor.MiddleLeft, theme.TextSecondary);
+        var version = Ui.Label(root, "", UiTheme.BodySize, TextAnchor.MiddleLeft, theme.TextSecondary);
         version.Name = "Version";
         version.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(24, -16), new Vector2(400, 28), new Vector2(0, 1));
 
@@ -65,7 +65,7 @@ public static class BootScene
     {
         var shade = Ui.Element("Error", root);
         shade.GetComponent<RectTransform>()!.Stretch();
-        shade.AddComponent(new Image { Color = new Color(0, 0, 0, 0.6f) });
+        shade.AddComponent(new Image { Color = new Color(0.01f, 0.015f, 0.03f, 0.9f) });
         var panel = Ui.Panel(shade, "Error Panel");
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
         var message = Ui.Label(panel, "", UiTheme.BodySize + 2, TextAnchor.MiddleCenter, UiTheme.Current.Danger);

@@ -29,5 +29,5 @@ public static class GameContent
     }
 
     /// <summary>The scene a host opens when none is named.</summary>
-    public const string DefaultScene = PlaceholderScene.Name;
+    public const string DefaultScene = BootScene.Name;
 }

@@ -15,5 +15,5 @@ public static class Secrets
     public static string Hide(object? value) => value is null || value is string { Length: 0 } ? "(empty)" : "********";
 
     /// <summary>A device id as printed: its first four characters.</summary>
-    public static string MaskId(string? id) => id is null ? "null" : id.Length <= 4 ? "****" : id[..4] + "****";
+    public static string MaskId(string? id) => id is null ? "null" : id.Length == 0 ? "" : id.Length <= 4 ? "****" : id[..4] + "****";
 }
