@@ -119,4 +119,14 @@ public class EventCatalogueTests
         SDKEventManager.RewardLoadedTime(7f);
         Assert.Equal(["PlayGameTime_150", "PlayGameTime_450", "GAME_LOGIN", "LEVEL_END_3_True", "REWARDVIDEO_LOADEDTIME5-9"], f.Services.Design.Events);
     }
+
+    [Fact]
+    public void Authored_button_presses_reach_the_catalogue_as_click_button()
+    {
+        using var f = Started();
+        AnalyticsHooks.Install();
+        var controller = new Hardpoint.Engine.SceneObject("GameController").AddComponent<Hardpoint.Game.Core.GameController>();
+        controller.ButtonPressEvent("Play");
+        Assert.Equal([("button_type", (object?)"Play")], Sent(f, "click_button").Take(1).Select(p => (p.Key, p.Value)));
+    }
 }
