@@ -52,11 +52,15 @@ public class BootTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_boot_logs_in_and_opens_the_lobby_and_only_the_second_login_reaches_the_library(bool servicesOn)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_boot_logs_in_and_opens_the_lobby_and_only_the_second_login_reaches_the_library(bool servicesOn, bool dev)
     {
         using var b = new Boot(With(LoginStandInMode.Success, servicesOn));
+        BuildFlags.Dev = dev;
+        bool? overlay = null;
+        GameApp.ShowFrameRateOverlay = on => overlay = on;
         b.Start();
         Assert.Equal("v_1.0.0", InitLoading.Inst!.tfVersion!.Content);
         int frames = 0;
@@ -83,6 +87,10 @@ public class BootTests
         else Assert.Empty(b.F.Services.Analytics.Calls);
         // The record's login stamp was written once the frame ended.
         Assert.Contains("loginTime", Prefs.GetString(DBData.DB_KEY));
+        Assert.Equal(dev, overlay);
+        // A developer build logs the service layer, secrets masked.
+        Assert.Equal(dev, b.F.Log.Contains("TavrelSDK:ClientToken:********"));
+        GameApp.ShowFrameRateOverlay = null;
         b.AssertQuiet();
     }
 

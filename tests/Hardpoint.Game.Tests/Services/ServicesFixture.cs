@@ -47,6 +47,7 @@ sealed class ServicesFixture : IDisposable
         Log.Dispose();
         Host.Dispose();
         VersionStyle.Reset();
+        BuildFlags.Clear();
         try { data.Delete(true); } catch (IOException) { }
     }
 }
