@@ -60,7 +60,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         var e = engine;
         display = new DesktopDisplay(this, graphics);
-        if (options.Fullscreen) display.SetMode(WindowMode.FullScreenWindow);
+        var (mode, width, height) = WindowRestore.Choose(options, Game.Core.GameSettingsManager.StoredWindow(e.Prefs));
+        if (mode != WindowMode.Windowed || width != options.Width || height != options.Height) display.SetResolution(width, height, mode);
         e.Display = display;
         input = new DesktopInput(this);
         e.Input.Source = input;
@@ -102,6 +103,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         framesStepped++;
         Started = true;
         audio!.Pump();
+        if (e.QuitRequested) Exit();
     }
 
     protected override void Draw(GameTime gameTime)

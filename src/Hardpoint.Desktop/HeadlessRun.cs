@@ -20,13 +20,15 @@ public static class HeadlessRun
         host.Engine.Display = new HeadlessDisplay(options.Width, options.Height);
         host.LoadScene(HostSetup.SceneName(options));
         int frames = options.Frames ?? 0;
-        for (int i = 0; i < frames; i++)
+        int run = 0;
+        while (run < frames && !host.Engine.QuitRequested)
         {
             // Whole frames of the exact double step, not the host's float one.
             host.Clock.Advance(FrameTime);
             host.Engine.Step();
+            run++;
         }
-        Console.Error.WriteLine($"Hardpoint: {frames} headless frames run");
+        Console.Error.WriteLine($"Hardpoint: {run} headless frames run");
         return 0;
     }
 }

@@ -78,6 +78,11 @@ public sealed class Engine : IDisposable
     public DataFolderLock? DataLock { get; }
     public bool InFrame { get; private set; }
     public bool IsQuitting { get; private set; }
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run once the current frame is done.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     internal Lifecycle Lifecycle { get; }
     internal UI.UiState Ui { get; } = new();

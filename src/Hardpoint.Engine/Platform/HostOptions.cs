@@ -18,6 +18,8 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--width or --height was given: it wins over the stored window size.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>Scene to open at start; null means the game's default scene.</summary>
     public string? Scene { get; init; }

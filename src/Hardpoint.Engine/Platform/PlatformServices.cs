@@ -11,6 +11,8 @@ public sealed class PlatformServices
     public required IDeviceInfo DeviceInfo { get; set; }
     public required IUrlOpener UrlOpener { get; set; }
     public required IHaptics Haptics { get; set; }
+    /// <summary>The date and time of day for stamps; the desktop reads the system's.</summary>
+    public TimeProvider Calendar { get; set; } = TimeProvider.System;
 
     /// <summary>The desktop set; the device id is kept in <paramref name="dataFolder"/>.</summary>
     public static PlatformServices Desktop(string? dataFolder)
@@ -34,5 +36,6 @@ public sealed class PlatformServices
         DeviceInfo = new FakeDeviceInfo(),
         UrlOpener = new FakeUrlOpener(),
         Haptics = new FakeHaptics(),
+        Calendar = new ManualCalendar(new DateTimeOffset(2026, 3, 14, 10, 0, 0, TimeSpan.Zero)),
     };
 }

@@ -17,6 +17,7 @@ public static class GameContent
         _ = look.Value;
         if (!registered.Claim()) return;
         PlaceholderScene.Register();
+        BootScene.Register();
         Dev.EngineShowcase.Register();
         Dev.UiShowcase.Register();
         PersistentTemplate.Register();
@@ -27,6 +28,8 @@ public static class GameContent
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
         UI.BattlePreview.Register();
+        Services.ServiceTemplates.Register();
+        Services.AnalyticsHooks.Install();
     }
 
     static bool InstallLook()
@@ -38,5 +41,5 @@ public static class GameContent
     }
 
     /// <summary>The scene a host opens when none is named.</summary>
-    public const string DefaultScene = PlaceholderScene.Name;
+    public const string DefaultScene = BootScene.Name;
 }

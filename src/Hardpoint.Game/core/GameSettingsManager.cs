@@ -75,6 +75,7 @@ public static class GameSettingsManager
             if (value < 0 || value >= Resolutions.Count) return;
             var r = Resolutions[value];
             Display.SetResolution(r.Width, r.Height, Display.Mode, r.RefreshRate);
+            StoreWindow(Display);
             Prefs.Save();
             resolutionChanged.Handlers?.Invoke();
         }
@@ -96,6 +97,7 @@ public static class GameSettingsManager
             int w = windowed ? d.Width : d.CurrentScreen.Width;
             int h = windowed ? d.Height : d.CurrentScreen.Height;
             d.SetResolution(w, h, value, d.CurrentScreen.RefreshRate);
+            StoreWindow(d);
             Prefs.Save();
             resolutionChanged.Handlers?.Invoke();
         }
@@ -118,6 +120,25 @@ public static class GameSettingsManager
             Prefs.SetInt("Settings.Quality", Quality.Level);
             Prefs.Save();
         }
+    }
+
+    public const string WindowModeKey = "Settings.WindowMode", WindowWidthKey = "Settings.WindowWidth", WindowHeightKey = "Settings.WindowHeight";
+
+    /// <summary>Keeps the window's mode and size, so the next start opens the window as the player left it.</summary>
+    public static void StoreWindow(IDisplay d)
+    {
+        Prefs.SetInt(WindowModeKey, (int)d.Mode);
+        Prefs.SetInt(WindowWidthKey, d.Width);
+        Prefs.SetInt(WindowHeightKey, d.Height);
+    }
+
+    /// <summary>The stored window, or null when none was stored or it makes no sense.</summary>
+    public static (WindowMode Mode, int Width, int Height)? StoredWindow(PreferencesStore prefs)
+    {
+        if (!prefs.HasKey(WindowModeKey)) return null;
+        int mode = prefs.GetInt(WindowModeKey, -1), w = prefs.GetInt(WindowWidthKey), h = prefs.GetInt(WindowHeightKey);
+        if (mode < 0 || mode >= ScreenModes.Count || w <= 0 || h <= 0) return null;
+        return ((WindowMode)mode, w, h);
     }
 
     /// <summary>Quality from preference "Settings.Quality" (default: the current level). Nothing calls it.</summary>
