@@ -141,7 +141,7 @@ public sealed partial class PlayerController
             boostFuel.cur -= dt;
             flares.SetBoostFlare(true);
             if (burnTime.CycleManaged(dt) && isBurning)
-                SpawnGroundFlame(Transform.Position, stats, SceneObject);
+                World.BurnWeapon.SpawnGroundFlame(Transform.Position, stats, this);
             if (boostFuel.cur <= 0f)
             {
                 Equipment.OverchargeSeam.Unregister(this);

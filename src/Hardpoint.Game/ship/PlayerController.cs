@@ -37,9 +37,6 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public Vector3 momentum;
     public Vector3 previousPosition;
 
-    /// <summary>Spawns a burning patch where the ship boosts (filled in by the burn payload).</summary>
-    public static Action<Vector3, StatsSource?, SceneObject> SpawnGroundFlame = (_, _, _) => { };
-
     Action? refresh;
 
     public SceneObject iSceneObject => SceneObject;

@@ -15,5 +15,7 @@ public sealed class EnemyBlueprint
     public bool Track = true;
     public bool Immune;
 
-    public string TemplateName => "enemy - " + Name;
+    public string TemplateName => TemplateOf(Name);
+
+    public static string TemplateOf(string kind) => "enemy - " + kind;
 }

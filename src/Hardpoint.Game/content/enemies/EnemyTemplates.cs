@@ -16,7 +16,11 @@ public static class EnemyTemplates
     /// <summary>Layer of enemy shots: they meet the ship only.</summary>
     public const int EnemyShotLayer = 13;
 
-    public static ObjectTemplate Of(string kind) => ObjectTemplate.Named(EnemyRoster.Get(kind).TemplateName);
+    public static ObjectTemplate Of(string kind) => ObjectTemplate.Named(EnemyBlueprint.TemplateOf(kind));
+
+    /// <summary>The templates of the named kinds; an unknown name is logged and left out.</summary>
+    public static List<ObjectTemplate> Known(IEnumerable<string> kinds) =>
+        kinds.Where(k => EnemyRoster.Get(k) is not null).Select(Of).ToList();
 
     public static void Register()
     {
@@ -60,6 +64,7 @@ public static class EnemyTemplates
             e.status = status;
         });
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
+        EnemyMoveParts.Add(root, body, s, t);
         // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
         root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (t.shot is { } shot)
