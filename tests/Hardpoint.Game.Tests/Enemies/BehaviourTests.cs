@@ -271,4 +271,36 @@ public class BehaviourTests
     [InlineData(10, 0.693f)]
     public void Strafing_gains_only_above_hate_5(int hate, float bonus) =>
         Assert.Equal(bonus, EnemyStrafeBehavior.BonusAt(hate), 2);
+
+    [Fact]
+    public void The_stage_end_sweep_takes_eggs_and_ground_areas_after_the_enemies_so_no_last_cloud_stays()
+    {
+        using var f = Arena();
+        var bloater = Near("bloater", 30f);
+        var brood = Near("brood", 40f);
+        f.Host.RunUntil(() => EnemyGasBehavior.laidGas.Count > 0, 180, "the first cloud");
+        bloater.Transform.Position += new Vector3(10f, 0f, 0f);
+        var egg = brood.GetComponent<EnemyEggLayerBehavior>()!.LayEgg(brood.Transform.Position + new Vector3(5f, 0f, 0f))!;
+        var flame = BurnWeapon.SpawnGroundFlame(Vector3.Zero, null, null)!;
+        flame.Setup(new Vector3(3f, 0f, 3f), 2f, 30f, 0f);
+        f.Host.Step();
+        EnemySpawner.KillAllMobs();
+        Assert.False(bloater.SceneObject.ActiveSelf);
+        Assert.False(egg.SceneObject.ActiveSelf);
+        Assert.False(flame.SceneObject.ActiveSelf);
+        Assert.Equal(0, EnemyGasBehavior.laidGas.Count);
+    }
+
+    [Fact]
+    public void A_charger_without_its_ring_is_skipped_with_a_log_and_never_leaves_its_team()
+    {
+        using var f = Arena();
+        var e = Near("rammer", 8f);
+        var charge = e.GetComponent<EnemyChargeBehavior>()!;
+        charge.indicators.areaIndicator = null;
+        f.Host.RunSeconds(2f);
+        Assert.False(charge.isCharging);
+        Assert.Equal(Health.EnemyTeam, e.GetComponent<DamageOnContact>()!.dmgObj.team);
+        Assert.Contains(f.Log.Messages(LogLevel.Warning), m => m.Contains("cannot charge"));
+    }
 }
