@@ -5,7 +5,7 @@ using Hardpoint.Game.Core;
 namespace Hardpoint.Game.Enemies;
 
 /// <summary>Lays an egg near itself on a timer, one a frame at most, and none while the frame rate is low.</summary>
-public sealed class EnemyEggLayerBehavior : EnemyBehaviour
+public class EnemyEggLayerBehavior : EnemyBehaviour
 {
     /// <summary>Eggs are refused below this frame rate: hatchlings would only make it worse.</summary>
     public const float MinFps = 50f;

@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Enemies;
 /// Leaves clouds of gas behind it while on screen, never two close together, and one last cloud where it dies.
 /// The bosses lay their gas through <see cref="SpawnGas(Vector3)"/> too.
 /// </summary>
-public sealed class EnemyGasBehavior : EnemyBehaviour
+public class EnemyGasBehavior : EnemyBehaviour
 {
     public const string Pool = "GroundGas";
     /// <summary>No new cloud this near an enemy cloud already laid.</summary>

@@ -29,6 +29,7 @@ public static class BattleDirector
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
         GroundAreaTemplates.Register();
+        BossParts.Register();
     }
 
     /// <summary>

@@ -14,6 +14,10 @@ public sealed class EnemyBlueprint
     public required Color Rim;
     public bool Track = true;
     public bool Immune;
+    /// <summary>Stands where it is put (hatcheries); its speed is not used.</summary>
+    public bool Still;
+    /// <summary>The boss it is, by its fight: "queen", "overlord" or "spikelord"; none for the swarm.</summary>
+    public string? Boss;
 
     public string TemplateName => TemplateOf(Name);
 

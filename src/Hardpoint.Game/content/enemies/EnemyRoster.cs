@@ -100,6 +100,15 @@ public static class EnemyRoster
         new() { Name = "scavenger", Proper = "Scavenger", Desc = "Eats the gems you leave, and drops them all when it dies.",
             Shape = [V(0.5f, 1.1f), V(0.9f, 0.2f), V(0.6f, -0.8f), V(0, -1f), V(-0.6f, -0.8f), V(-0.9f, 0.2f), V(-0.5f, 1.1f), V(0, 0.4f)],
             Body = new Color(0.7f, 0.6f, 0.3f), Rim = new Color(1f, 0.9f, 0.5f) },
+        new() { Name = "hatchery", Proper = "Hatchery", Desc = "A rooted nest that keeps laying eggs.", Still = true, Track = false,
+            Shape = Star(6, 1.8f, 1.3f), Body = new Color(0.5f, 0.3f, 0.35f), Rim = new Color(0.95f, 0.55f, 0.65f) },
+        new() { Name = "queen", Proper = "Hatchery Queen", Desc = "Plants hatcheries and showers the field with eggs.", Boss = "queen",
+            Shape = [V(0, 3.2f), V(1.6f, 2.2f), V(3f, 0.4f), V(2.6f, -2f), V(1f, -3.2f), V(-1f, -3.2f), V(-2.6f, -2f), V(-3f, 0.4f), V(-1.6f, 2.2f)],
+            Body = new Color(0.7f, 0.25f, 0.45f), Rim = new Color(1f, 0.6f, 0.8f) },
+        new() { Name = "overlord", Proper = "Gas Overlord", Desc = "Trails poison and rains gas clouds around you.", Boss = "overlord",
+            Shape = Regular(16, 3f), Body = new Color(0.35f, 0.5f, 0.1f), Rim = new Color(0.75f, 1f, 0.2f) },
+        new() { Name = "spikelord", Proper = "Spike Lord", Desc = "Every few seconds a ring of spikes flies out of it.", Boss = "spikelord",
+            Shape = Star(12, 3.2f, 2f), Body = new Color(0.45f, 0.35f, 0.1f), Rim = new Color(1f, 0.8f, 0.2f) },
     };
 
     /// <summary>The kind of that name; an unknown name is logged and gives none.</summary>

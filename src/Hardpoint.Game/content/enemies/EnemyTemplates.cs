@@ -59,12 +59,13 @@ public static class EnemyTemplates
         var status = root.AddComponent<EnemyStatusEffects>(st => st.immune = s.Immune);
         var ec = root.AddComponent<EnemyController>(e =>
         {
-            e.forwardForce = t.speed;
+            e.forwardForce = s.Still ? 0f : t.speed;
             e.bio = new EnemyBio { properName = s.Proper, desc = s.Desc };
             e.status = status;
         });
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
         EnemyMoveParts.Add(root, body, s, t);
+        if (s.Boss is { } boss) BossParts.Add(root, body, boss);
         // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
         root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (t.shot is { } shot)
@@ -98,15 +99,21 @@ public static class EnemyTemplates
 
     static void BuildBolt(SceneObject root)
     {
-        root.Layer = EnemyShotLayer;
-        var shape = root.AddComponent<ShapeRenderer>();
+        var shape = ShotBody(root, 6f, 14f, 0.35f);
         shape.SetCircle(0.35f, 10);
         shape.Color = new Color(0.7f, 1f, 0.3f);
+    }
+
+    /// <summary>An enemy shot that meets the ship only and ends on its first hit; its look is the caller's.</summary>
+    public static ShapeRenderer ShotBody(SceneObject root, float damage, float speed, float radius)
+    {
+        root.Layer = EnemyShotLayer;
+        var shape = root.AddComponent<ShapeRenderer>();
         shape.Material = new Material(Color.White, emissive: true);
         shape.SortingLayer = SortingLayers.Effects;
         var dmg = root.AddComponent<DamageOnContact>(d =>
         {
-            d.dmgObj = new DamageObject(Health.EnemyTeam, 6f);
+            d.dmgObj = new DamageObject(Health.EnemyTeam, damage);
             d.collisions = false;
         });
         dmg.OnDamage.AddListener(() => root.SetActive(false));
@@ -114,10 +121,11 @@ public static class EnemyTemplates
         // thousands of bolts in the air, and a body each made the physics step the slowest part of the frame.
         root.AddComponent<ProjectileController>(p =>
         {
-            p.speed = 14f;
+            p.speed = speed;
             p.life = new Timer(3f, false);
-            p.hitRadius = 0.35f;
+            p.hitRadius = radius;
             p.hitMask = 1 << Layers.Player;
         });
+        return shape;
     }
 }
