@@ -113,3 +113,112 @@ public class BossTests
             .Count(p => p.SceneObject.ActiveSelf && p.SceneObject.Name.Contains(BossParts.Spike)));
     }
 }
+
+public class WormTests
+{
+    static SnakeManager Worm(BattleFixture f)
+    {
+        var obj = EnemyTemplates.Of("worm").Instantiate(null)!;
+        obj.SetActive(false);
+        obj.Transform.Position = PlayerController.i!.Transform.Position + new Vector3(0f, 0f, 20f);
+        obj.GetComponent<EnemyController>()!.ResetValues();
+        obj.SetActive(true);
+        return obj.GetComponent<SnakeManager>()!;
+    }
+
+    static List<SnakeSegment> Body(SnakeManager head)
+    {
+        var list = new List<SnakeSegment>();
+        for (var s = head.GetComponent<SnakeSegment>()!.follower; s is not null; s = s.follower) list.Add(s);
+        return list;
+    }
+
+    static void Kill(EnemyController e) => e.health!.TakeDamage(new DamageObject(Health.PlayerTeam, 1e7f));
+
+    static int Victories(BattleFixture f) => f.Log.Messages(LogLevel.Info).Count(m => m == "stage cleared");
+
+    [Fact]
+    public void The_worm_builds_20_segments_all_on_the_bar_and_trails_them_behind_its_head()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(5);
+        var head = Worm(f);
+        f.Host.RunFrames(2);
+        var body = Body(head);
+        Assert.Equal(BossParts.WormSegments, body.Count);
+        Assert.Equal(BossParts.WormSegments, head.fight.segments);
+        Assert.Equal(BossParts.WormSegments + 1, BossManager.i!.bosses.Count);
+        Assert.Equal(head.GetComponent<SnakeSegment>()!.health!.maxHealth + body.Sum(s => s.health!.maxHealth), BossManager.i.maxlife);
+        Assert.True(body[^1].displayPart[SnakeSegment.TailLook].ActiveSelf);
+        f.Host.RunSeconds(3f);
+        // Each link sits behind the one before on the head's path, none left at the start.
+        Assert.True(Vector3.Distance(body[0].Transform.Position, body[^1].Transform.Position) > 5f);
+    }
+
+    [Fact]
+    public void Killing_the_head_grows_a_slow_head_that_keeps_its_health_and_a_middle_cut_splits_the_worm()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(5);
+        var head = Worm(f);
+        f.Host.RunSeconds(1f);
+        var body = Body(head);
+        body[0].health!.curHealth = 17f;
+        Kill(head.GetComponent<SnakeSegment>()!);
+        f.Host.RunFrames(2);
+        Assert.NotNull(body[0].replacementHead);
+        Assert.Equal(3f, body[0].replacementHead!.snakeSpeed);
+        Assert.Equal(17f, body[0].health!.curHealth);
+        Assert.True(body[0].displayPart[SnakeSegment.HeadLook].ActiveSelf);
+        Assert.Equal(BossParts.WormSegments, head.fight.segments);
+
+        Kill(body[10]);
+        f.Host.RunFrames(2);
+        Assert.NotNull(body[11].replacementHead);
+        Assert.True(body[9].displayPart[SnakeSegment.TailLook].ActiveSelf);
+        Assert.Equal(BossParts.WormSegments - 1, head.fight.segments);
+        Assert.Equal(0, Victories(f));
+    }
+
+    [Fact]
+    public void The_last_body_segment_wins_and_a_later_worm_fights_at_full_count()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(5);
+        var head = Worm(f);
+        f.Host.RunFrames(2);
+        var body = Body(head);
+        foreach (var s in body.Take(body.Count - 1)) Kill(s);
+        f.Host.RunFrames(2);
+        Assert.Equal(0, Victories(f));
+        Kill(body[^1]);
+        f.Host.RunFrames(2);
+        Assert.Equal(1, Victories(f));
+        Assert.Contains("boss down, achievement boss2", f.Log.Messages(LogLevel.Info));
+
+        var again = Worm(f);
+        f.Host.RunFrames(2);
+        Assert.Equal(BossParts.WormSegments, again.fight.segments);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1f, true)]
+    public void The_worm_moves_at_every_game_speed_above_a_stop(float scale, bool moves)
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(5);
+        var head = Worm(f);
+        f.Host.RunFrames(2);
+        f.Run.SetTime(scale);
+        var at = head.Transform.Position;
+        f.Host.RunSeconds(1f);
+        Assert.Equal(moves, Vector3.Distance(at, head.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void A_portal_exit_lies_on_the_circle_around_the_ship_even_for_a_degenerate_draw()
+    {
+        for (int k = 0; k < 200; k++) Assert.Equal(10f, SnakeManager.PointOnCircle(10f).Length(), 3);
+    }
+}

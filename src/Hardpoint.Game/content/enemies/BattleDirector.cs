@@ -108,7 +108,7 @@ public static class BattleDirector
             pools.Register(ObjectTemplate.Named(name));
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
-        foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame }) pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
     }
 }
 

@@ -13,9 +13,48 @@ public static class BossParts
     public const int SpikeCount = 12;
     public const float SpikeDamage = 12f;
 
-    public static void Register() => Templates.Register(Spike, BuildSpike);
+    public const int WormSegments = 20;
+    /// <summary>Seconds of trail between neighbouring segments.</summary>
+    public const float WormSpacing = 0.3f;
 
-    public static void Add(SceneObject root, SceneObject body, string boss)
+    public static void Register()
+    {
+        Templates.Register(Spike, BuildSpike);
+        Templates.Register(EnemyPortal.Pool, BuildPortal);
+    }
+
+    /// <summary>The worm's looks: a fanged head, the kind's own body, a tapering tail; one shows at a time.</summary>
+    public static void AddSegmentLooks(SnakeSegment seg, SceneObject body, EnemyBlueprint s)
+    {
+        var headLook = Look(seg.SceneObject, "head look", s,
+            [new(0, 2.2f), new(0.6f, 1.4f), new(1.6f, 1.6f), new(1.6f, -1f), new(0, -1.6f), new(-1.6f, -1f), new(-1.6f, 1.6f), new(-0.6f, 1.4f)]);
+        var tailLook = Look(seg.SceneObject, "tail look", s, [new(0, 1.2f), new(1f, 0.6f), new(0, -2.2f), new(-1f, 0.6f)]);
+        seg.displayPart = [headLook, body, tailLook];
+        seg.ShowPart(s.Boss is null ? SnakeSegment.BodyLook : SnakeSegment.HeadLook);
+    }
+
+    static SceneObject Look(SceneObject root, string name, EnemyBlueprint s, Vector2[] shape)
+    {
+        var look = new SceneObject(name, root, active: false);
+        var r = look.AddComponent<ShapeRenderer>();
+        r.SetPolygon(shape);
+        r.Color = s.Body;
+        r.Material = new Material(Color.White);
+        r.SetOutline(0.09f, s.Rim, emissive: true);
+        return look;
+    }
+
+    static void BuildPortal(SceneObject root)
+    {
+        var shape = root.AddComponent<ShapeRenderer>();
+        shape.SetRing(1.6f, 2.2f, 40);
+        shape.Color = new Color(0.6f, 0.3f, 1f);
+        shape.Material = new Material(Color.White, emissive: true, alpha: 0.85f);
+        shape.SortingLayer = SortingLayers.Ground;
+        root.AddComponent<EnemyPortal>();
+    }
+
+    public static void Add(SceneObject root, SceneObject body, string boss, EnemyTuning t)
     {
         switch (boss)
         {
@@ -45,6 +84,15 @@ public static class BossParts
                     b.spike = ObjectTemplate.Named(Spike);
                     b.firepoints = points;
                     b.body = body;
+                });
+                break;
+            case "worm":
+                root.AddComponent<SnakeManager>(b =>
+                {
+                    b.snakeSpeed = t.speed;
+                    b.segmentTemplate = EnemyTemplates.Of("wormbody");
+                    b.segmentCount = WormSegments;
+                    b.spacing = WormSpacing;
                 });
                 break;
             default:

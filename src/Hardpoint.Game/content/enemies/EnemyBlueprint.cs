@@ -16,7 +16,9 @@ public sealed class EnemyBlueprint
     public bool Immune;
     /// <summary>Stands where it is put (hatcheries); its speed is not used.</summary>
     public bool Still;
-    /// <summary>The boss it is, by its fight: "queen", "overlord" or "spikelord"; none for the swarm.</summary>
+    /// <summary>A link of the worm: a segment controller with head, body and tail looks.</summary>
+    public bool Segment;
+    /// <summary>The boss it is, by its fight: "queen", "overlord", "spikelord" or "worm"; none for the swarm.</summary>
     public string? Boss;
 
     public string TemplateName => TemplateOf(Name);

@@ -109,6 +109,11 @@ public static class EnemyRoster
             Shape = Regular(16, 3f), Body = new Color(0.35f, 0.5f, 0.1f), Rim = new Color(0.75f, 1f, 0.2f) },
         new() { Name = "spikelord", Proper = "Spike Lord", Desc = "Every few seconds a ring of spikes flies out of it.", Boss = "spikelord",
             Shape = Star(12, 3.2f, 2f), Body = new Color(0.45f, 0.35f, 0.1f), Rim = new Color(1f, 0.8f, 0.2f) },
+        new() { Name = "worm", Proper = "Void Worm", Desc = "A chain of segments that tunnels through portals.", Boss = "worm", Segment = true, Track = false,
+            Shape = [V(0, 2f), V(1.4f, 1.2f), V(1.8f, -0.6f), V(1f, -1.6f), V(-1f, -1.6f), V(-1.8f, -0.6f), V(-1.4f, 1.2f)],
+            Body = new Color(0.3f, 0.15f, 0.45f), Rim = new Color(0.75f, 0.45f, 1f) },
+        new() { Name = "wormbody", Proper = "Void Worm Segment", Desc = "Cut it and the part behind grows a head.", Segment = true, Track = false,
+            Shape = Regular(10, 1.5f), Body = new Color(0.25f, 0.12f, 0.4f), Rim = new Color(0.65f, 0.35f, 0.95f) },
     };
 
     /// <summary>The kind of that name; an unknown name is logged and gives none.</summary>

@@ -57,15 +57,17 @@ public static class EnemyTemplates
         root.AddComponent<EnemyVisual>(v => v.renderer = shape);
 
         var status = root.AddComponent<EnemyStatusEffects>(st => st.immune = s.Immune);
-        var ec = root.AddComponent<EnemyController>(e =>
+        Action<EnemyController> setup = e =>
         {
             e.forwardForce = s.Still ? 0f : t.speed;
             e.bio = new EnemyBio { properName = s.Proper, desc = s.Desc };
             e.status = status;
-        });
+        };
+        EnemyController ec = s.Segment ? root.AddComponent<SnakeSegment>(setup) : root.AddComponent<EnemyController>(setup);
+        if (s.Segment) BossParts.AddSegmentLooks((SnakeSegment)ec, body, s);
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
         EnemyMoveParts.Add(root, body, s, t);
-        if (s.Boss is { } boss) BossParts.Add(root, body, boss);
+        if (s.Boss is { } boss) BossParts.Add(root, body, boss, t);
         // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
         root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (t.shot is { } shot)
