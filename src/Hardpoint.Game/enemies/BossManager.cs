@@ -66,9 +66,10 @@ public sealed class BossManager : Singleton<BossManager>
     /// A boss's end wins the stage: only for a boss that lived, in a scene that stays. The run's own guard keeps a
     /// batch of bosses to one victory.
     /// </summary>
-    public static void BossEnded(Behaviour boss, bool lived, string achievement)
+    public static void BossEnded(Behaviour boss, EnemyController? owner, string achievement)
     {
-        if (!lived || !Objects.IsSceneLoaded(boss.SceneObject)) return;
+        // The controller's ready flag is set on its first frame and cleared on quitting: no win at shutdown.
+        if (owner is null || !owner.IsReady || !Objects.IsSceneLoaded(boss.SceneObject)) return;
         if (GameController.i.Exists() && GameController.i.sceneClosing) return;
         if (UIManager.i.Exists()) UIManager.i.Victory(3f);
         Log.Info("boss down, achievement " + achievement, boss);

@@ -25,7 +25,7 @@ public sealed class EnemyBossEggLayer : EnemyEggLayerBehavior
         if (BossManager.i.Exists()) BossManager.i.Refresh();
     }
 
-    protected override void OnDisable() => BossManager.BossEnded(this, ec is not null, "boss1");
+    protected override void OnDisable() => BossManager.BossEnded(this, ec, "boss1");
 
     protected override void FirstFrame(EnemyController? owner)
     {

@@ -23,7 +23,7 @@ public sealed class EnemyBossGasLauncher : EnemyGasBehavior
     protected override void OnDisable()
     {
         base.OnDisable();
-        BossManager.BossEnded(this, ec is not null, "boss3");
+        BossManager.BossEnded(this, ec, "boss3");
     }
 
     protected override void FirstFrame(EnemyController? owner)

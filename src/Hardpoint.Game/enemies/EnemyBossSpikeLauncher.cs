@@ -16,7 +16,6 @@ public sealed class EnemyBossSpikeLauncher : Behaviour
     public SimpleEvent OnFire = new();
     public SceneObject? body;
     public System.Numerics.Vector2 pulseSetting = new(1.25f, 0.5f);
-    bool lived;
 
     protected override void OnEnable()
     {
@@ -24,11 +23,10 @@ public sealed class EnemyBossSpikeLauncher : Behaviour
         if (BossManager.i.Exists()) BossManager.i.Refresh();
     }
 
-    protected override void OnDisable() => BossManager.BossEnded(this, lived, "boss4");
+    protected override void OnDisable() => BossManager.BossEnded(this, GetComponent<EnemyController>(), "boss4");
 
     protected override void Start()
     {
-        lived = true;
         if (spike is not null && ObjectPoolManager.i.Exists()) ObjectPoolManager.i.Register(spike, 10);
     }
 

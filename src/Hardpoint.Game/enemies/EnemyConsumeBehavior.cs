@@ -23,7 +23,7 @@ public sealed class EnemyConsumeBehavior : EnemyBehaviour
 
     protected override void OnDisable()
     {
-        if (value <= 0f || !Objects.IsSceneLoaded(SceneObject)) return;
+        if (value <= 0f || ec is null || !ec.IsReady || !Objects.IsSceneLoaded(SceneObject)) return;
         if (!GameController.i.Exists() || GameController.i.sceneClosing || !ObjectPoolManager.i.Exists()) return;
         var gem = ObjectPoolManager.i.GetPoolObject<PickupExp>(PickupTemplates.Exp);
         if (gem is null) return;

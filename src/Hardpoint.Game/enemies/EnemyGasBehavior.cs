@@ -29,7 +29,7 @@ public class EnemyGasBehavior : EnemyBehaviour
     {
         timer.UnRegister();
         // The last cloud: only for an enemy that lived, in a scene that is not going away.
-        if (ec is null || !Objects.IsSceneLoaded(SceneObject)) return;
+        if (ec is null || !ec.IsReady || !Objects.IsSceneLoaded(SceneObject)) return;
         if (!GameController.i.Exists() || GameController.i.sceneClosing) return;
         SpawnGas(Transform.Position);
     }

@@ -94,7 +94,7 @@ public sealed class SnakeSegment : EnemyController
     {
         spawned = false;
         fight.segments -= 1;
-        if (fight.segments <= 0) BossManager.BossEnded(this, true, "boss2");
+        if (fight.segments <= 0) BossManager.BossEnded(this, this, "boss2");
         if (lead.Exists()) lead.SegmentDestroyed(this);
         if (follower.Exists()) follower.SegmentDestroyed(this);
     }
