@@ -45,7 +45,8 @@ public class EnemyGasBehavior : EnemyBehaviour
     public GroundBurnEffect? SpawnGas(Vector3 position)
     {
         if (ec?.status is { } st && st.freeze.isTicking) return null;
-        if (NearestGas(Transform.Position) < Spacing) return null;
+        // Measured from where the cloud goes: a barrage around the ship is not refused by the clouds at the boss.
+        if (NearestGas(position) < Spacing) return null;
         if (!ObjectPoolManager.i.Exists()) return null;
         Punch(body, pulseSetting.X, pulseSetting.Y);
         var area = ObjectPoolManager.i.GetPoolObject<GroundBurnEffect>(Pool);

@@ -112,6 +112,38 @@ public class BossTests
         Assert.Equal(BossParts.SpikeCount, Objects.FindObjectsOfType<Hardpoint.Game.World.ProjectileController>()
             .Count(p => p.SceneObject.ActiveSelf && p.SceneObject.Name.Contains(BossParts.Spike)));
     }
+
+    [Theory]
+    // mode, mission marker, mission offset in seconds, run minute, boss may come
+    [InlineData("challenge", false, 0f, 15.5f, true)]
+    [InlineData("challenge", false, 0f, 14.9f, false)]
+    [InlineData("campaign", true, 450f, 2.5f, true)]
+    [InlineData("campaign", true, 450f, 1.9f, false)]
+    [InlineData("endless", false, 0f, 15.5f, false)]
+    public void The_boss_window_follows_the_mode_and_counts_the_missions_offset(string mode, bool bossCell, float offset, float minute, bool open)
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        f.Host.LoadScene("omnimap - red");
+        DontDestroy.i!.AddUpdateVar("gameMode", mode);
+        if (bossCell) DontDestroy.i.missionInfo = new Hardpoint.Game.Data.MissionData { markerType = Hardpoint.Game.Data.MissionData.MarkerType.boss, spawnTimeOffset = offset };
+        f.Host.RunFrames(2);
+        var boss = SpawnManager.i!.boss!;
+        Assert.Equal(open, boss.Enabled && boss.TimeCanSpawn(minute));
+    }
+
+    [Fact]
+    public void The_overlords_barrage_lands_around_the_ship_while_it_stands_in_its_own_gas()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(5);
+        var lord = Boss(f, "overlord");
+        f.Host.Step();
+        lord.GetComponent<EnemyBossGasLauncher>()!.SpawnGas(lord.Transform.Position);
+        Assert.Contains(EnemyGasBehavior.laidGas.list, g => Vector3.Distance(g.Transform.Position, lord.Transform.Position) < 3f);
+        f.Host.RunSeconds(6f);
+        var ship = PlayerController.i!.Transform.Position;
+        Assert.True(EnemyGasBehavior.laidGas.list.Count(g => Vector3.Distance(g.Transform.Position, ship) < 15f) >= 3);
+    }
 }
 
 public class WormTests
