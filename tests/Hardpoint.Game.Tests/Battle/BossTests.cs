@@ -144,6 +144,25 @@ public class BossTests
         var ship = PlayerController.i!.Transform.Position;
         Assert.True(EnemyGasBehavior.laidGas.list.Count(g => Vector3.Distance(g.Transform.Position, ship) < 15f) >= 3);
     }
+
+    [Fact]
+    public void A_challenge_run_at_minute_15_brings_one_boss_with_its_bar_and_its_death_ends_in_one_victory()
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        f.Host.LoadScene("omnimap - red");
+        DontDestroy.i!.AddUpdateVar("gameMode", "challenge");
+        f.Host.RunFrames(2);
+        f.Run.gameTime = 15 * 60f;
+        f.Host.RunUntil(() => BossManager.i.Exists() && BossManager.i.bosses.Count > 0, 120, "the boss");
+        f.Host.RunFrames(2);
+        Assert.True(UIStatsDisplay.i!.bossBar!.SceneObject.ActiveSelf);
+        Assert.Equal(1, SpawnManager.i!.boss!.spawns);
+        foreach (var b in BossManager.i!.bosses.ToList())
+            if (b.Exists() && b.SceneObject.ActiveInHierarchy) Kill(b);
+        f.Host.RunFrames(2);
+        Assert.Equal(1, Victories(f));
+        Assert.Equal(gameState.victory, f.Run.state);
+    }
 }
 
 public class WormTests

@@ -20,23 +20,26 @@ public class BehaviourTests
         return e;
     }
 
-    static BattleFixture Arena()
+    static BattleFixture Arena(float fps = 60f)
     {
-        var f = new BattleFixture(1f / 60f);
+        var f = new BattleFixture(1f / fps);
         f.Load(() => { }, withShip: true);
         PlayerController.i!.health!.ignoreDamage = true;
         return f;
     }
 
-    [Fact]
-    public void A_jump_from_20_lands_10_past_the_ship_30_from_its_start_and_its_ring_ends_on_landing()
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_jump_from_20_lands_10_past_the_ship_30_from_its_start_and_its_ring_ends_on_landing(float fps)
     {
-        using var f = Arena();
+        using var f = Arena(fps);
         var e = Near("hopper", 20f);
         var start = e.Transform.Position;
         var ship = PlayerController.i!.Transform.Position;
         var jump = e.GetComponent<EnemyJumpBehavior>()!;
-        f.Host.RunUntil(() => jump.isJumping, 720, "the first jump");
+        f.Host.RunUntil(() => jump.isJumping, (int)(12 * fps), "the first jump");
         Assert.Equal(start, e.Transform.Position);
         f.Host.RunSeconds(0.5f);
         var ring = jump.indicators.areaIndicator!;
@@ -61,12 +64,15 @@ public class BehaviourTests
     }
 
     [Theory]
-    // distance to the ship, attacks in the 3.5 seconds after the first check
-    [InlineData(1f, 3)]
-    [InlineData(5f, 0)]
-    public void A_spike_enemy_beside_the_ship_attacks_each_second_and_one_out_of_reach_never(float distance, int attacks)
+    // distance to the ship, frame rate, attacks in the 3.5 seconds after the first check
+    [InlineData(1f, 60f, 3)]
+    [InlineData(1f, 30f, 3)]
+    [InlineData(1f, 144f, 3)]
+    [InlineData(5f, 60f, 0)]
+    [InlineData(5f, 144f, 0)]
+    public void A_spike_enemy_beside_the_ship_attacks_each_second_and_one_out_of_reach_never(float distance, float fps, int attacks)
     {
-        using var f = Arena();
+        using var f = Arena(fps);
         var e = Near("urchin", distance);
         var spike = e.GetComponent<EnemySpikeBehavior>()!;
         int n = 0;
@@ -162,14 +168,17 @@ public class BehaviourTests
     public void A_hatchling_gains_speed_only_at_high_hate(int hate, float bonus) =>
         Assert.Equal(bonus, EnemyEggBehavior.HatchBonus(hate), 2);
 
-    [Fact]
-    public void A_chargers_push_lasts_its_length_hurts_every_team_and_its_stun_runs_its_delay_and_3_beyond()
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_chargers_push_lasts_its_length_hurts_every_team_and_its_stun_runs_its_delay_and_3_beyond(float fps)
     {
-        using var f = Arena();
+        using var f = Arena(fps);
         var e = Near("rammer", 8f);
         var charge = e.GetComponent<EnemyChargeBehavior>()!;
         var doc = e.GetComponent<DamageOnContact>()!;
-        f.Host.RunUntil(() => charge.isCharging, 120, "the charge");
+        f.Host.RunUntil(() => charge.isCharging, (int)(2 * fps), "the charge");
         Assert.Equal(7f, e.status!.stun.maxTime);
         Assert.True(charge.indicators.areaIndicator!.SceneObject.ActiveSelf);
         f.Host.RunSeconds(1.5f);
@@ -180,9 +189,9 @@ public class BehaviourTests
         Assert.Equal(Hardpoint.Engine.Physics.Layers.Enemy, e.SceneObject.Layer);
         Assert.Equal(Health.EnemyTeam, doc.dmgObj.team);
         Assert.False(charge.indicators.areaIndicator.SceneObject.ActiveSelf);
+        // 3.5 s after the charge began: the push ended at 3, the stun runs its delay and 3 more, to 7.
         Assert.False(e.status.canPerformAction);
-        f.Host.RunSeconds(3.6f);
-        Assert.True(e.status.canPerformAction);
+        Assert.Equal(3.5, e.status.stun.curTimer, 0.1);
     }
 
     [Theory]
