@@ -17,8 +17,11 @@ public sealed partial class BurnWeapon : Behaviour
     /// </summary>
     public static GroundBurnEffect? SpawnGroundFlame(Vector3 pos, StatsSource? stats, object? source)
     {
-        if (!ObjectPoolManager.i.Exists()) return null;
-        var area = ObjectPoolManager.i.GetPoolObject<GroundBurnEffect>(FlamePool);
+        var pools = ObjectPoolManager.i;
+        if (!pools.Exists()) return null;
+        // Scenes without the battle's pools (the ship range) still get their flames.
+        if (!pools.name2pools.ContainsKey(FlamePool)) pools.Register(ObjectTemplate.Named(FlamePool));
+        var area = pools.GetPoolObject<GroundBurnEffect>(FlamePool);
         if (area is null) return null;
         if (stats.Exists()) area.Setup(pos, stats);
         else area.Transform.Position = pos with { Y = 0f };

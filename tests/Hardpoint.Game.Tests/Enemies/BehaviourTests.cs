@@ -312,4 +312,19 @@ public class BehaviourTests
         Assert.Equal(Health.EnemyTeam, e.GetComponent<DamageOnContact>()!.dmgObj.team);
         Assert.Contains(f.Log.Messages(LogLevel.Warning), m => m.Contains("cannot charge"));
     }
+
+    [Fact]
+    public void A_ground_flame_takes_its_size_and_life_from_the_stats_and_burns_enemies_not_the_ship()
+    {
+        using var f = Arena();
+        var stats = PlayerController.i!.stats!;
+        var area = BurnWeapon.SpawnGroundFlame(new Vector3(4f, 0f, 4f), stats, PlayerController.i)!;
+        Assert.True(area.SceneObject.ActiveSelf);
+        Assert.Equal(stats.GetValue("burn.area.size"), area.Transform.LocalScale.X);
+        Assert.Equal(stats.GetValue("burn.area.duration"), area.timer.maxTime);
+        Assert.Equal(Health.PlayerTeam, area.dat!.dmgObj.team);
+        Assert.Equal(0, EnemyGasBehavior.laidGas.Count);
+        f.Host.RunSeconds(area.timer.maxTime + 0.2f);
+        Assert.False(area.SceneObject.ActiveSelf);
+    }
 }
