@@ -36,6 +36,8 @@ sealed class BattleFixture : IDisposable
     public static void ResetStatics()
     {
         EnemyController.active.Clear();
+        EnemyGasBehavior.laidGas.list.Clear();
+        BossManager.i = null;
         EnemyStatusEffects.ClearLive();
         OverchargeManager.current = null;
         Hardpoint.Game.UI.UIOffscreenIndicatorManager.i = null;
