@@ -142,7 +142,7 @@ public sealed partial class PlayerController
             boostFuel.cur -= dt;
             flares.SetBoostFlare(true);
             if (burnTime.CycleManaged(dt) && isBurning)
-                SpawnGroundFlame(Transform.Position, stats, SceneObject);
+                World.BurnWeapon.SpawnGroundFlame(Transform.Position, stats, this);
             if (boostFuel.cur <= 0f)
             {
                 if (OverchargeManager.current.Exists()) OverchargeManager.current.Unregister(this);

@@ -38,9 +38,6 @@ public sealed partial class PlayerController : Singleton<PlayerController>, ISce
     public Vector3 momentum;
     public Vector3 previousPosition;
 
-    /// <summary>A burning patch where the ship boosts; the game has no ground flame yet, so nothing is spawned.</summary>
-    static void SpawnGroundFlame(Vector3 at, StatsSource? source, SceneObject ship) { }
-
     Action? refresh;
 
     public SceneObject iSceneObject => SceneObject;

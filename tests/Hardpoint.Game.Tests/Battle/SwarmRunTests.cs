@@ -23,12 +23,16 @@ public class SwarmRunTests(ITestOutputHelper output)
         var player = new RunPlayer();
         var kills = new List<int>();
         int lastKills = 0, worstOut = 0;
+        var seen = new HashSet<string>();
         for (int minute = 1; minute <= 15; minute++)
         {
             for (int frame = 0; frame < 3600; frame++)
             {
                 player.Frame();
                 f.Host.Step();
+                if (frame % 30 == 0)
+                    foreach (var e in EnemyController.active)
+                        if (e.Exists()) seen.Add(e.bio.properName);
             }
             var at = PlayerController.i!.Transform.Position;
             var counted = EnemyController.active.Where(e => e.Exists() && e.counted && e.SceneObject.ActiveInHierarchy).ToList();
@@ -46,6 +50,11 @@ public class SwarmRunTests(ITestOutputHelper output)
         // The pace of the first full minutes holds to the end.
         double early = kills.Skip(1).Take(3).Average(), late = kills.Skip(12).Average();
         Assert.True(late >= early, $"kills per minute fell from {early:F0} to {late:F0}");
+        // Every kind with a row opening before minute 14 took part, and all of them lived and died without an error.
+        string[] tactics = ["Weaver", "Rammer", "Diver", "Hopper", "Blinker", "Urchin", "Bloater", "Brood Mother", "Scavenger"];
+        Assert.All(tactics, k => Assert.Contains(k, seen));
+        Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => m.Contains("enemy", StringComparison.OrdinalIgnoreCase)
+            || m.Contains("Ground", StringComparison.Ordinal) || m.Contains("egg", StringComparison.OrdinalIgnoreCase) || m.Contains("Exception", StringComparison.Ordinal));
     }
 
     [Fact]

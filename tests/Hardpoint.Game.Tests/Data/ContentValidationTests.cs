@@ -275,7 +275,7 @@ public class ContentValidationTests
             var t = EnemyTuning.Of(kind);
             Assert.Equal(EnemyTuning.Folder + "/" + kind, t.AssetPath);
             Assert.True(Templates.Contains(t.burst), kind + ": no explosion " + t.burst);
-            if (t.splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child).TemplateName), kind + " splits into " + child);
+            if (t.splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child)!.TemplateName), kind + " splits into " + child);
         }
         var equipment = EquipmentList.Default!.equipment.Select(e => e.name).ToHashSet();
         foreach (var weapon in ProjectileWeaponTemplates.All.Select(x => x.Name))
@@ -331,7 +331,7 @@ public class ContentValidationTests
         GameContent.RegisterAll();
         ProjectileWeaponTemplates.Register();
         string name = path[(path.IndexOf('/') + 1)..];
-        string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name).TemplateName : name;
+        string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name)!.TemplateName : name;
         Asset tuning = path.Split('/')[0] switch
         {
             HullTuning.Folder => HullTuning.Of(name),

@@ -33,7 +33,7 @@ public class TuningEditTests
         // Other tests register stand-in guns under the weapons' names; the real ones read the content.
         ProjectileWeaponTemplates.Register();
         var ship = Templates.Instantiate("CV Corvane", active: false)!;
-        var drone = Templates.Instantiate(EnemyRoster.Get("drone").TemplateName, active: false)!;
+        var drone = Templates.Instantiate(EnemyRoster.Get("drone")!.TemplateName, active: false)!;
         var gun = Templates.Instantiate("Autocannon", active: false)!;
         return (ship.GetComponent<PlayerHealth>()!.maxHealth, drone.GetComponent<Health>()!.maxHealth,
             gun.GetComponent<ProjectileWeapon>()!.timer.maxTime, gun.GetComponent<StatsSource>()!.GetStat("weapon.damage")!.BaseValue);

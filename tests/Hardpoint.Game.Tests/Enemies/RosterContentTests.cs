@@ -35,7 +35,7 @@ public class RosterContentTests
             Assert.NotNull(obj.GetComponent<DropLootTable>());
             var boom = obj.GetComponent<ExplodeEffect>()!;
             Assert.True(Templates.Contains(boom.exploTemplate!.name), spec.Name + " has no death burst");
-            if (EnemyTuning.Of(spec.Name).splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child).TemplateName));
+            if (EnemyTuning.Of(spec.Name).splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child)!.TemplateName));
         }
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => !m.StartsWith("There is no save data"));
     }

@@ -28,6 +28,8 @@ public static class BattleDirector
         ExplosionTemplates.Register();
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
+        GroundAreaTemplates.Register();
+        BossParts.Register();
     }
 
     /// <summary>
@@ -37,12 +39,19 @@ public static class BattleDirector
     public static void SetCollisionMatrix()
     {
         Physics.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy, true);
+        const int charge = EnemyChargeBehavior.ChargeLayer, mouth = EnemyMoveParts.MouthLayer;
         for (int layer = 0; layer < 32; layer++)
         {
-            bool shotMeets = layer is Layers.Enemy or Layers.EnemyPassThrough or Layers.Obstacle;
+            bool shotMeets = layer is Layers.Enemy or Layers.EnemyPassThrough or Layers.Obstacle or charge;
             Physics.IgnoreLayerCollision(ProjectileController.Layer, layer, !shotMeets);
-            Physics.IgnoreLayerCollision(Layers.Pickup, layer, layer != Layers.Player);
+            Physics.IgnoreLayerCollision(Layers.Pickup, layer, layer is not (Layers.Player or mouth));
             Physics.IgnoreLayerCollision(EnemyTemplates.EnemyShotLayer, layer, layer != Layers.Player);
+        }
+        for (int layer = 0; layer < 32; layer++)
+        {
+            // A pushing charger meets what an enemy meets, and the enemies themselves.
+            Physics.IgnoreLayerCollision(charge, layer, layer != Layers.Enemy && (layer == mouth || Physics.GetIgnoreLayerCollision(Layers.Enemy, layer)));
+            Physics.IgnoreLayerCollision(mouth, layer, layer != Layers.Pickup);
         }
     }
 
@@ -63,7 +72,7 @@ public static class BattleDirector
             var r = row;
             var spawner = obj.AddComponent<EnemySpawnerV2>(s =>
             {
-                s.enemyTemplates = r.kinds.Select(EnemyTemplates.Of).ToList();
+                s.enemyTemplates = EnemyTemplates.Known(r.kinds);
                 s.minMaxTime = new Vector2(r.from, r.to);
                 s.maxCount = r.max;
                 s.rate = r.Curve();
@@ -76,10 +85,10 @@ public static class BattleDirector
         director.boss = bossObj.AddComponent<EnemySpawnSingle>(b =>
         {
             b.spawnPoint = bossPoint;
-            b.enemyTemplate = table.bosses.Select(EnemyTemplates.Of).ToList();
+            b.enemyTemplate = EnemyTemplates.Known(table.bosses);
         });
         new SceneObject("elite spawner", root).AddComponent<EliteSpawner>(e =>
-            e.enemyTemplates = table.elites.Select(EnemyTemplates.Of).ToList());
+            e.enemyTemplates = EnemyTemplates.Known(table.elites));
         root.AddComponent<HeardSpawner>();
         root.AddComponent<HeardEnviroEventManager>();
 
@@ -99,6 +108,7 @@ public static class BattleDirector
             pools.Register(ObjectTemplate.Named(name));
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
     }
 }
 

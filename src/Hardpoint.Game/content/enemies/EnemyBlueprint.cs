@@ -14,6 +14,14 @@ public sealed class EnemyBlueprint
     public required Color Rim;
     public bool Track = true;
     public bool Immune;
+    /// <summary>Stands where it is put (hatcheries); its speed is not used.</summary>
+    public bool Still;
+    /// <summary>A link of the worm: a segment controller with head, body and tail looks.</summary>
+    public bool Segment;
+    /// <summary>The boss it is, by its fight: "queen", "overlord", "spikelord" or "worm"; none for the swarm.</summary>
+    public string? Boss;
 
-    public string TemplateName => "enemy - " + Name;
+    public string TemplateName => TemplateOf(Name);
+
+    public static string TemplateOf(string kind) => "enemy - " + kind;
 }

@@ -16,7 +16,11 @@ public static class EnemyTemplates
     /// <summary>Layer of enemy shots: they meet the ship only.</summary>
     public const int EnemyShotLayer = 13;
 
-    public static ObjectTemplate Of(string kind) => ObjectTemplate.Named(EnemyRoster.Get(kind).TemplateName);
+    public static ObjectTemplate Of(string kind) => ObjectTemplate.Named(EnemyBlueprint.TemplateOf(kind));
+
+    /// <summary>The templates of the named kinds; an unknown name is logged and left out.</summary>
+    public static List<ObjectTemplate> Known(IEnumerable<string> kinds) =>
+        kinds.Where(k => EnemyRoster.Get(k) is not null).Select(Of).ToList();
 
     public static void Register()
     {
@@ -53,13 +57,17 @@ public static class EnemyTemplates
         root.AddComponent<EnemyVisual>(v => v.renderer = shape);
 
         var status = root.AddComponent<EnemyStatusEffects>(st => st.immune = s.Immune);
-        var ec = root.AddComponent<EnemyController>(e =>
+        Action<EnemyController> setup = e =>
         {
-            e.forwardForce = t.speed;
+            e.forwardForce = s.Still ? 0f : t.speed;
             e.bio = new EnemyBio { properName = s.Proper, desc = s.Desc };
             e.status = status;
-        });
+        };
+        EnemyController ec = s.Segment ? root.AddComponent<SnakeSegment>(setup) : root.AddComponent<EnemyController>(setup);
+        if (s.Segment) BossParts.AddSegmentLooks((SnakeSegment)ec, body, s);
         if (s.Track) root.AddComponent<EnemyTrackBehavior>(k => k.turnRate = t.turn);
+        EnemyMoveParts.Add(root, body, s, t);
+        if (s.Boss is { } boss) BossParts.Add(root, body, boss, t);
         // Counted enemies that fly off would hold the spawners full; the wrap brings them back into play.
         root.AddComponent<KeepInZone>(k => k.faceShip = true);
         if (t.shot is { } shot)
@@ -93,15 +101,21 @@ public static class EnemyTemplates
 
     static void BuildBolt(SceneObject root)
     {
-        root.Layer = EnemyShotLayer;
-        var shape = root.AddComponent<ShapeRenderer>();
+        var shape = ShotBody(root, 6f, 14f, 0.35f);
         shape.SetCircle(0.35f, 10);
         shape.Color = new Color(0.7f, 1f, 0.3f);
+    }
+
+    /// <summary>An enemy shot that meets the ship only and ends on its first hit; its look is the caller's.</summary>
+    public static ShapeRenderer ShotBody(SceneObject root, float damage, float speed, float radius)
+    {
+        root.Layer = EnemyShotLayer;
+        var shape = root.AddComponent<ShapeRenderer>();
         shape.Material = new Material(Color.White, emissive: true);
         shape.SortingLayer = SortingLayers.Effects;
         var dmg = root.AddComponent<DamageOnContact>(d =>
         {
-            d.dmgObj = new DamageObject(Health.EnemyTeam, 6f);
+            d.dmgObj = new DamageObject(Health.EnemyTeam, damage);
             d.collisions = false;
         });
         dmg.OnDamage.AddListener(() => root.SetActive(false));
@@ -109,10 +123,11 @@ public static class EnemyTemplates
         // thousands of bolts in the air, and a body each made the physics step the slowest part of the frame.
         root.AddComponent<ProjectileController>(p =>
         {
-            p.speed = 14f;
+            p.speed = speed;
             p.life = new Timer(3f, false);
-            p.hitRadius = 0.35f;
+            p.hitRadius = radius;
             p.hitMask = 1 << Layers.Player;
         });
+        return shape;
     }
 }

@@ -31,6 +31,17 @@ public sealed class EnemyTuning : Asset
     public string? splitsInto;
     /// <summary>Present for kinds that fire bolts.</summary>
     public EnemyShot? shot;
+    /// <summary>Each move below is present for the kinds that have it.</summary>
+    public EnemyMove? strafe;
+    public EnemyMove? charge;
+    public EnemyMove? dive;
+    public EnemyMove? jump;
+    public EnemyMove? teleport;
+    public EnemyMove? spike;
+    public EnemyMove? gas;
+    public EnemyMove? eggs;
+    /// <summary>Eats the pickups within its range.</summary>
+    public EnemyMove? consume;
 
     /// <summary>The explosions a death burst can take its sound and spark count from.</summary>
     static readonly string[] Bursts = ["explo small", "explo medium", "explo large"];
@@ -60,8 +71,17 @@ public sealed class EnemyTuning : Asset
             TuningRules.Positive(problems, "shot.range", shot.range);
             TuningRules.Positive(problems, "shot.cooldown", shot.cooldown);
         }
+        foreach (var (key, move) in Moves())
+            if (move is not null) move.Problems(problems, key);
+        if (eggs?.hatches is { } hatch && !EnemyRoster.All.Any(e => e.Name == hatch)) problems.Add("eggs.hatches names no enemy kind: " + hatch);
         return problems;
     }
+
+    IEnumerable<(string, EnemyMove?)> Moves() =>
+    [
+        ("strafe", strafe), ("charge", charge), ("dive", dive), ("jump", jump), ("teleport", teleport), ("spike", spike),
+        ("gas", gas), ("eggs", eggs), ("consume", consume),
+    ];
 }
 
 /// <summary>A ranged kind's bolt: how near it must be to fire, and the seconds between bolts.</summary>
@@ -70,4 +90,38 @@ public sealed class EnemyShot
 {
     [JsonRequired] public float range = 25f;
     [JsonRequired] public float cooldown = 2.5f;
+}
+
+/// <summary>
+/// One move's numbers. <see cref="every"/> spaces its attacks (the strafe's side switch, the gas and egg timers);
+/// <see cref="range"/> is how near (charge, spike, consume) or how far (egg range) it works.
+/// </summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed class EnemyMove
+{
+    public float every = 10f;
+    public float range = 10f;
+    /// <summary>Strafe speed, charge push.</summary>
+    public float force = 4f;
+    /// <summary>Charge wind-up.</summary>
+    public float delay = 1f;
+    /// <summary>Charge push length, gas cloud life at hate 0.</summary>
+    public float length = 2f;
+    /// <summary>Spike damage.</summary>
+    public float damage = 8f;
+    /// <summary>Gas cloud size.</summary>
+    public float size = 5f;
+    /// <summary>The kind its eggs hatch.</summary>
+    public string? hatches;
+
+    public void Problems(List<string> problems, string key)
+    {
+        TuningRules.Positive(problems, key + ".every", every);
+        TuningRules.Positive(problems, key + ".range", range);
+        TuningRules.Positive(problems, key + ".force", force);
+        TuningRules.NotNegative(problems, key + ".delay", delay);
+        TuningRules.Positive(problems, key + ".length", length);
+        TuningRules.Positive(problems, key + ".damage", damage);
+        TuningRules.Positive(problems, key + ".size", size);
+    }
 }

@@ -17,7 +17,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     public const int Layer = 12;
     /// <summary>What the ship's shots touch: enemies and obstacles.</summary>
     public static int ShotMask => (1 << Hardpoint.Engine.Physics.Layers.Enemy) | (1 << Hardpoint.Engine.Physics.Layers.EnemyPassThrough)
-        | (1 << Hardpoint.Engine.Physics.Layers.Obstacle);
+        | (1 << Hardpoint.Engine.Physics.Layers.Obstacle) | (1 << Enemies.EnemyChargeBehavior.ChargeLayer);
 
     public float speed = 30f;
     public DamageOnBase? dob;

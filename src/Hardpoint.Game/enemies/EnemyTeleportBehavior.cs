@@ -1,0 +1,57 @@
+using System.Collections;
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Game.Core;
+
+namespace Hardpoint.Game.Enemies;
+
+/// <summary>From afar it marks a spot beside the ship and blinks there a second later.</summary>
+public sealed class EnemyTeleportBehavior : EnemyAttackBehaviour
+{
+    public Timer cooldown = new(10f, true);
+    public bool isTeleporting;
+    /// <summary>It never lands on top of the ship.</summary>
+    public const float NearestToShip = 3f;
+
+    protected override Timer Cooldown => cooldown;
+
+    protected override void BehaviorUpdate()
+    {
+        if (!cooldown.ready || isTeleporting || ShipDistance() <= 10f || !ShipAt(out var ship)) return;
+        Begin(Teleport(TargetNear(ship)));
+    }
+
+    /// <summary>Within 10 of the ship on the plane, never nearer than <see cref="NearestToShip"/>.</summary>
+    public static Vector3 TargetNear(Vector3 ship)
+    {
+        var p = Rand.InsideUnitSphere;
+        var flat = new Vector3(p.X, 0f, p.Z) * 10f;
+        float len = flat.Length();
+        if (len < NearestToShip)
+        {
+            float a = Rand.Range(0f, MathF.Tau);
+            flat = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * NearestToShip;
+        }
+        return ship with { Y = 0f } + flat;
+    }
+
+    IEnumerator Teleport(Vector3 target)
+    {
+        isTeleporting = true;
+        StunSelf(2f);
+        SetCollider(false);
+        indicators.ShowAreaIndicator(target, 3f, SceneObject);
+        indicators.PlayPerform();
+        yield return Wait.Seconds(1f);
+        indicators.PlayAtkSFX();
+        Transform.Position = target;
+        indicators.ExpireAll();
+        CloseAttack();
+    }
+
+    protected override void CloseAttack()
+    {
+        SetCollider(true);
+        isTeleporting = false;
+    }
+}
