@@ -28,6 +28,7 @@ public static class BattleDirector
         ExplosionTemplates.Register();
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
+        MissileWeaponTemplates.Register();
     }
 
     /// <summary>
@@ -99,6 +100,8 @@ public static class BattleDirector
             pools.Register(ObjectTemplate.Named(name));
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
+        pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.Missile));
+        pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.MissileLarge));
     }
 }
 

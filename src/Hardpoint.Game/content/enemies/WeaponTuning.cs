@@ -27,8 +27,16 @@ public sealed class WeaponTuning : GunTuning
     public float effectSize = 3f;
     public string? detonation;
     public float blackHoleDuration;
+    /// <summary>Missiles: the turn rate at launch ("missile.tracking"), radians per second.</summary>
+    public float tracking = 1f;
+    /// <summary>Barrage: how many aim points its pattern has, and the pattern's spread ("barrage.pattern.size").</summary>
+    public int patternPoints = 8;
+    public float patternSize = 1f;
 
-    static readonly TuningTable<WeaponTuning> Table = new(Folder, All.Select(w => w.Name), (name, t) => t.Problems(Get(name).Kind));
+    /// <summary>Every card weapon with a file here.</summary>
+    public static IEnumerable<string> Names => All.Concat(MissileWeaponTemplates.All).Select(w => w.Name);
+
+    static readonly TuningTable<WeaponTuning> Table = new(Folder, Names, (name, t) => t.Problems(Get(name).Kind));
 
     /// <summary>The weapon's tuning from the running engine's content.</summary>
     public static WeaponTuning Of(string weapon) => Table.Get(weapon);
@@ -48,6 +56,12 @@ public sealed class WeaponTuning : GunTuning
         else TuningRules.NotNegative(problems, "blastRadius", blastRadius);
         if (kind == Kind.Split) TuningRules.Positive(problems, "splitChance", splitChance);
         if (kind == Kind.Collider) TuningRules.Positive(problems, "effectSize", effectSize);
+        if (kind is Kind.Missile or Kind.Ballistic or Kind.Barrage) TuningRules.Positive(problems, "tracking", tracking);
+        if (kind == Kind.Barrage)
+        {
+            TuningRules.Positive(problems, "patternSize", patternSize);
+            if (patternPoints < 1) problems.Add("patternPoints must be at least 1");
+        }
         return problems;
     }
 }
