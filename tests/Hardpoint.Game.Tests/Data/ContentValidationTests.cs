@@ -32,6 +32,13 @@ public class ContentValidationTests
         "weapon.firepoint", "weapon.damage", "barrage.pattern.size", "missile.tracking",
     };
 
+    /// <summary>The keys the beam weapons and the god beam count, for "beams" cards.</summary>
+    static readonly HashSet<string> BeamFamilyKeys = new(StringComparer.Ordinal)
+    {
+        "beam.attack.speed", "beam.radius", "beam.damage", "weapon.attack.speed", "beam.length", "beam.duration",
+        "beam.pierce.chance", "weapon.firepoint", "weapon.damage", "godbeam.speed", "burn.area.chance",
+    };
+
     static readonly string[] WeaponFamilies = { "projectiles", "missiles", "beams", "drones" };
 
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
@@ -84,7 +91,7 @@ public class ContentValidationTests
                 Problem("a weapon upgrade card needs exactly a level 0 and a level 1 modifier");
             if (uso.IsUnlockEquipment() && !WeaponFamilies.Any(uso.HasFilter)) Problem("unlock card without its family filter");
             if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment))
-                foreach (var (family, keys) in new[] { ("projectiles", ProjectileFamilyKeys), ("missiles", MissileFamilyKeys) })
+                foreach (var (family, keys) in new[] { ("projectiles", ProjectileFamilyKeys), ("missiles", MissileFamilyKeys), ("beams", BeamFamilyKeys) })
                     if (uso.HasFilter(family))
                         foreach (var m in uso.modifiers)
                             if (!m.isTrigger && !keys.Contains(m.cmdstripped)) Problem("no " + family + " weapon uses " + m.cmdstripped);
@@ -297,6 +304,14 @@ public class ContentValidationTests
             Assert.Contains(weapon, equipment);
             if (t.detonation is { } blast) Assert.True(Templates.Contains(blast), weapon + ": no explosion " + blast);
         }
+        // A beam's volley restarts its cooldown (cooldown + duration), so the cooldown must not cycle by itself; its
+        // damage tick must, or a held enemy would be hit once.
+        foreach (var weapon in BeamWeaponTemplates.All.Where(b => b.Name != BeamWeaponTemplates.GodBeam))
+        {
+            var beam = Templates.Instantiate(weapon.Name, active: false)!.GetComponent<Hardpoint.Game.World.BeamWeapon>()!;
+            Assert.True(beam.tick.autoCycle, weapon.Name + ": the damage tick must cycle");
+            Assert.False(beam.timer.autoCycle, weapon.Name + ": the cooldown must not cycle");
+        }
         // Unknown keys, missing ones and zeros that switch a piece off are each logged as an error.
         Assert.Empty(log.Messages(LogLevel.Error));
     }
@@ -339,6 +354,10 @@ public class ContentValidationTests
     [InlineData("Weapons/CruiseMissile", "tracking", "0", "tracking must be above zero")]
     [InlineData("Weapons/Rocket Barrage", "patternSize", "0", "patternSize must be above zero")]
     [InlineData("Weapons/Rocket Barrage", "patternPoints", "0", "patternPoints must be at least 1")]
+    [InlineData("Weapons/Laser", "beamLength", "0", "beamLength must be above zero")]
+    [InlineData("Weapons/Flame Beam", "beamDuration", "0", "beamDuration must be above zero")]
+    [InlineData("Weapons/God Beam", "beamRadius", "0", "beamRadius must be above zero")]
+    [InlineData("Weapons/God Beam", "godBeamSpeed", "0", "godBeamSpeed must be above zero")]
     public void A_bad_tuning_file_gives_one_error_naming_it_and_the_piece_still_builds(string path, string key, string? value, string expected)
     {
         using var w = TestWorld.With(new Dictionary<string, string> { [path] = Edited(path, key, value) });
@@ -346,6 +365,7 @@ public class ContentValidationTests
         GameContent.RegisterAll();
         ProjectileWeaponTemplates.Register();
         MissileWeaponTemplates.Register();
+        BeamWeaponTemplates.Register();
         string name = path[(path.IndexOf('/') + 1)..];
         string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name).TemplateName : name;
         Asset tuning = path.Split('/')[0] switch

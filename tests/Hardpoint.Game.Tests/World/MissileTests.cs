@@ -19,15 +19,7 @@ public class MissileTests
         public override void Trigger(string trigger, object? source, Vector3 position) => heard.Add(trigger);
     }
 
-    static T Fit<T>(string weapon) where T : MissileWeapon
-    {
-        var ship = PlayerController.i!;
-        foreach (var gun in ship.SceneObject.GetComponentsInChildren<WeaponController>()) if (gun.startingEquipment) gun.SceneObject.SetActive(false);
-        var obj = Templates.Instantiate(weapon, parent: ship.equipment!.Mount(Side.front))!;
-        var w = obj.GetComponent<T>()!;
-        ship.equipment.AddEquipment(w, Side.front);
-        return w;
-    }
+    static T Fit<T>(string weapon) where T : MissileWeapon => WeaponFit.Fit<T>(weapon);
 
     static TriggerRecorder Listen()
     {

@@ -29,6 +29,7 @@ public static class BattleDirector
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
         MissileWeaponTemplates.Register();
+        BeamWeaponTemplates.Register();
     }
 
     /// <summary>

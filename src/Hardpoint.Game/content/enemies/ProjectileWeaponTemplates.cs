@@ -15,7 +15,7 @@ namespace Hardpoint.Game.Content.Enemies;
 /// </summary>
 public static class ProjectileWeaponTemplates
 {
-    public enum Kind { Plain, Collider, Flak, Split, Disk, Missile, Ballistic, Barrage }
+    public enum Kind { Plain, Collider, Flak, Split, Disk, Missile, Ballistic, Barrage, Laser, Flame, Plasma, GodBeam }
 
     /// <summary>A weapon's kind and colour; its numbers are in content/Weapons (<see cref="WeaponTuning"/>).</summary>
     public sealed class WeaponSpec
@@ -40,7 +40,7 @@ public static class ProjectileWeaponTemplates
         new() { Name = "Disk Launcher", Kind = Kind.Disk, Color = new Color(1f, 0.9f, 0.4f) },
     };
 
-    public static WeaponSpec Get(string name) => All.Concat(MissileWeaponTemplates.All).First(w => w.Name == name);
+    public static WeaponSpec Get(string name) => All.Concat(MissileWeaponTemplates.All).Concat(BeamWeaponTemplates.All).First(w => w.Name == name);
 
     public static void Register()
     {

@@ -33,8 +33,14 @@ public sealed class WeaponTuning : GunTuning
     public int patternPoints = 8;
     public float patternSize = 1f;
 
+    /// <summary>Beams: reach, seconds held, end-of-beam area (the pillars' width), pierce chance, damage tick.</summary>
+    public float beamLength, beamDuration, beamRadius, beamPierceChance;
+    public float tick = 0.25f;
+    /// <summary>God beam: how fast its pillars roam.</summary>
+    public float godBeamSpeed;
+
     /// <summary>Every card weapon with a file here.</summary>
-    public static IEnumerable<string> Names => All.Concat(MissileWeaponTemplates.All).Select(w => w.Name);
+    public static IEnumerable<string> Names => All.Concat(MissileWeaponTemplates.All).Concat(BeamWeaponTemplates.All).Select(w => w.Name);
 
     static readonly TuningTable<WeaponTuning> Table = new(Folder, Names, (name, t) => t.Problems(Get(name).Kind));
 
@@ -57,6 +63,20 @@ public sealed class WeaponTuning : GunTuning
         if (kind == Kind.Split) TuningRules.Positive(problems, "splitChance", splitChance);
         if (kind == Kind.Collider) TuningRules.Positive(problems, "effectSize", effectSize);
         if (kind is Kind.Missile or Kind.Ballistic or Kind.Barrage) TuningRules.Positive(problems, "tracking", tracking);
+        TuningRules.Chance(problems, "beamPierceChance", beamPierceChance);
+        TuningRules.NotNegative(problems, "beamRadius", beamRadius);
+        // Zero here would switch the beam off: no reach, no time held, no tick, or pillars of no width that stand still.
+        if (kind is Kind.Laser or Kind.Flame or Kind.Plasma)
+        {
+            TuningRules.Positive(problems, "beamLength", beamLength);
+            TuningRules.Positive(problems, "tick", tick);
+        }
+        if (kind is Kind.Laser or Kind.Flame or Kind.Plasma or Kind.GodBeam) TuningRules.Positive(problems, "beamDuration", beamDuration);
+        if (kind == Kind.GodBeam)
+        {
+            TuningRules.Positive(problems, "beamRadius", beamRadius);
+            TuningRules.Positive(problems, "godBeamSpeed", godBeamSpeed);
+        }
         if (kind == Kind.Barrage)
         {
             TuningRules.Positive(problems, "patternSize", patternSize);
