@@ -26,6 +26,7 @@ public static class BattleDirector
         registered = true;
         EnemyTemplates.Register();
         ExplosionTemplates.Register();
+        BlackHoleTemplate.Register();
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
         MissileWeaponTemplates.Register();

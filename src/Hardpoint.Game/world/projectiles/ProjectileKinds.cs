@@ -58,7 +58,7 @@ public sealed class ProjectileSelfCollider : ProjectileController
     }
 }
 
-/// <summary>The black-hole effect a singularity pair leaves; its payload is filled in later.</summary>
+/// <summary>The black-hole effect a singularity pair leaves: its life is the weapon's "blackhole.duration".</summary>
 public interface IBlackHole
 {
     void SetDuration(float seconds);
