@@ -299,6 +299,9 @@ public class ContentValidationTests
         foreach (var weapon in WeaponTuning.Names)
         {
             Assert.True(Templates.Contains(weapon), weapon + " has no template");
+            // Cards find their equipment by its shown name: the template's must be the list's.
+            var shown = Templates.Instantiate(weapon, active: false)!.GetComponent<Hardpoint.Game.Equipment.EquipmentBase>()!.bio._properName;
+            Assert.Equal(EquipmentList.Find(weapon)!._properName, shown);
             var t = WeaponTuning.Of(weapon);
             Assert.Equal(WeaponTuning.Folder + "/" + weapon, t.AssetPath);
             Assert.Contains(weapon, equipment);

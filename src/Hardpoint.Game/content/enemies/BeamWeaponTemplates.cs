@@ -70,7 +70,7 @@ public static class BeamWeaponTemplates
         weapon.timer = new Timer(t.cooldown, s.Kind == Kind.GodBeam);
         weapon.fireMode = t.fireMode;
         weapon.burstInterval = 0.15f;
-        weapon.bio._properName = s.Name;
+        weapon.bio._properName = s.ProperName;
         var body = new SceneObject("emitter", root);
         var shape = body.AddComponent<ShapeRenderer>();
         shape.SetBox(0.3f + t.pointSpacing * (t.firePoints - 1), 0.6f);

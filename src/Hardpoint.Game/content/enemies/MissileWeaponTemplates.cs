@@ -23,8 +23,8 @@ public static class MissileWeaponTemplates
 
     public static readonly WeaponSpec[] All =
     {
-        new() { Name = CruiseMissile, Kind = Kind.Missile, Color = new Color(1f, 0.55f, 0.35f) },
-        new() { Name = BallisticLauncher, Kind = Kind.Ballistic, Color = new Color(1f, 0.75f, 0.3f) },
+        new() { Name = CruiseMissile, Title = "Cruise Missile", Kind = Kind.Missile, Color = new Color(1f, 0.55f, 0.35f) },
+        new() { Name = BallisticLauncher, Title = "Ballistic Launcher", Kind = Kind.Ballistic, Color = new Color(1f, 0.75f, 0.3f) },
         new() { Name = RocketBarrage, Kind = Kind.Barrage, Color = new Color(1f, 0.4f, 0.5f) },
     };
 
@@ -64,7 +64,7 @@ public static class MissileWeaponTemplates
         weapon.fireMode = t.fireMode;
         weapon.burstInterval = 0.12f;
         weapon.fireSound = "sfx_missile_launch";
-        weapon.bio._properName = s.Name;
+        weapon.bio._properName = s.ProperName;
         var pod = new SceneObject("pod", root);
         var shape = pod.AddComponent<ShapeRenderer>();
         shape.SetBox(0.5f + 0.15f * t.firePoints, 0.45f);

@@ -24,6 +24,9 @@ public static class ProjectileWeaponTemplates
         public Kind Kind = Kind.Plain;
         public Color Color = new(1f, 0.85f, 0.35f);
         public string ProjectileName => "proj - " + Name;
+        /// <summary>The shown name, as the equipment list writes it, where it differs from the template name.</summary>
+        public string? Title;
+        public string ProperName => Title ?? Name;
     }
 
     public static readonly WeaponSpec[] All =
