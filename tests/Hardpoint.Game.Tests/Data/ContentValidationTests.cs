@@ -357,6 +357,7 @@ public class ContentValidationTests
     [InlineData("Weapons/CruiseMissile", "tracking", "0", "tracking must be above zero")]
     [InlineData("Weapons/Rocket Barrage", "patternSize", "0", "patternSize must be above zero")]
     [InlineData("Weapons/Rocket Barrage", "patternPoints", "0", "patternPoints must be at least 1")]
+    [InlineData("Weapons/Singularity Collider", "blackHoleDuration", "0", "blackHoleDuration must be above zero")]
     [InlineData("Weapons/Laser", "beamLength", "0", "beamLength must be above zero")]
     [InlineData("Weapons/Flame Beam", "beamDuration", "0", "beamDuration must be above zero")]
     [InlineData("Weapons/God Beam", "beamRadius", "0", "beamRadius must be above zero")]

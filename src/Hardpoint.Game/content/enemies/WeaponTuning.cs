@@ -62,6 +62,8 @@ public sealed class WeaponTuning : GunTuning
         else TuningRules.NotNegative(problems, "blastRadius", blastRadius);
         if (kind == Kind.Split) TuningRules.Positive(problems, "splitChance", splitChance);
         if (kind == Kind.Collider) TuningRules.Positive(problems, "effectSize", effectSize);
+        // A black hole of no life would end as it opens.
+        if (detonation == BlackHoleTemplate.Name) TuningRules.Positive(problems, "blackHoleDuration", blackHoleDuration);
         if (kind is Kind.Missile or Kind.Ballistic or Kind.Barrage) TuningRules.Positive(problems, "tracking", tracking);
         TuningRules.Chance(problems, "beamPierceChance", beamPierceChance);
         TuningRules.NotNegative(problems, "beamRadius", beamRadius);
