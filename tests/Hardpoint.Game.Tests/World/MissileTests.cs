@@ -84,6 +84,23 @@ public class MissileTests
     }
 
     [Fact]
+    public void A_missile_switched_off_while_the_scene_closes_reports_no_hit()
+    {
+        using var f = new BattleFixture();
+        f.Load(() => { }, withShip: true);
+        var w = Fit<MissileWeapon>(MissileWeaponTemplates.CruiseMissile);
+        var rec = Listen();
+        f.Host.Step();
+        var m = w.LoadMissile()!;
+        var enemy = BattleFixture.Spawn("bulwark", m.Transform.Position + new Vector3(0f, 0f, 20f), counted: false);
+        m.target = enemy.Transform;
+        Hardpoint.Game.Core.GameController.i!.sceneClosing = true;
+        m.SceneObject.SetActive(false);
+        Hardpoint.Game.Core.GameController.i.sceneClosing = false;
+        Assert.DoesNotContain("weapon.trigger.missilehit", rec.heard);
+    }
+
+    [Fact]
     public void The_turn_rate_starts_from_tracking_and_grows_by_2_over_2_seconds()
     {
         using var f = new BattleFixture();

@@ -107,7 +107,9 @@ public class MissileController : ProjectileController
 
     protected override void Disabled()
     {
-        if (target is null) return;
+        // Only a missile that ends in play: a pool's first switch-off and the scene's teardown report nothing.
+        if (target is null || !Objects.IsSceneLoaded(SceneObject)) return;
+        if (GameController.i.Exists() && GameController.i.sceneClosing) return;
         var source = dob.Exists() ? dob.dmgObj.weaponSource : null;
         Progression.SendTrigger(source ?? (object)this, "weapon.trigger.missilehit", Transform.Position);
     }
