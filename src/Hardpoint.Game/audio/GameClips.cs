@@ -41,6 +41,9 @@ public static class GameClips
         ("sfx_missile_launch", WeaponSounds.MissileLaunch),
         ("sfx_beam_loop", WeaponSounds.BeamLoop),
         ("sfx_flame_loop", WeaponSounds.FlameLoop),
+        ("sfx_plasma_loop", WeaponSounds.PlasmaLoop),
+        ("sfx_godbeam_loop", WeaponSounds.GodBeamLoop),
+        ("sfx_blackhole_loop", WeaponSounds.BlackHoleHum),
         ("sfx_tesla_zap", WeaponSounds.TeslaZap),
 
         ("sfx_hit_1", n => ImpactSounds.Hit(n, 0)),

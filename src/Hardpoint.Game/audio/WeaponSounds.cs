@@ -71,6 +71,25 @@ internal static class WeaponSounds
         new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 300f, Volume = 0.5f, TremoloHz = 3.5f, TremoloDepth = 0.3f },
         new Tone { Wave = Wave.Noise, Filter = FilterKind.HighPass, Cutoff = 5000f, Volume = 0.05f, TremoloHz = 17f, TremoloDepth = 0.9f });
 
+    /// <summary>The plasma blade: a bright buzzing edge over a low body, faster and harsher than the laser's hum.</summary>
+    public static AudioClip PlasmaLoop(string name) => MakeLoop(name, 2f, 0.35f,
+        new Tone { Wave = Wave.Square, Duty = 0.3f, Freq = 330f, Filter = FilterKind.BandPass, Cutoff = 2200f, Q = 1.2f, Volume = 0.45f, TremoloHz = 40f, TremoloDepth = 0.5f },
+        new Tone { Wave = Wave.Saw, Freq = 165f, Filter = FilterKind.LowPass, Cutoff = 900f, Volume = 0.4f },
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.HighPass, Cutoff = 6000f, Volume = 0.06f, TremoloHz = 20f, TremoloDepth = 0.8f });
+
+    /// <summary>A god-beam pillar: a deep swelling drone with a slow beat.</summary>
+    public static AudioClip GodBeamLoop(string name) => MakeLoop(name, 2f, 0.4f,
+        new Tone { Freq = 55f, Volume = 0.6f, TremoloHz = 2f, TremoloDepth = 0.3f },
+        new Tone { Wave = Wave.Saw, Freq = 110f, Filter = FilterKind.LowPass, Cutoff = 500f, Volume = 0.4f },
+        new Tone { Wave = Wave.Saw, Freq = 165.5f, Filter = FilterKind.LowPass, Cutoff = 800f, Volume = 0.2f, TremoloHz = 4f, TremoloDepth = 0.4f },
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 1200f, Q = 1.5f, Volume = 0.05f });
+
+    /// <summary>A black hole: a sub-bass throb under a slow falling whine, like air drawn into a drain.</summary>
+    public static AudioClip BlackHoleHum(string name) => MakeLoop(name, 2f, 0.45f,
+        new Tone { Freq = 41f, Volume = 0.7f, TremoloHz = 1.5f, TremoloDepth = 0.5f },
+        new Tone { Wave = Wave.Saw, Freq = 82f, Filter = FilterKind.LowPass, Cutoff = 260f, Volume = 0.35f, TremoloHz = 3f, TremoloDepth = 0.3f },
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 700f, Q = 3f, Volume = 0.12f, TremoloHz = 0.5f, TremoloDepth = 0.6f });
+
     public static AudioClip TeslaZap(string name) => Make(name, 0.6f,
         new Tone { Wave = Wave.Square, Freq = 180f, Jitter = 12f, JitterHz = 90f, Filter = FilterKind.BandPass, Cutoff = 2500f, Q = 0.7f, Env = Envelope.Perc(0.001f, 0.25f, 3f), Volume = 0.7f, TremoloHz = 37f, TremoloDepth = 0.9f },
         new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 3500f, Q = 0.8f, Env = Envelope.Perc(0.001f, 0.2f, 3f), Volume = 0.4f, TremoloHz = 53f, TremoloDepth = 1f },

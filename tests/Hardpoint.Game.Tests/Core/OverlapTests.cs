@@ -22,7 +22,8 @@ public class OverlapTests
         // A full result left by an earlier test would double the buffer on the first query here: settle it first.
         ToolKit.OverlapSphere(new Vector3(1e4f, 0, 0), 1f, Physics.AllLayers);
         int length = ToolKit.BufferLength;
-        for (int k = 0; k < length; k++) Ball("b" + k, new Vector3(k * 0.01f, 0, 0));
+        // Spread over the query's reach whatever the buffer has grown to in earlier tests.
+        for (int k = 0; k < length; k++) Ball("b" + k, new Vector3(k * (2f / length), 0, 0));
 
         var full = ToolKit.OverlapSphere(Vector3.Zero, 2f, Physics.AllLayers);
         Assert.Equal(length, full.Length);

@@ -25,6 +25,22 @@ public class ContentValidationTests
         "weapon.firepoint", "weapon.attack.speed", "weapon.damage",
     };
 
+    /// <summary>The keys a missile launcher counts (launcher, barrage and frame); the same rule for "missiles" cards.</summary>
+    static readonly HashSet<string> MissileFamilyKeys = new(StringComparer.Ordinal)
+    {
+        "missile.damage", "missile.radius", "weapon.radius", "missile.attack.speed", "weapon.attack.speed",
+        "weapon.firepoint", "weapon.damage", "barrage.pattern.size", "missile.tracking",
+    };
+
+    /// <summary>The keys the beam weapons and the god beam count, for "beams" cards.</summary>
+    static readonly HashSet<string> BeamFamilyKeys = new(StringComparer.Ordinal)
+    {
+        "beam.attack.speed", "beam.radius", "beam.damage", "weapon.attack.speed", "beam.length", "beam.duration",
+        "beam.pierce.chance", "weapon.firepoint", "weapon.damage", "godbeam.speed", "burn.area.chance",
+    };
+
+    static readonly string[] WeaponFamilies = { "projectiles", "missiles", "beams", "drones" };
+
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
 
     static Dictionary<string, string> English(TestWorld w) =>
@@ -73,10 +89,12 @@ public class ContentValidationTests
             bool weaponUpgrade = !uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment);
             if (weaponUpgrade && (uso.modifiers.Count != 2 || uso.modifiers[0].level != 0 || uso.modifiers[1].level != 1))
                 Problem("a weapon upgrade card needs exactly a level 0 and a level 1 modifier");
-            if (uso.IsUnlockEquipment() && !uso.HasFilter("projectiles")) Problem("unlock card without its family filter");
-            if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment) && uso.HasFilter("projectiles"))
-                foreach (var m in uso.modifiers)
-                    if (!m.isTrigger && !ProjectileFamilyKeys.Contains(m.cmdstripped)) Problem("no projectile weapon uses " + m.cmdstripped);
+            if (uso.IsUnlockEquipment() && !WeaponFamilies.Any(uso.HasFilter)) Problem("unlock card without its family filter");
+            if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment))
+                foreach (var (family, keys) in new[] { ("projectiles", ProjectileFamilyKeys), ("missiles", MissileFamilyKeys), ("beams", BeamFamilyKeys) })
+                    if (uso.HasFilter(family))
+                        foreach (var m in uso.modifiers)
+                            if (!m.isTrigger && !keys.Contains(m.cmdstripped)) Problem("no " + family + " weapon uses " + m.cmdstripped);
         }
         Assert.Empty(problems);
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -262,7 +280,7 @@ public class ContentValidationTests
         // One file per built piece, none left over.
         Assert.Equal(Sorted(ShipTemplates.Names), Names(w, HullTuning.Folder));
         Assert.Equal(Sorted(EnemyRoster.All.Select(e => e.Name)), Names(w, EnemyTuning.Folder));
-        Assert.Equal(Sorted(ProjectileWeaponTemplates.All.Select(x => x.Name)), Names(w, WeaponTuning.Folder));
+        Assert.Equal(Sorted(WeaponTuning.Names), Names(w, WeaponTuning.Folder));
 
         foreach (var ship in ShipTemplates.Names)
         {
@@ -278,12 +296,24 @@ public class ContentValidationTests
             if (t.splitsInto is { } child) Assert.True(Templates.Contains(EnemyRoster.Get(child)!.TemplateName), kind + " splits into " + child);
         }
         var equipment = EquipmentList.Default!.equipment.Select(e => e.name).ToHashSet();
-        foreach (var weapon in ProjectileWeaponTemplates.All.Select(x => x.Name))
+        foreach (var weapon in WeaponTuning.Names)
         {
+            Assert.True(Templates.Contains(weapon), weapon + " has no template");
+            // Cards find their equipment by its shown name: the template's must be the list's.
+            var shown = Templates.Instantiate(weapon, active: false)!.GetComponent<Hardpoint.Game.Equipment.EquipmentBase>()!.bio._properName;
+            Assert.Equal(EquipmentList.Find(weapon)!._properName, shown);
             var t = WeaponTuning.Of(weapon);
             Assert.Equal(WeaponTuning.Folder + "/" + weapon, t.AssetPath);
             Assert.Contains(weapon, equipment);
             if (t.detonation is { } blast) Assert.True(Templates.Contains(blast), weapon + ": no explosion " + blast);
+        }
+        // A beam's volley restarts its cooldown (cooldown + duration), so the cooldown must not cycle by itself; its
+        // damage tick must, or a held enemy would be hit once.
+        foreach (var weapon in BeamWeaponTemplates.All.Where(b => b.Name != BeamWeaponTemplates.GodBeam))
+        {
+            var beam = Templates.Instantiate(weapon.Name, active: false)!.GetComponent<Hardpoint.Game.World.BeamWeapon>()!;
+            Assert.True(beam.tick.autoCycle, weapon.Name + ": the damage tick must cycle");
+            Assert.False(beam.timer.autoCycle, weapon.Name + ": the cooldown must not cycle");
         }
         // Unknown keys, missing ones and zeros that switch a piece off are each logged as an error.
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -324,12 +354,22 @@ public class ContentValidationTests
     [InlineData("Weapons/Autocannon", "damage", null, "damage")]
     [InlineData("Weapons/Collider", "effectSize", "0", "effectSize must be above zero")]
     [InlineData("Weapons/Splitter", "splitChance", "0", "splitChance must be above zero")]
+    [InlineData("Weapons/CruiseMissile", "tracking", "0", "tracking must be above zero")]
+    [InlineData("Weapons/Rocket Barrage", "patternSize", "0", "patternSize must be above zero")]
+    [InlineData("Weapons/Rocket Barrage", "patternPoints", "0", "patternPoints must be at least 1")]
+    [InlineData("Weapons/Singularity Collider", "blackHoleDuration", "0", "blackHoleDuration must be above zero")]
+    [InlineData("Weapons/Laser", "beamLength", "0", "beamLength must be above zero")]
+    [InlineData("Weapons/Flame Beam", "beamDuration", "0", "beamDuration must be above zero")]
+    [InlineData("Weapons/God Beam", "beamRadius", "0", "beamRadius must be above zero")]
+    [InlineData("Weapons/God Beam", "godBeamSpeed", "0", "godBeamSpeed must be above zero")]
     public void A_bad_tuning_file_gives_one_error_naming_it_and_the_piece_still_builds(string path, string key, string? value, string expected)
     {
         using var w = TestWorld.With(new Dictionary<string, string> { [path] = Edited(path, key, value) });
         using var log = new LogCapture();
         GameContent.RegisterAll();
         ProjectileWeaponTemplates.Register();
+        MissileWeaponTemplates.Register();
+        BeamWeaponTemplates.Register();
         string name = path[(path.IndexOf('/') + 1)..];
         string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name)!.TemplateName : name;
         Asset tuning = path.Split('/')[0] switch

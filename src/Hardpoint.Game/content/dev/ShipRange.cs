@@ -42,6 +42,11 @@ public static class ShipRange
         dummies.Add(Dummy(new Vector3(-5f, 0, 1f), 60f, orbit: -40f));
         for (int k = -2; k <= 2; k++) dummies.Add(Dummy(new Vector3(k * 5f, 0, 24f), 20f, orbit: 0f));
 
+        // The battle's pools and templates, so card weapons fitted here fire as in a run.
+        new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        Enemies.BattleDirector.Register();
+        new SceneObject("pools").AddComponent<Enemies.BattleOutfitter>();
+        DevCardKey.Build();
         var spawner = ShipTemplates.AddSpawner();
         spawner.SceneObject.AddComponent<ShipCycler>(c => c.spawner = spawner);
     }

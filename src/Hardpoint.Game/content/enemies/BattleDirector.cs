@@ -26,10 +26,13 @@ public static class BattleDirector
         if (!registered.Claim()) return;
         EnemyTemplates.Register();
         ExplosionTemplates.Register();
+        BlackHoleTemplate.Register();
         PickupTemplates.Register();
         ProjectileWeaponTemplates.Register();
         GroundAreaTemplates.Register();
         BossParts.Register();
+        MissileWeaponTemplates.Register();
+        BeamWeaponTemplates.Register();
     }
 
     /// <summary>
@@ -109,6 +112,8 @@ public static class BattleDirector
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
+        pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.Missile));
+        pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.MissileLarge));
     }
 }
 

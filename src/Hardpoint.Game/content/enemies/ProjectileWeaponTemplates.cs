@@ -15,7 +15,7 @@ namespace Hardpoint.Game.Content.Enemies;
 /// </summary>
 public static class ProjectileWeaponTemplates
 {
-    public enum Kind { Plain, Collider, Flak, Split, Disk }
+    public enum Kind { Plain, Collider, Flak, Split, Disk, Missile, Ballistic, Barrage, Laser, Flame, Plasma, GodBeam }
 
     /// <summary>A weapon's kind and colour; its numbers are in content/Weapons (<see cref="WeaponTuning"/>).</summary>
     public sealed class WeaponSpec
@@ -24,6 +24,9 @@ public static class ProjectileWeaponTemplates
         public Kind Kind = Kind.Plain;
         public Color Color = new(1f, 0.85f, 0.35f);
         public string ProjectileName => "proj - " + Name;
+        /// <summary>The shown name, as the equipment list writes it, where it differs from the template name.</summary>
+        public string? Title;
+        public string ProperName => Title ?? Name;
     }
 
     public static readonly WeaponSpec[] All =
@@ -40,7 +43,7 @@ public static class ProjectileWeaponTemplates
         new() { Name = "Disk Launcher", Kind = Kind.Disk, Color = new Color(1f, 0.9f, 0.4f) },
     };
 
-    public static WeaponSpec Get(string name) => All.First(w => w.Name == name);
+    public static WeaponSpec Get(string name) => All.Concat(MissileWeaponTemplates.All).Concat(BeamWeaponTemplates.All).First(w => w.Name == name);
 
     public static void Register()
     {
@@ -52,7 +55,8 @@ public static class ProjectileWeaponTemplates
         }
     }
 
-    static void BuildWeapon(SceneObject root, WeaponSpec s, WeaponTuning t)
+    /// <summary>The stats every card weapon starts with: damage, fire points, shot life and size, blast radius.</summary>
+    public static StatsSource BaseStats(SceneObject root, WeaponTuning t)
     {
         var stats = root.AddComponent<StatsSource>();
         void Stat(string key, float v) => stats.list.Add(new CharacterStat(key, v));
@@ -61,6 +65,13 @@ public static class ProjectileWeaponTemplates
         Stat("projectile.life", t.shotLife);
         Stat("projectile.size", t.shotSize);
         if (t.blastRadius > 0f) Stat("weapon.radius", t.blastRadius);
+        return stats;
+    }
+
+    static void BuildWeapon(SceneObject root, WeaponSpec s, WeaponTuning t)
+    {
+        var stats = BaseStats(root, t);
+        void Stat(string key, float v) => stats.list.Add(new CharacterStat(key, v));
         if (t.accuracy > 0f) Stat("projectile.accuracy", t.accuracy);
         if (t.pierceChance > 0f) Stat("projectile.pierce.chance", t.pierceChance);
         if (t.splitChance > 0f) Stat("projectile.split.chance", t.splitChance);

@@ -27,8 +27,22 @@ public sealed class WeaponTuning : GunTuning
     public float effectSize = 3f;
     public string? detonation;
     public float blackHoleDuration;
+    /// <summary>Missiles: the turn rate at launch ("missile.tracking"), radians per second.</summary>
+    public float tracking = 1f;
+    /// <summary>Barrage: how many aim points its pattern has, and the pattern's spread ("barrage.pattern.size").</summary>
+    public int patternPoints = 8;
+    public float patternSize = 1f;
 
-    static readonly TuningTable<WeaponTuning> Table = new(Folder, All.Select(w => w.Name), (name, t) => t.Problems(Get(name).Kind));
+    /// <summary>Beams: reach, seconds held, end-of-beam area (the pillars' width), pierce chance, damage tick.</summary>
+    public float beamLength, beamDuration, beamRadius, beamPierceChance;
+    public float tick = 0.25f;
+    /// <summary>God beam: how fast its pillars roam.</summary>
+    public float godBeamSpeed;
+
+    /// <summary>Every card weapon with a file here.</summary>
+    public static IEnumerable<string> Names => All.Concat(MissileWeaponTemplates.All).Concat(BeamWeaponTemplates.All).Select(w => w.Name);
+
+    static readonly TuningTable<WeaponTuning> Table = new(Folder, Names, (name, t) => t.Problems(Get(name).Kind));
 
     /// <summary>The weapon's tuning from the running engine's content.</summary>
     public static WeaponTuning Of(string weapon) => Table.Get(weapon);
@@ -48,6 +62,28 @@ public sealed class WeaponTuning : GunTuning
         else TuningRules.NotNegative(problems, "blastRadius", blastRadius);
         if (kind == Kind.Split) TuningRules.Positive(problems, "splitChance", splitChance);
         if (kind == Kind.Collider) TuningRules.Positive(problems, "effectSize", effectSize);
+        // A black hole of no life would end as it opens.
+        if (detonation == BlackHoleTemplate.Name) TuningRules.Positive(problems, "blackHoleDuration", blackHoleDuration);
+        if (kind is Kind.Missile or Kind.Ballistic or Kind.Barrage) TuningRules.Positive(problems, "tracking", tracking);
+        TuningRules.Chance(problems, "beamPierceChance", beamPierceChance);
+        TuningRules.NotNegative(problems, "beamRadius", beamRadius);
+        // Zero here would switch the beam off: no reach, no time held, no tick, or pillars of no width that stand still.
+        if (kind is Kind.Laser or Kind.Flame or Kind.Plasma)
+        {
+            TuningRules.Positive(problems, "beamLength", beamLength);
+            TuningRules.Positive(problems, "tick", tick);
+        }
+        if (kind is Kind.Laser or Kind.Flame or Kind.Plasma or Kind.GodBeam) TuningRules.Positive(problems, "beamDuration", beamDuration);
+        if (kind == Kind.GodBeam)
+        {
+            TuningRules.Positive(problems, "beamRadius", beamRadius);
+            TuningRules.Positive(problems, "godBeamSpeed", godBeamSpeed);
+        }
+        if (kind == Kind.Barrage)
+        {
+            TuningRules.Positive(problems, "patternSize", patternSize);
+            if (patternPoints < 1) problems.Add("patternPoints must be at least 1");
+        }
         return problems;
     }
 }

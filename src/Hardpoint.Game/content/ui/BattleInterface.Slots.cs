@@ -11,6 +11,17 @@ public static partial class BattleInterface
 {
     static readonly Color Magenta = new(1f, 0.4f, 1f, 1f);
 
+    /// <summary>The slot picker alone on a canvas of its own, hidden, for scenes without the battle interface.</summary>
+    public static UIShipEquipmentSlots BuildStandaloneSlotPicker()
+    {
+        Ui.EnsureEventSystem();
+        var root = Ui.Canvas("Slot Picker Canvas", sortOrder: 20).SceneObject;
+        if (!Data.ComboLibrary.i.Exists()) new SceneObject("ComboLibrary").AddComponent<Data.ComboLibrary>();
+        var picker = BuildSlotPicker(root);
+        picker.SceneObject.SetActive(false);
+        return picker;
+    }
+
     static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
     {
         var menu = Backdrop(Ui.Element("slot picker", parent), 0.95f);

@@ -58,7 +58,7 @@ public sealed class ProjectileSelfCollider : ProjectileController
     }
 }
 
-/// <summary>The black-hole effect a singularity pair leaves, told how long it lasts (no effect has one yet).</summary>
+/// <summary>The black-hole effect a singularity pair leaves: its life is the weapon's "blackhole.duration".</summary>
 public interface IBlackHole
 {
     void SetDuration(float seconds);
