@@ -1,0 +1,21 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>
+/// Presses the button on Cancel (Escape, the pad's east button). It claims the event system's Cancel, so one press
+/// goes back one screen only, and Backspace inside a text field stays an edit.
+/// </summary>
+public sealed class UIBackButton : Behaviour
+{
+    public Button? backBtn;
+
+    protected override void Start() => backBtn ??= SceneObject.GetComponent<Button>();
+
+    protected override void Update()
+    {
+        if (!backBtn.Exists() || !backBtn.IsInteractable()) return;
+        if (EventSystem.Current is { } es && es.ConsumeCancel()) backBtn.Click();
+    }
+}
