@@ -98,6 +98,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         e.Render.ScreenHeight = pp.BackBufferHeight;
         e.Step();
         framesStepped++;
+        if (e.QuitRequested) Exit();
         Started = true;
         audio!.Pump();
     }

@@ -74,6 +74,12 @@ public sealed class Engine : IDisposable
     public bool InFrame { get; private set; }
     public bool IsQuitting { get; private set; }
 
+    /// <summary>The game asked its host to close the application; the host ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close. Nothing is torn down here: the host disposes the engine as it always does.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     internal Lifecycle Lifecycle { get; }
     internal TaskRunner Tasks { get; }
     internal Invoker Invoker { get; }
