@@ -16,6 +16,7 @@ public sealed class UIBackButton : Behaviour
     protected override void Update()
     {
         if (!backBtn.Exists() || !backBtn.IsInteractable()) return;
-        if (EventSystem.Current is { } es && es.ConsumeCancel()) backBtn.Click();
+        // A question open over the screen holds the navigation scope; its own back button answers the Cancel.
+        if (EventSystem.Current is { } es && es.InNavigationScope(SceneObject) && es.ConsumeCancel()) backBtn.Click();
     }
 }
