@@ -26,8 +26,8 @@ public static class CommandLine
     public static readonly IReadOnlyList<OptionSpec> Table =
     [
         new("--data-dir", "DIR", "folder of the player's files (preferences, profile)", (o, v) => o with { DataDir = v }),
-        new("--width", "W", "window width in pixels (default 1280)", (o, v) => o with { Width = Int(v, "--width", 1) }),
-        new("--height", "H", "window height in pixels (default 720)", (o, v) => o with { Height = Int(v, "--height", 1) }),
+        new("--width", "W", "window width in pixels (default 1280)", (o, v) => o with { Width = Int(v, "--width", 1), SizeGiven = true }),
+        new("--height", "H", "window height in pixels (default 720)", (o, v) => o with { Height = Int(v, "--height", 1), SizeGiven = true }),
         new("--fullscreen", null, "start in full screen", (o, _) => o with { Fullscreen = true }),
         new("--scene", "NAME", "start straight in a scene", (o, v) => o with { Scene = v }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = Int(v, "--frames", 1) }),

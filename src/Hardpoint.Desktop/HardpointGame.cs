@@ -61,6 +61,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var e = engine!;
         display = new DesktopDisplay(this, graphics);
         if (options.Fullscreen) display.SetMode(WindowMode.FullScreenWindow);
+        // The mode and size chosen in the options, unless this run's command line names its own.
+        else if (!options.SizeGiven && options.Frames is null) Hardpoint.Game.Core.WindowPrefs.Restore(display, e.Prefs);
         e.Display = display;
         input = new DesktopInput(this);
         e.Input.Source = input;

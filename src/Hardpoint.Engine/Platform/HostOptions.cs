@@ -13,6 +13,8 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>The command line named the window size: this run ignores the size kept from the last one.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Scene to open at start; null means the game's default scene.</summary>
     public string? Scene { get; init; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>

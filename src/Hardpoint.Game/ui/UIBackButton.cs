@@ -16,7 +16,16 @@ public sealed class UIBackButton : Behaviour
     protected override void Update()
     {
         if (!backBtn.Exists() || !backBtn.IsInteractable()) return;
-        // A question open over the screen holds the navigation scope; its own back button answers the Cancel.
-        if (EventSystem.Current is { } es && es.InNavigationScope(SceneObject) && es.ConsumeCancel()) backBtn.Click();
+        // A question open over the screen holds the navigation scope; its own back button answers the Cancel. An open
+        // drop-down list takes the Cancel to close itself.
+        if (EventSystem.Current is not { CancelPressed: true } es || !es.InNavigationScope(SceneObject) || AnyListOpen()) return;
+        if (es.ConsumeCancel()) backBtn.Click();
+    }
+
+    static bool AnyListOpen()
+    {
+        foreach (var d in Objects.FindObjectsOfType<Dropdown>())
+            if (d.IsExpanded) return true;
+        return false;
     }
 }

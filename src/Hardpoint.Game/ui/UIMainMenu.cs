@@ -18,11 +18,13 @@ public sealed class UIMainMenu : Singleton<UIMainMenu>
     public const string ControlsScene = "controls";
 
     public MenuController menus = new();
+    public UIOptions? options;
     public SceneObject? controlstooltip, controlstooltip2;
 
     protected override void Start()
     {
         ShowMenu(MainMenu);
+        options?.ApplyVolSettings();
         // A profile that never opened the controls screen nor flew a battle is pointed at the controls.
         bool show = Prefs.GetInt("setupcontrols", 0) == 0;
         controlstooltip?.SetActive(show);

@@ -8,7 +8,7 @@ public class CommandLineTests
     public static TheoryData<string, HostOptions> Accepted => new()
     {
         { "", new HostOptions() },
-        { "--data-dir /tmp/x --width 800 --height 600", new HostOptions { DataDir = "/tmp/x", Width = 800, Height = 600 } },
+        { "--data-dir /tmp/x --width 800 --height 600", new HostOptions { DataDir = "/tmp/x", Width = 800, Height = 600, SizeGiven = true } },
         { "--fullscreen --scene menu --seed -7", new HostOptions { Fullscreen = true, Scene = "menu", Seed = -7 } },
         { "--frames 120 --screenshot shot.png", new HostOptions { Frames = 120, Screenshot = "shot.png" } },
         { "--headless --frames 60 --dev --performance", new HostOptions { Headless = true, Frames = 60, Dev = true, Performance = true } },

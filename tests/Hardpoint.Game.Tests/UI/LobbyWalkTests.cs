@@ -7,7 +7,7 @@ using Hardpoint.Game.UI;
 namespace Hardpoint.Game.Tests.UI;
 
 /// <summary>
-/// The whole front end with one device at a time: lobby, mode, ship, an endless battle, back to the lobby through
+/// The whole front end with one device at a time: lobby, options, mode, ship, an endless battle, back to the lobby through
 /// the pause menu and the run's end, then quitting from the menu.
 /// </summary>
 public class LobbyWalkTests
@@ -19,18 +19,18 @@ public class LobbyWalkTests
         public void Press(string button)
         {
             if (device == Device.Pointer) { rig.Click(rig.Button(button)); return; }
-            for (int k = 0; k < 8 && rig.Focused != "Button " + button; k++) Move(rig.Button(button));
+            for (int k = 0; k < 10 && rig.Focused != "Button " + button; k++) Move(rig.Button(button));
             Assert.Equal("Button " + button, rig.Focused);
             Submit();
         }
 
-        /// <summary>Steps the focus towards a control: down or right when it is after the focused one on screen.</summary>
+        /// <summary>Steps the focus towards a control: up or down to its row first, then sideways.</summary>
         void Move(SceneObject target)
         {
             var from = rig.Es.Selected!.GetComponent<RectTransform>()!.ScreenRect.Center;
             var to = target.GetComponent<RectTransform>()!.ScreenRect.Center;
             var d = to - from;
-            bool sideways = MathF.Abs(d.X) > MathF.Abs(d.Y);
+            bool sideways = MathF.Abs(d.Y) < 20;
             if (device == Device.Keyboard) rig.Tap(sideways ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Down : Key.Up));
             else rig.Tap(sideways ? (d.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft) : (d.Y > 0 ? GamepadButton.DpadDown : GamepadButton.DpadUp));
         }
@@ -52,8 +52,8 @@ public class LobbyWalkTests
 
         public void Choose(SceneObject card)
         {
-            if (device == Device.Pointer) { rig.Click(card); return; }
-            for (int k = 0; k < 6 && rig.Es.Selected != card; k++) Move(card);
+            if (device == Device.Pointer) { if (card.GetComponent<Toggle>() is null) rig.Click(card); return; }
+            for (int k = 0; k < 10 && rig.Es.Selected != card; k++) Move(card);
             Assert.Same(card, rig.Es.Selected);
         }
     }
@@ -66,6 +66,15 @@ public class LobbyWalkTests
     {
         using var rig = new LobbyRig(dev: true);
         var walk = new Walker(rig, device);
+
+        walk.Press("Options");
+        Assert.True(rig.Open(UIMainMenu.Options));
+        var damage = Objects.FindObjectsOfType<Toggle>().First(t => t.SceneObject.Name == "Toggle Damage numbers").SceneObject;
+        walk.Choose(damage);
+        if (device == Device.Pointer) rig.Click(damage); else walk.Submit();
+        Assert.Equal(0, rig.Host.Engine.Prefs.GetInt("dmgNumbers", 1));
+        if (device == Device.Pointer) walk.Press("Back"); else walk.Cancel();
+        Assert.True(rig.Open(UIMainMenu.MainMenu));
 
         walk.Press("Play");
         Assert.True(rig.Open(UIMainMenu.ModeSelect));

@@ -29,7 +29,10 @@ public static partial class LobbyInterface
         var loading = BuildLoading(director);
         var maps = BuildMapSelect(director, mm);
         var quit = BuildQuit(director, mm);
-        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit });
+        var options = Screen(director, UIMainMenu.Options);
+        options.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
+        mm.options = OptionsInterface.Build(options, () => mm.ShowMenu(UIMainMenu.MainMenu));
+        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options });
         BuildVersion(root);
         return mm;
     }
@@ -93,7 +96,8 @@ public static partial class LobbyInterface
 
         var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
-        Ui.Button(col, "Controls", "gear", mm.LoadControlsMenu);
+        Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
+        Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
         var quit = Ui.Button(col, "Quit", "cross", mm.AskQuit);
         // Cancel on the first screen asks to quit.
         quit.SceneObject.AddComponent<UIBackButton>();
