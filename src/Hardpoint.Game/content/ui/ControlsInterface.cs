@@ -56,10 +56,10 @@ public static class ControlsInterface
         l.GetComponent<Text>()!.Bold = true;
         Rt(l).Place(Vector2.Zero, new Vector2(120, top), new Vector2(300, 48), Vector2.Zero);
         var d = Ui.Dropdown(screen, options);
-        Rt(d.SceneObject).Place(Vector2.Zero, new Vector2(420, top), new Vector2(340, UiTheme.ControlHeight), Vector2.Zero);
+        Rt(d.SceneObject).Place(Vector2.Zero, new Vector2(400, top), new Vector2(320, UiTheme.ControlHeight), Vector2.Zero);
         d.OnValueChanged.AddListener(changed);
         var desc = Ui.Label(screen, "", UiTheme.BodySize, TextAnchor.UpperLeft, UiTheme.Current.TextSecondary);
-        Rt(desc).Place(Vector2.Zero, new Vector2(120, top + 62), new Vector2(640, 130), Vector2.Zero);
+        Rt(desc).Place(Vector2.Zero, new Vector2(120, top + 62), new Vector2(600, 130), Vector2.Zero);
         return (d, desc.GetComponent<Text>()!);
     }
 
@@ -68,19 +68,20 @@ public static class ControlsInterface
         var panel = Ui.Panel(screen, "Keys");
         var rows = ControlsKeyTable.Rows();
         float rowH = 44, height = 96 + rows.Count * rowH;
-        Rt(panel).Place(new Vector2(1, 0), new Vector2(-120, 200), new Vector2(860, height), new Vector2(1, 0));
+        // Clear of the choices at 4:3 too, where the canvas is about 1660 units wide.
+        Rt(panel).Place(new Vector2(1, 0), new Vector2(-90, 200), new Vector2(820, height), new Vector2(1, 0));
         var head = Ui.Label(panel, "Keys", UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.Accent);
         head.GetComponent<Text>()!.Bold = true;
         head.GetComponent<Text>()!.UpperCase = true;
         Rt(head).Place(Vector2.Zero, new Vector2(28, 18), new Vector2(300, 36), Vector2.Zero);
-        Cell(panel, "Keyboard & mouse", 250, 56, 300, UiTheme.Current.TextSecondary);
-        Cell(panel, "Gamepad", 560, 56, 280, UiTheme.Current.TextSecondary);
+        Cell(panel, "Keyboard & mouse", 236, 56, 290, UiTheme.Current.TextSecondary);
+        Cell(panel, "Gamepad", 540, 56, 262, UiTheme.Current.TextSecondary);
         for (int i = 0; i < rows.Count; i++)
         {
             float y = 92 + i * rowH;
-            Cell(panel, rows[i].Action, 28, y, 210, UiTheme.Current.TextPrimary);
-            Cell(panel, rows[i].Keyboard, 250, y, 300, UiTheme.Current.TextPrimary);
-            Cell(panel, rows[i].Gamepad, 560, y, 280, UiTheme.Current.TextPrimary);
+            Cell(panel, rows[i].Action, 28, y, 200, UiTheme.Current.TextPrimary);
+            Cell(panel, rows[i].Keyboard, 236, y, 290, UiTheme.Current.TextPrimary);
+            Cell(panel, rows[i].Gamepad, 540, y, 262, UiTheme.Current.TextPrimary);
         }
     }
 
