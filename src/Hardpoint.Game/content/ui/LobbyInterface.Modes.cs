@@ -57,6 +57,7 @@ public static partial class LobbyInterface
         ms.restartConfirm = RestartQuestion(menu, ms);
 
         Back(menu, () => mm.ShowMenu(UIMainMenu.MainMenu));
+        Hints(menu, SelectBackKeys, SelectBackPad);
         return menu;
     }
 

@@ -53,8 +53,9 @@ public static partial class LobbyInterface
         foreach (var data in ShipProfileData.All())
             ss.profiles.Add(new SceneObject("Profile " + data.shipName, menu).AddComponent<ShipProfile>().CopyFrom(data));
 
-        var back = Back(menu, () => mm.ShowMenu(UIMainMenu.ModeSelect));
-        _ = back;
+        Back(menu, () => mm.ShowMenu(UIMainMenu.ModeSelect));
+        Hints(menu, "<color=cyan>Enter</color> buy or launch   <color=cyan>Esc</color> back",
+            "<color=cyan>(A)</color> buy or launch   <color=cyan>(B)</color> back", besideBack: true);
         return menu;
     }
 

@@ -69,6 +69,36 @@ public static partial class LobbyInterface
         return b;
     }
 
+    /// <summary>The keys of the screen at the bottom centre, for the keyboard or the gamepad, whichever was used last.</summary>
+    static void Hints(SceneObject menu, string keyboard, string gamepad, bool besideBack = false)
+    {
+        var row = Ui.Element("Key Hints", menu);
+        // Beside the back button on screens whose lower right is taken.
+        if (besideBack) Rt(row).Place(new Vector2(0, 1), new Vector2(370, -78), new Vector2(480, 32), new Vector2(0, 1));
+        else Rt(row).Place(new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(760, 32), new Vector2(0.5f, 1));
+        var align = besideBack ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        Text Hint(string name)
+        {
+            var box = Ui.Element(name, row);
+            Rt(box).Stretch();
+            var t = Ui.Label(box, "", UiTheme.SmallSize + 2, align, UiTheme.Current.TextSecondary);
+            Rt(t).Stretch();
+            return t.GetComponent<Text>()!;
+        }
+        var kb = Hint("Keyboard");
+        var gp = Hint("Gamepad");
+        row.AddComponent<UIButtonTooltip>(h =>
+        {
+            h.keyboardKey = keyboard;
+            h.gamepadKey = gamepad;
+            h.kb = kb;
+            h.gp = gp;
+        });
+    }
+
+    const string SelectBackKeys = "<color=cyan>Arrows</color> move   <color=cyan>Enter</color> select   <color=cyan>Esc</color> back",
+        SelectBackPad = "<color=cyan>D-pad</color> move   <color=cyan>(A)</color> select   <color=cyan>(B)</color> back";
+
     static SceneObject Column(SceneObject parent, Vector2 anchor, Vector2 pos, float width, Vector2? pivot = null)
     {
         var col = Ui.Element("Buttons", parent);
@@ -118,6 +148,8 @@ public static partial class LobbyInterface
         mm.controlstooltip = hint;
 
         menu.AddComponent<UIFirstSelected>(f => f.firstSelected = play.SceneObject);
+        Hints(menu, "<color=cyan>Arrows</color> move   <color=cyan>Enter</color> select   <color=cyan>Esc</color> quit",
+            "<color=cyan>D-pad</color> move   <color=cyan>(A)</color> select   <color=cyan>(B)</color> quit");
         return menu;
     }
 
