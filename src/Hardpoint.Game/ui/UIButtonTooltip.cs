@@ -31,9 +31,12 @@ public sealed class UIButtonTooltip : Behaviour
         Show(kb, !pad);
     }
 
-    static void Show(Text? t, bool on)
+    void Show(Text? t, bool on)
     {
-        var holder = t.Exists() ? t.SceneObject.Parent ?? t.SceneObject : null;
-        if (holder is not null && holder.ActiveSelf != on) holder.SetActive(on);
+        if (!t.Exists()) return;
+        var holder = t.SceneObject.Parent ?? t.SceneObject;
+        // A text placed straight on the hint itself is shown and hidden alone: hiding the hint would hide this too.
+        if (holder == SceneObject || SceneObject.IsDescendantOf(holder)) holder = t.SceneObject;
+        if (holder.ActiveSelf != on) holder.SetActive(on);
     }
 }

@@ -271,8 +271,12 @@ public class WidgetTests
         rig.Tap(GamepadButton.East);
         Assert.Equal(2, backs);
         rig.Es.SetSelected(field.SceneObject);
+        rig.Tap(Key.Enter);
+        Assert.True(field.IsEditing);
+        rig.Input.Type("ab");
         rig.Host.Step();
         rig.Tap(Key.Backspace);
         Assert.Equal(2, backs);
+        Assert.Equal("a", field.Text);
     }
 }
