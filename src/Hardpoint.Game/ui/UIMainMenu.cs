@@ -75,6 +75,19 @@ public sealed class UIMainMenu : Singleton<UIMainMenu>
 
     public void AskQuit() => ShowMenu(QuitConfirm);
 
+    public void Wishlist() => OpenWishlist();
+
+    public void Discord() => Open(VersionStyle.Instance?.communityUrl);
+
+    /// <summary>The store page in the browser; the pause menu calls it too.</summary>
+    public static void OpenWishlist() => Open(VersionStyle.Instance?.storeUrl);
+
+    static void Open(string? url)
+    {
+        // The opener refuses anything but web addresses and says why.
+        if (!string.IsNullOrEmpty(url)) Hardpoint.Engine.Engine.Current?.Platform.UrlOpener.Open(url);
+    }
+
     public void QuitGame()
     {
         Log.Info("quit");

@@ -53,7 +53,7 @@ public sealed class UIPauseMenu : Behaviour
     /// <summary>The score screen reads it: the run was abandoned (result -1).</summary>
     public static bool Abandoned;
 
-    public void Wishlist() => Log.Info("store page");
+    public void Wishlist() => UIMainMenu.OpenWishlist();
 
     long settingsClosedFrame = -1;
     SceneObject? settingsOpener;

@@ -20,14 +20,15 @@ sealed class LobbyRig : IDisposable
     public readonly List<string> Sounds = new();
     readonly HostOptions saved;
 
-    public LobbyRig(bool dev = false, Action<SaveData>? profile = null)
+    public LobbyRig(bool dev = false, Action<SaveData>? profile = null, IDictionary<string, string>? content = null)
     {
         saved = HostOptions.Current;
         HostOptions.Current = new HostOptions { Dev = dev };
         VersionStyle.Reset();
         CommandLineStart.ResetForTests();
-        World = TestWorld.Shipped();
+        World = content is null ? TestWorld.Shipped() : TestWorld.ShippedWith(content);
         Host.Engine.Input.Source = Input;
+        Host.Engine.Platform = PlatformServices.Fake();
         GameContent.RegisterAll();
         UISound.Played += Sounds.Add;
         Host.LoadScene(CoreScenes.MainLobby);

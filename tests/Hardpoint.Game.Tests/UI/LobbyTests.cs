@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Input;
+using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
@@ -213,5 +214,20 @@ public class LobbyTests
         Assert.False(rig.Save.data.campaign!.isMapValid());
         Assert.True(File.Exists(rig.World.SavePath));
         Assert.True(rig.Open(UIMainMenu.ShipSelect));
+    }
+
+    [Fact]
+    public void The_store_and_community_buttons_show_only_with_their_addresses_and_open_them()
+    {
+        using (var plain = new LobbyRig())
+            Assert.DoesNotContain(Objects.FindObjectsOfType<Button>(true), b => b.SceneObject.Name is "Button Wishlist" or "Button Community");
+
+        var style = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Styles", "VersionStyle.json"))
+            .Replace("\"Reprot\": false", "\"Reprot\": false, \"storeUrl\": \"https://store.example/hardpoint\", \"communityUrl\": \"https://chat.example/invite\"");
+        using var rig = new LobbyRig(content: new Dictionary<string, string> { ["Styles/VersionStyle"] = style });
+        var opener = (FakeUrlOpener)rig.Host.Engine.Platform.UrlOpener;
+        rig.Click(rig.Button("Wishlist"));
+        rig.Click(rig.Button("Community"));
+        Assert.Equal(new[] { "https://store.example/hardpoint", "https://chat.example/invite" }, opener.Opened);
     }
 }

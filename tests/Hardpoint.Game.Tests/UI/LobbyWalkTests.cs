@@ -85,6 +85,7 @@ public class LobbyWalkTests
         if (device == Device.Pointer) walk.Press("Start Endless"); else walk.Submit();
         Assert.True(rig.Open(UIMainMenu.ShipSelect));
         Assert.Equal("endless", Hardpoint.Game.Core.DontDestroy.Var("gameMode"));
+        Assert.Equal("2", Hardpoint.Game.Core.DontDestroy.Var("gameDifficulty"));
 
         // Back one screen and in again: Cancel leaves the ship screen for the mode screen.
         if (device == Device.Pointer) walk.Press("Back"); else walk.Cancel();

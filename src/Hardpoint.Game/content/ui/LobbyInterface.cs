@@ -128,6 +128,10 @@ public static partial class LobbyInterface
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
+        // The store page and the community link are settings of the build; without them there is no button.
+        var v = Data.VersionStyle.Instance;
+        if (!string.IsNullOrEmpty(v?.storeUrl)) Ui.Button(col, "Wishlist", "star", mm.Wishlist);
+        if (!string.IsNullOrEmpty(v?.communityUrl)) Ui.Button(col, "Community", "heart", mm.Discord);
         var quit = Ui.Button(col, "Quit", "cross", mm.AskQuit);
         // Cancel on the first screen asks to quit.
         quit.SceneObject.AddComponent<UIBackButton>();
