@@ -67,6 +67,7 @@ public class LobbyTests
         Assert.False(rig.Save.data.hasShipUnlocked("CV Defiant"));
 
         rig.Save.data.playerGold = 1000;
+        File.Delete(rig.World.SavePath);
         rig.Tap(Key.Enter);
         Assert.Equal(0, rig.Save.data.playerGold);
         Assert.True(rig.Save.data.hasShipUnlocked("CV Defiant"));
@@ -136,6 +137,7 @@ public class LobbyTests
         Assert.False(ms.newcampaign.SceneObject.ActiveSelf);
         Assert.False(ms.difficultyDisplay!.SceneObject.ActiveSelf);
 
+        File.Delete(rig.World.SavePath);
         ms.AbandonCampaign();
         Assert.Null(rig.Save.data.campaign);
         Assert.True(File.Exists(rig.World.SavePath));
@@ -208,6 +210,7 @@ public class LobbyTests
         Assert.True(rig.Open(UIMainMenu.ModeSelect));
         Assert.Same(old, rig.Save.data.campaign);
 
+        File.Delete(rig.World.SavePath);
         ms.RestartCampaign();
         ms.RestartCampaign();
         Assert.NotSame(old, rig.Save.data.campaign);
@@ -229,5 +232,28 @@ public class LobbyTests
         rig.Click(rig.Button("Wishlist"));
         rig.Click(rig.Button("Community"));
         Assert.Equal(new[] { "https://store.example/hardpoint", "https://chat.example/invite" }, opener.Opened);
+    }
+
+    [Fact]
+    public void Launching_a_campaign_ship_writes_the_new_campaign_before_the_map_loads()
+    {
+        using var rig = new LobbyRig();
+        rig.Menu.ShowMenu(UIMainMenu.ModeSelect);
+        rig.Host.Step();
+        var ms = rig.Find<UIModeSelect>();
+        ms.hardcoreMode!.IsOn = true;
+        ms.NewCampaign();
+        rig.Host.Step();
+        Assert.True(rig.Open(UIMainMenu.ShipSelect));
+        Assert.Equal("campaign", DontDestroy.Var("gameMode"));
+        Assert.Equal(1, rig.Host.Engine.Prefs.GetInt("hardcore"));
+        File.Delete(rig.World.SavePath);
+
+        rig.Find<UISelectShip>().LaunchShip();
+        Assert.True(File.Exists(rig.World.SavePath));
+        Assert.Equal("CV Corvane", rig.Save.data.campaign!.ship.shipName);
+        Assert.True(rig.Save.data.campaign.hardcore);
+        // The campaign map is another screen's; until it is registered the ship screen stays.
+        Assert.True(rig.Log.Contains("scene 'main map' is not registered"));
     }
 }
