@@ -163,7 +163,7 @@ public class LobbyTests
     }
 
     [Fact]
-    public void F10_gives_credits_only_in_developer_builds()
+    public void F10_gives_credits_only_in_developer_builds_and_F11_keeps_toggling_the_music()
     {
         using (var rig = new LobbyRig())
         {
@@ -172,6 +172,11 @@ public class LobbyTests
         }
         using (var rig = new LobbyRig(dev: true))
         {
+            var music = Objects.Find("Music")!;
+            rig.Tap(Key.F11);
+            Assert.False(music.ActiveSelf);
+            rig.Tap(Key.F11);
+            Assert.True(music.ActiveSelf);
             rig.Tap(Key.F10);
             Assert.Equal(SaveData.StartingGold + 100, rig.Save.data.playerGold);
             Assert.True(rig.Log.Contains("inc gold 175"));
