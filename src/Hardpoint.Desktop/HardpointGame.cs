@@ -60,7 +60,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         var e = engine;
         display = new DesktopDisplay(this, graphics);
-        var (mode, width, height) = WindowRestore.Choose(options, Game.Core.GameSettingsManager.StoredWindow(e.Prefs));
+        // The mode and size kept from the last launch; scripted runs (frame budgets) open as asked, so pictures repeat.
+        var stored = options.Frames is null ? Game.Core.GameSettingsManager.StoredWindow(e.Prefs) : null;
+        var (mode, width, height) = WindowRestore.Choose(options, stored);
         if (mode != WindowMode.Windowed || width != options.Width || height != options.Height) display.SetResolution(width, height, mode);
         e.Display = display;
         input = new DesktopInput(this);

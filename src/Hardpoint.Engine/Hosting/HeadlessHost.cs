@@ -40,8 +40,10 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; set; }
     public ManualClock Clock => clock;
 
+    /// <summary>Steps a frame; once the game asked to quit, stepping does nothing, as a closed window would.</summary>
     public void Step()
     {
+        if (Engine.QuitRequested) return;
         clock.Advance(FrameTime);
         Engine.Step();
     }

@@ -19,6 +19,7 @@ public static partial class CoreScenes
             SceneRegistry.Register(l.SceneName, scene => BuildArena(l));
         }
         SceneRegistry.Register(MainLobby, _ => BuildLobby());
+        SceneRegistry.Register(Controls, _ => BuildControls());
     }
 
     /// <summary>The objects every scene carries, in wake order: loader, run controller, tick controller.</summary>
@@ -37,7 +38,20 @@ public static partial class CoreScenes
     {
         BuildCore(gameState.mainmenu);
         AddPresentation(arena: null);
+        UI.LobbyInterface.Build(AddShipDisplay());
     }
+
+    /// <summary>The chosen ship, large and turning, to the right of the menus.</summary>
+    static Ship.ShipSwapper AddShipDisplay()
+    {
+        var display = new SceneObject("Ship Display");
+        display.Transform.LocalPosition = new System.Numerics.Vector3(LobbyShipX, 0f, LobbyShipZ);
+        display.Transform.LocalScale = new System.Numerics.Vector3(LobbyShipScale);
+        display.AddComponent<Ship.ShipTurntable>();
+        return display.AddComponent<Ship.ShipSwapper>(s => s.sources = Ships.ShipTemplates.Names.ToList());
+    }
+
+    const float LobbyShipX = 11f, LobbyShipZ = 2f, LobbyShipScale = 2.5f;
 
     internal static void BuildArena(ArenaLook look)
     {

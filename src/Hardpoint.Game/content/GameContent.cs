@@ -23,6 +23,7 @@ public static class GameContent
         PersistentTemplate.Register();
         CoreScenes.Register();
         Ships.ShipTemplates.Register();
+        Ships.ShipThumbnails.Register();
         Dev.ShipRange.Register();
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();

@@ -13,7 +13,12 @@ public sealed class GlobalAudio : Singleton<GlobalAudio>
     public MixerGroup? sfxGroup;
     public List<AudioClip> commonClips = new();
 
-    protected override void Start() => SetVolume();
+    protected override void Start()
+    {
+        // Master too, so a scene opened straight from the command line plays at the stored level.
+        masterMixer?.SetFloat("masterVol", Prefs.GetFloat("masterVol", 0f));
+        SetVolume();
+    }
 
     /// <summary>Mixer parameter "sfxVol" from preference "sfxVol" (dB, default 0).</summary>
     public void SetVolume() => masterMixer?.SetFloat("sfxVol", Prefs.GetFloat("sfxVol", 0f));

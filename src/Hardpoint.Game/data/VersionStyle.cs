@@ -113,6 +113,9 @@ public sealed class VersionStyle : Asset
     public eVersionFlag flags = eVersionFlag.GM;
     public string JobName = "";
     public bool Reprot;
+    /// <summary>The store page and the community invitation; empty hides their buttons.</summary>
+    public string storeUrl = "";
+    public string communityUrl = "";
 
     /// <summary>The asset, or null when it is missing or not a build-settings asset.</summary>
     public static VersionStyle? Instance

@@ -34,7 +34,7 @@ public sealed class PlayerIndicators : Behaviour
         if (turretRange.Exists() && player.stats.Exists())
             turretRange.Transform.LocalScale = new Vector3(player.stats.GetValue("general.turret.range") * 0.5f);
 
-        if (dirRing.Exists()) Show(dirRing, Prefs.GetInt("turnMode", 2) == 0);
+        if (dirRing.Exists()) Show(dirRing, Prefs.GetInt("turnMode", 1) == 0);
 
         var v = player.StickValue();
         if (moveDir.Exists())

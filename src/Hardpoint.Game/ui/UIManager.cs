@@ -68,6 +68,11 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
         if (!input.ShipControls.Pause.WasPressedThisFrame()) return;
         var run = Run;
         if (run is null) return;
+        if (menus.IsMenuOpen(PauseMenu) && menus.menus.Find(m => m.Name == PauseMenu)?.GetComponent<UIPauseMenu>() is { TakesPauseKey: true } pm)
+        {
+            pm.CloseSettings();
+            return;
+        }
         // A second press closes the pause menu, which keeps the run paused while open.
         if (run.state == gameState.inprogress) menus.ToggleMenu(PauseMenu);
         else if (menus.IsMenuOpen(PauseMenu)) menus.HideMenu(PauseMenu);

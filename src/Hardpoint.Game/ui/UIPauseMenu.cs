@@ -55,5 +55,30 @@ public sealed class UIPauseMenu : Behaviour
     /// <summary>The score screen reads it: the run of the running engine was abandoned (result -1).</summary>
     public static bool Abandoned { get => abandoned.Value; set => abandoned.Value = value; }
 
-    public void Wishlist() => Log.Info("store page");
+    public void Wishlist() => UIMainMenu.OpenWishlist();
+
+    long settingsClosedFrame = -1;
+    SceneObject? settingsOpener;
+
+    /// <summary>Opens the options over the pause menu; the control that opened them gets the focus back.</summary>
+    public void OpenSettings()
+    {
+        if (!settings.Exists()) return;
+        settingsOpener = EventSystem.Current?.Selected;
+        settings.SetActive(true);
+    }
+
+    public void CloseSettings()
+    {
+        if (!settings.Exists() || !settings.ActiveSelf) return;
+        settings.SetActive(false);
+        settingsClosedFrame = Time.FrameCount;
+        if (settingsOpener.Exists()) EventSystem.Current?.SetSelected(settingsOpener);
+    }
+
+    /// <summary>
+    /// The pause key belongs to the options while they are open, and on the frame they closed, so one Escape
+    /// closes the options only and never the pause menu too.
+    /// </summary>
+    public bool TakesPauseKey => settings.Exists() && (settings.ActiveSelf || settingsClosedFrame == Time.FrameCount);
 }

@@ -84,17 +84,24 @@ public static partial class BattleInterface
     {
         var menu = Backdrop(Ui.Element(UIManager.PauseMenu, parent));
         var pm = menu.AddComponent<UIPauseMenu>();
-        var panel = Dialog(menu, "Paused", new Vector2(520, 430));
+        var panel = Dialog(menu, "Paused", new Vector2(520, 480));
         var sub = Ui.Label(panel, "<color=grey>The run is on hold.</color>", UiTheme.SmallSize, TextAnchor.MiddleCenter);
         sub.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(440, 26), new Vector2(0.5f, 0));
         var col = ButtonColumn(panel, 146, 360);
         var resume = Ui.Button(col, "Resume", "play", () => { if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(UIManager.PauseMenu); });
+        Ui.Button(col, "Options", "gear", pm.OpenSettings);
         var abandon = Ui.Button(col, "Abandon Run", "cross", pm.AbandonRun);
         Ui.AddTooltip(abandon.SceneObject, "Ends the run now as a <color=red>defeat</color>.");
         var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(440, 24), new Vector2(0.5f, 1));
         menu.AddComponent<MenuFocus>(f => f.first = resume.SceneObject);
         _ = abandon;
+        var settings = Ui.Element("Settings", menu);
+        settings.GetComponent<RectTransform>()!.Stretch();
+        settings.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
+        settings.SetActive(false);
+        OptionsInterface.Build(settings, pm.CloseSettings);
+        pm.settings = settings;
         menu.SetActive(false);
         return menu;
     }

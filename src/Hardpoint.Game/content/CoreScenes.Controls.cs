@@ -1,0 +1,13 @@
+namespace Hardpoint.Game.Content;
+
+public static partial class CoreScenes
+{
+    public const string Controls = "controls";
+
+    static void BuildControls()
+    {
+        BuildCore(Core.gameState.mainmenu);
+        AddPresentation(arena: null);
+        UI.ControlsInterface.Build();
+    }
+}
