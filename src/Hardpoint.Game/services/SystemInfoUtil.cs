@@ -51,6 +51,22 @@ public static class SystemInfoUtil
 
     public static string GetDevice() => deviceModel + "_" + deviceUniqueIdentifier;
 
+    /// <summary>The desktop has no Android secure settings.</summary>
+    public static string GetAndroidID() => "";
+
+    /// <summary>The desktop renderer batches its sprites; it has no high-dynamic-range target.</summary>
+    public static bool supportsInstancing => true;
+    public static bool IsHdr => false;
+
+    /// <summary>The desktop host draws through OpenGL.</summary>
+    public static string graphiceDeviceType => "OpenGLCore";
+
+    public static string deviceType => "Desktop";
+
+    public static string GetMac() => deviceType + " " + Environment.MachineName;
+
+    public static bool IsIphoneX() => deviceModel is "iPhone10,3" or "iPhone10,6";
+
     /// <summary>"no" without a connection, "wifi" through a local network, "4g" otherwise.</summary>
     public static string NetText() => P.Network.Reachability switch
     {
