@@ -21,15 +21,6 @@ public sealed partial class MorvicAnalysisSDK
         else OnPause();
     }
 
-    public void OnPause()
-    {
-        if (!Inited) return;
-        Call(() => Library.Record("onPause"));
-    }
-
-    public void OnResume()
-    {
-        if (!Inited) return;
-        Call(() => Library.Record("onResume"));
-    }
+    public void OnPause() => Send("onPause");
+    public void OnResume() => Send("onResume");
 }

@@ -10,22 +10,14 @@ public sealed partial class MorvicAnalysisSDK
     public void OnRegister(MorvicAnalysisEvent.LoginInfo info) => Send("onRegister", info);
     public void OnLogin(MorvicAnalysisEvent.LoginInfo info) => Send("onLogin", info);
 
-    public void Logout()
-    {
-        if (!Inited) return;
-        Call(() => Library.Record("logout"));
-    }
+    public void Logout() => Send("logout");
 
     public void GetCurrencyWithType(MorvicAnalysisEvent.CurrencyInfo info) => Send("getCurrencyWithType", info);
     public void ConsumeCurrencyWithType(MorvicAnalysisEvent.CurrencyInfo info) => Send("consumeCurrencyWithType", info);
     public void GetItem(MorvicAnalysisEvent.ItemInfo info) => Send("getItem", info);
     public void ConsumeItem(MorvicAnalysisEvent.ItemInfo info) => Send("consumeItem", info);
 
-    public void GameStart()
-    {
-        if (!Inited) return;
-        Call(() => Library.Record("gameStart"));
-    }
+    public void GameStart() => Send("gameStart");
 
     public void GameTask(MorvicAnalysisEvent.TaskInfo info) => Send("gameTask", info);
     public void GameLevel(MorvicAnalysisEvent.LevelInfo info) => Send("gameLevel", info);

@@ -106,11 +106,11 @@ public sealed partial class MorvicAnalysisSDK : Behaviour
 
     public void OnPurchase(MorvicAnalysisEvent.PurchaseInfo p) => Send("onPurchase", p);
 
-    /// <summary>One library call carrying a record's fields in their declared order; nothing before Init.</summary>
-    void Send(string method, object record)
+    /// <summary>One library call carrying a record's fields in their declared order (none without one); nothing before Init.</summary>
+    void Send(string method, object? record = null)
     {
         if (!Inited) return;
-        Call(() => Library.Record(method, MorvicAnalysisEvent.Fields(record)));
+        Call(() => Library.Record(method, record is null ? [] : MorvicAnalysisEvent.Fields(record)));
     }
 
     static void Call(Action call)
