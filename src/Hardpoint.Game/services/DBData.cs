@@ -126,8 +126,13 @@ public sealed class DBData
     public void UpdateCheckSave()
     {
         if (!isNeedSave) return;
-        var json = ToJson();
-        try { Prefs.SetString(DB_KEY, json); }
+        string json;
+        try
+        {
+            // A value the JSON writer refuses (a non-finite volume) fails here, not in the frame-end task.
+            json = ToJson();
+            Prefs.SetString(DB_KEY, json);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error("settings record could not be stored: " + e.Message);

@@ -14,7 +14,11 @@ public sealed class EventMessage
 /// <summary>The service layer's named-event bus. Nothing in the game uses it yet.</summary>
 public static class EventManager
 {
-    static readonly Dictionary<string, List<Action<EventMessage>>> eventListeners = new(StringComparer.Ordinal);
+    static readonly EngineLocal<Dictionary<string, List<Action<EventMessage>>>> listeners = new();
+
+    /// <summary>Each engine's own bus: a listener of one never hears another's.</summary>
+    static Dictionary<string, List<Action<EventMessage>>> eventListeners =>
+        listeners.GetOrAdd(static () => new Dictionary<string, List<Action<EventMessage>>>(StringComparer.Ordinal));
 
     /// <summary>Registers a handler once; registering it again moves it to the end of the chain.</summary>
     public static void Register(string eventName, Action<EventMessage> action)

@@ -8,6 +8,9 @@ public static class GAIDHelper
 {
     public const string TAG = "GAIDHelper:";
 
+    /// <summary>Would ask the platform for the id; the desktop has none to give.</summary>
+    public static void Init() { }
+
     public static void OnGetGAIDFinish(string gaid)
     {
         TavrelSDK.Log.I(TAG + "OnGetGAIDFinish:" + Secrets.MaskId(gaid));

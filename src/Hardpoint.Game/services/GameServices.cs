@@ -18,6 +18,8 @@ public sealed class GameServices
     public ServiceSettings Settings { get; }
     public RecordingAnalyticsLibrary Analytics { get; }
     public DesignEventSink Design { get; } = new();
+    /// <summary>How many times the engine vendor's online services were started.</summary>
+    public int OnlineServicesStarts { get; private set; }
     /// <summary>Every outside SDK stand-in started, with its parameter table, in start order.</summary>
     public List<(string Template, OrderedDictionary<string, object> Params)> SdkStarts { get; } = new();
     /// <summary>Web requests asked for; nothing in the game should ask for one.</summary>
@@ -28,6 +30,13 @@ public sealed class GameServices
     {
         HttpRequests.Add(url);
         return "";
+    }
+
+    /// <summary>The engine vendor's online services stand-in: counts the start, or throws when the settings say so.</summary>
+    public void InitializeOnlineServices()
+    {
+        if (Settings.OnlineServicesFail) throw new InvalidOperationException("online services stand-in failed to start (as the settings asked)");
+        OnlineServicesStarts++;
     }
 
     public static GameServices Current

@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Services;
 /// <see cref="Init"/>; each custom event of the catalogue becomes one library call. Errors of the library are caught
 /// here and logged, never passed to the game.
 /// </summary>
-public sealed class MorvicAnalysisSDK : Behaviour
+public sealed partial class MorvicAnalysisSDK : Behaviour
 {
     public const string TAG = "MorvicAnalysisSDK:";
     public const string MorvicAnalysisDeviceId = "MorvicAnalysis.DeviceId";
@@ -34,6 +34,9 @@ public sealed class MorvicAnalysisSDK : Behaviour
         }
     }
 
+    /// <summary>Idle until started: pause and resume reach the library only then.</summary>
+    protected override void Awake() => UpdateIdle = !Inited;
+
     public void Init(string appId, string channelId, string groupId, bool enableDebug)
     {
         SharedData.SetStringValue(SharedData.DataKey.Channel, channelId);
@@ -46,6 +49,8 @@ public sealed class MorvicAnalysisSDK : Behaviour
             StartTask(AnswerDeviceId());
         }
         Inited = true;
+        focused = WindowFocused;
+        UpdateIdle = false;
     }
 
     IEnumerator AnswerDeviceId()
@@ -99,10 +104,13 @@ public sealed class MorvicAnalysisSDK : Behaviour
         table.Add(new(key, value));
     }
 
-    public void OnPurchase(MorvicAnalysisEvent.PurchaseInfo p)
+    public void OnPurchase(MorvicAnalysisEvent.PurchaseInfo p) => Send("onPurchase", p);
+
+    /// <summary>One library call carrying a record's fields in their declared order (none without one); nothing before Init.</summary>
+    void Send(string method, object? record = null)
     {
         if (!Inited) return;
-        Call(() => Library.Record("onPurchase", ("payPrice", p.payPrice), ("currencyNum", p.currencyNum), ("currencyType", p.currencyType), ("orderId", p.orderId)));
+        Call(() => Library.Record(method, record is null ? [] : MorvicAnalysisEvent.Fields(record)));
     }
 
     static void Call(Action call)
@@ -113,7 +121,7 @@ public sealed class MorvicAnalysisSDK : Behaviour
 }
 
 /// <summary>The records that carry events to the bridge; the game uses the custom-event one.</summary>
-public static class MorvicAnalysisEvent
+public static partial class MorvicAnalysisEvent
 {
     public sealed class CustomInfo
     {

@@ -36,9 +36,7 @@ public sealed class RecordingAnalyticsLibrary(string? dataFolder)
     {
         try
         {
-            var id = Hardpoint.Engine.Engine.Current?.Platform.DeviceInfo.DeviceId;
-            var line = JsonSerializer.Serialize(new Dictionary<string, object?> { ["call"] = call.Method, ["args"] = ToJson(call.Args) });
-            if (!string.IsNullOrEmpty(id)) line = line.Replace(id, Secrets.MaskId(id), StringComparison.Ordinal);
+            var line = Secrets.MaskDeviceId(JsonSerializer.Serialize(new Dictionary<string, object?> { ["call"] = call.Method, ["args"] = ToJson(call.Args) }));
             Directory.CreateDirectory(Path.GetDirectoryName(path!)!);
             File.AppendAllText(path!, line + "\n");
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hardpoint.Engine;
 
 namespace Hardpoint.Game.Services;
 
@@ -7,8 +8,10 @@ public static partial class SDKEventManager
 {
     static readonly int[] PlayTimeMarks = [150, 450, 600, 900, 1200, 1500, 1800];
 
+    static readonly EngineLocal<List<int>> logTime = new();
+
     /// <summary>The play-time marks already reported in this run.</summary>
-    public static readonly List<int> LogTime = new();
+    public static List<int> LogTime => logTime.GetOrAdd(static () => new List<int>());
 
     static string Float(float v) => v.ToString(CultureInfo.InvariantCulture);
     static string Flag(bool v) => v ? "True" : "False";

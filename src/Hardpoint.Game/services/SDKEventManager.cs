@@ -14,8 +14,10 @@ public static partial class SDKEventManager
 {
     public const string LevelKey = "Level";
 
-    /// <summary>The one shared record every custom event fills anew; the send copies it.</summary>
-    static readonly CustomEventData customEvt = new();
+    static readonly EngineLocal<CustomEventData> evt = new();
+
+    /// <summary>The one shared record every custom event fills anew; the send copies it. One per engine.</summary>
+    static CustomEventData customEvt => evt.GetOrAdd(static () => new CustomEventData());
 
     static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Services;
 /// The channel login. The TapTap SDK is not on this machine: a stand-in of ours answers as the service settings
 /// say, always on a later frame through an engine task, never from another thread. Its user text names nobody.
 /// </summary>
-public sealed class SDK_TapTap : SDK_Base
+public sealed partial class SDK_TapTap : SDK_Base
 {
     public const int FailureCode = 80002;
     const string StandInUser = "TDSUser(stand-in)";

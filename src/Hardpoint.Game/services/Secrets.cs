@@ -16,4 +16,11 @@ public static class Secrets
 
     /// <summary>A device id as printed: its first four characters.</summary>
     public static string MaskId(string? id) => id is null ? "null" : id.Length == 0 ? "" : id.Length <= 4 ? "****" : id[..4] + "****";
+
+    /// <summary>The text with the running device's id masked wherever it appears.</summary>
+    public static string MaskDeviceId(string text)
+    {
+        var id = Hardpoint.Engine.Engine.Current?.Platform.DeviceInfo.DeviceId;
+        return string.IsNullOrEmpty(id) ? text : text.Replace(id, MaskId(id), StringComparison.Ordinal);
+    }
 }

@@ -39,6 +39,8 @@ public sealed class ServiceSettings
     public string SigningDigest { get; set; } = "";
     /// <summary>The SDK template whose start-up throws (to try the start-up failure path); empty for none.</summary>
     public string FailingTemplate { get; set; } = "";
+    /// <summary>The engine vendor's online services stand-in throws as it starts.</summary>
+    public bool OnlineServicesFail { get; set; }
 
     public string TenjinApiKey { get; set; } = "";
     public string AndroidAppId { get; set; } = "";

@@ -42,6 +42,8 @@ public static class ServiceTemplates
             t.TaptapServerURL = s.TaptapServerURL;
             t.TaptapRegion = s.TaptapRegion;
         });
+        root.AddComponent<GameAnalysisHelper>();
+        root.AddComponent<ServiceBoot>();
         // The channel login serves whatever channel this build is.
         root.AddComponent<SDK_TapTap>(t =>
         {

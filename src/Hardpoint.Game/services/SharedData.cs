@@ -28,12 +28,19 @@ public static class SignatureInfoTool
 {
     public const string TAG = "SignatureInfoTool:";
 
-    public static string GetSha1()
+    public static string GetSha1() => Digest(nameof(GetSha1), s => s.SigningDigest);
+
+    /// <summary>The stand-in knows only the SHA-1 digest; the other forms answer "".</summary>
+    public static string GetMD5() => Digest(nameof(GetMD5), _ => "");
+    public static string GetSHA256() => Digest(nameof(GetSHA256), _ => "");
+    public static string GetKeyHash() => Digest(nameof(GetKeyHash), _ => "");
+
+    static string Digest(string name, Func<ServiceSettings, string?> read)
     {
-        try { return GameServices.Current.Settings.SigningDigest ?? ""; }
+        try { return read(GameServices.Current.Settings) ?? ""; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Hardpoint.Engine.Log.Error(TAG + "GetSha1 failed: " + e.GetType().Name);
+            Hardpoint.Engine.Log.Error(TAG + name + " failed: " + e.GetType().Name);
             return "";
         }
     }

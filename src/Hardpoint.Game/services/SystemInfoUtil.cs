@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using System.Text;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Platform;
@@ -50,6 +52,75 @@ public static class SystemInfoUtil
     public static string deviceModel => P.DeviceInfo.DeviceModel;
 
     public static string GetDevice() => deviceModel + "_" + deviceUniqueIdentifier;
+
+    /// <summary>The desktop has no Android secure settings.</summary>
+    public static string GetAndroidID() => "";
+
+    /// <summary>The desktop renderer batches its sprites; it has no high-dynamic-range target.</summary>
+    public static bool supportsInstancing => true;
+    public static bool IsHdr => false;
+
+    /// <summary>The desktop host draws through OpenGL.</summary>
+    public static string graphiceDeviceType => "OpenGLCore";
+
+    public static string deviceType => "Desktop";
+
+    public static string GetMac() => deviceType + " " + Environment.MachineName;
+
+    public static bool IsIphoneX() => deviceModel is "iPhone10,3" or "iPhone10,6";
+
+    /// <summary>
+    /// The hardware-address lookup puts an ARP request on the local network, which the game never does: it answers
+    /// as the lookup does on any failure.
+    /// </summary>
+    public static string GetMacAddressBySendARP() => "";
+
+    static readonly EngineLocal<string> ipDns2 = new();
+
+    /// <summary>Cache of the address-and-DNS text.</summary>
+    public static string _IpDNS2 { get => ipDns2.Value ?? ""; set => ipDns2.Value = value; }
+
+    /// <summary>The host's first address and the Ethernet interfaces' DNS servers, read from this machine only.</summary>
+    public static string GetIPDns2()
+    {
+        if (_IpDNS2.Length > 0) return _IpDNS2;
+        try
+        {
+            var interfaces = NetworkInterface.GetAllNetworkInterfaces().Select(n =>
+            {
+                var p = n.GetIPProperties();
+                return new IpDnsInterface(n.NetworkInterfaceType, p.UnicastAddresses.Select(u => u.Address).ToList(), p.DnsAddresses.ToList());
+            });
+            _IpDNS2 = IpDns2Text(IPGlobalProperties.GetIPGlobalProperties().HostName, interfaces.ToList());
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or SocketException)
+        {
+            Log.Error("DNSError:" + e.Message + "\n" + e);
+        }
+        return _IpDNS2;
+    }
+
+    public sealed record IpDnsInterface(NetworkInterfaceType Type, IReadOnlyList<IPAddress> Unicast, IReadOnlyList<IPAddress> Dns);
+
+    /// <summary>
+    /// "v4," or "v6," with the host's first address, then each Ethernet interface's first DNS server and its second.
+    /// As authored, the second server has no separator after it, so it runs into the next interface's first.
+    /// </summary>
+    public static string IpDns2Text(string? hostName, IReadOnlyList<IpDnsInterface> interfaces)
+    {
+        if (string.IsNullOrEmpty(hostName)) return "NullDNSName";
+        var sb = new StringBuilder();
+        var first = interfaces.SelectMany(i => i.Unicast)
+            .FirstOrDefault(a => !IPAddress.IsLoopback(a) && a.AddressFamily is AddressFamily.InterNetwork or AddressFamily.InterNetworkV6);
+        if (first is not null) sb.Append(first.AddressFamily == AddressFamily.InterNetwork ? "v4," : "v6,").Append(first).Append(", ");
+        foreach (var i in interfaces)
+        {
+            if (i.Type != NetworkInterfaceType.Ethernet || i.Dns.Count == 0) continue;
+            sb.Append(i.Dns[0]).Append(", ");
+            if (i.Dns.Count > 1) sb.Append(i.Dns[1]);
+        }
+        return sb.ToString();
+    }
 
     /// <summary>"no" without a connection, "wifi" through a local network, "4g" otherwise.</summary>
     public static string NetText() => P.Network.Reachability switch

@@ -81,6 +81,12 @@ public sealed class TavrelSDK : Behaviour
         foreach (var child in SceneObject.Children.ToList()) child.SetActive(true);
     }
 
+    /// <summary>Runs the build helpers on the root's own object, in component order.</summary>
+    public void UpdateBuild()
+    {
+        foreach (var helper in SceneObject.GetComponents<IBuildHepler>()) helper.UpdateBuild();
+    }
+
     /// <summary>The channel's enumeration name; a value without a name gives its number.</summary>
     public static string ChannelName(eChannel c) =>
         Enum.IsDefined(c) ? c.ToString() : ((int)c).ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Services;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Services;
 
@@ -128,5 +132,56 @@ public class EventCatalogueTests
         var controller = new Hardpoint.Engine.SceneObject("GameController").AddComponent<Hardpoint.Game.Core.GameController>();
         controller.ButtonPressEvent("Play");
         Assert.Equal([("button_type", (object?)"Play")], Sent(f, "click_button").Take(1).Select(p => (p.Key, p.Value)));
+    }
+
+    /// <summary>A run of the given mode: the cross-scene mode, a mission record and, in a campaign, its difficulty.</summary>
+    static void Run(string mode, int? mission, int campaignDifficulty)
+    {
+        var dd = new SceneObject("PersistentObject").AddComponent<DontDestroy>();
+        dd.AddUpdateVar("gameMode", mode);
+        if (mission is { } m) dd.missionInfo = new MissionData { index = m };
+        var save = new SceneObject("SaveController", active: false).AddComponent<SaveController>();
+        save.data.campaign = new Campaign { difficulty = campaignDifficulty };
+        SaveController.i = save;
+    }
+
+    [Theory]
+    [InlineData("endless", null, "4", "endless", "0")]
+    [InlineData("challenge", 7, "4", "challenge", "7")]
+    [InlineData("campaign", 3, "5", "campaign", "3")]
+    public void A_level_up_card_taken_in_a_run_reaches_the_catalogue_as_card_change(string mode, int? mission, string difficulty, string modeType, string task)
+    {
+        using var f = Started();
+        AnalyticsHooks.Install();
+        Prefs.SetInt("difficulty", 4);
+        Run(mode, mission, campaignDifficulty: 5);
+        var screen = new SceneObject("Upgrades", active: false).AddComponent<UIUpgrades>();
+        screen.removeCard = true;
+        var card = new UpgradeInstance(new CardData("all.damage", 0));
+        screen.FinishUpgrade(card, applied: true);
+        Assert.Equal(
+            [("difficulty_index", (object?)difficulty), ("mode_type", modeType), ("task_id", task), ("card_id", "all.damage"), ("change_type", "get"), ("change_num", "1"), ("source", "upgrade")],
+            Sent(f, "card_change").Take(7).Select(p => (p.Key, p.Value)));
+        Assert.Single(f.Services.Analytics.CustomEvents);
+    }
+
+    [Theory]
+    [InlineData(CreditSource.campaign, "card_change", new[] { "difficulty_index:5", "mode_type:campaign", "task_id:3", "card_id:all.damage", "change_type:upgrade", "change_num:2", "source:upgrade station" })]
+    [InlineData(CreditSource.save, "operator_card", new[] { "card_id:all.damage", "card_lv:1", "operator_type:upgrade", "operator_num:2", "source:deck A" })]
+    public void A_paid_card_upgrade_reaches_the_catalogue_by_who_paid(CreditSource source, string id, string[] expected)
+    {
+        using var f = Started();
+        AnalyticsHooks.Install();
+        Run("campaign", mission: 3, campaignDifficulty: 5);
+        SaveController.i!.data.currentDeck = new Deck { deckName = "deck A" };
+        var card = new SceneObject("card", active: false).AddComponent<UIDeckCard>();
+        card.instStack = [new(new CardData("all.damage", 0)), new(new CardData("all.damage", 0))];
+        var popup = new SceneObject("popup").AddComponent<UIUpgradeCard>();
+        popup.source = source;
+        popup.curCard = card;
+        popup.TryUpgradeAll();
+        var e = Assert.Single(f.Services.Analytics.CustomEvents);
+        Assert.Equal(id, e["eventId"]);
+        Assert.Equal(expected, Sent(f, id).Take(expected.Length).Select(p => p.Key + ":" + p.Value));
     }
 }

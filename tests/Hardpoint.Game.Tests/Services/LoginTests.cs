@@ -93,4 +93,21 @@ public class LoginTests
         Assert.Same(root.GetComponents<SDK_TapTap>()[1], SDKStyle.Bind(root, eChannel.Test));
         Assert.Null(SDKStyle.Bind(root, eChannel.HYKB));
     }
+
+    [Theory]
+    [InlineData(TapLogLevel.Debug, "[DEBUG] 2026-03-14 10:00:00 cache warm\n")]
+    [InlineData(TapLogLevel.Warn, "[WARNING] 2026-03-14 10:00:00 cache warm\n")]
+    [InlineData(TapLogLevel.Error, "[ERROR] 2026-03-14 10:00:00 cache warm\n")]
+    [InlineData(TapLogLevel.Info, "cache warm")]
+    public void The_SDK_log_sink_passes_its_lines_through_the_component_log_by_level(TapLogLevel level, string expected)
+    {
+        using var f = new ServicesFixture();
+        var tap = new SceneObject("sdk").AddComponent<SDK_TapTap>();
+        TapLogger.Write(level, "before");
+        Assert.Equal("", tap.log);
+        tap.SetLCLogger();
+        TapLogger.Write(level, "cache warm");
+        Assert.Equal(expected, tap.log);
+        Assert.Contains(expected, f.Log.Messages(LogLevel.Info));
+    }
 }

@@ -80,4 +80,50 @@ public class ServiceBootstrapTests
         Assert.True(SharedData.GetBoolValue("k"));
         Assert.True(SharedData.GetBoolValue("absent", true));
     }
+
+    sealed class Helper : Behaviour, IBuildHepler
+    {
+        public List<string> Ran = new();
+        public string Tag = "";
+        public void UpdateBuild() => Ran.Add(Tag);
+    }
+
+    [Fact]
+    public void UpdateBuild_runs_every_build_helper_on_the_root_and_the_review_prompt_is_made_once_and_kept()
+    {
+        using var f = new ServicesFixture();
+        var ran = new List<string>();
+        var root = new SceneObject("root").AddComponent<TavrelSDK>();
+        root.SceneObject.AddComponent<Helper>(h => (h.Tag, h.Ran) = ("a", ran));
+        root.SceneObject.AddComponent<GameAnalysisHelper>();
+        root.SceneObject.AddComponent<Helper>(h => (h.Tag, h.Ran) = ("b", ran));
+        new SceneObject("child", root.SceneObject).AddComponent<Helper>(h => (h.Tag, h.Ran) = ("child", ran));
+        root.UpdateBuild();
+        Assert.Equal(["a", "b"], ran);
+
+        var review = InAppReviewForPlay.Instance;
+        review.Show();
+        Assert.Same(review, InAppReviewForPlay.Instance);
+        Assert.Equal("InAppReviewForPlay", review.SceneObject.Name);
+        SceneRegistry.Register("review-next", _ => { });
+        f.Host.LoadScene("review-next");
+        Assert.True(review.Exists());
+        Assert.Same(review, InAppReviewForPlay.Instance);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_vendor_services_start_a_frame_after_the_root_is_made_and_a_failure_only_reaches_the_log(bool fail)
+    {
+        using var f = new ServicesFixture(new ServiceSettings { OnlineServicesFail = fail });
+        var root = Root();
+        Assert.Equal(0, f.Services.OnlineServicesStarts);
+        f.Host.RunFrames(2);
+        Assert.Equal(fail ? 0 : 1, f.Services.OnlineServicesStarts);
+        var errors = f.Log.Messages(LogLevel.Error).ToList();
+        if (fail) Assert.Contains(errors, m => m.StartsWith("System.InvalidOperationException: online services stand-in failed", StringComparison.Ordinal));
+        else Assert.Empty(errors);
+        Assert.True(root.Exists());
+    }
 }

@@ -40,6 +40,23 @@ public class ServiceHelpersTests
     }
 
     [Fact]
+    public void The_bus_the_play_time_marks_and_the_event_record_belong_to_one_engine()
+    {
+        int heard = 0;
+        using (var first = new ServicesFixture())
+        {
+            EventManager.Register("engine-test", _ => heard++);
+            SDKEventManager.PlayGameTime(150f);
+            using var second = new ServicesFixture();
+            EventManager.Notify("engine-test", new EventMessage());
+            SDKEventManager.PlayGameTime(150f);
+            Assert.Equal(0, heard);
+            Assert.Equal([150], SDKEventManager.LogTime);
+            Assert.Equal(["PlayGameTime_150"], second.Services.Design.Events);
+        }
+    }
+
+    [Fact]
     public void An_advertising_id_from_the_platform_replaces_the_device_id_at_the_next_check()
     {
         using var f = new ServicesFixture();

@@ -53,6 +53,26 @@ public class SettingsRecordTests
     }
 
     [Fact]
+    public void A_record_that_cannot_be_written_stays_dirty_until_a_write_goes_through()
+    {
+        using var f = new ServicesFixture();
+        var probe = BindProbe();
+        var style = DBStyle.Inst!;
+        style.Init();
+        style.MusicValue = float.NaN;
+        style.data!.UpdateCheckSave();
+        Assert.True(style.data.isNeedSave);
+        Assert.False(Prefs.HasKey(DBData.DB_KEY));
+        Assert.Empty(probe.Saved);
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.StartsWith("settings record could not be stored", StringComparison.Ordinal));
+
+        style.MusicValue = 0.5f;
+        style.data.UpdateCheckSave();
+        Assert.False(style.data.isNeedSave);
+        Assert.Equal([Prefs.GetString(DBData.DB_KEY)], probe.Saved);
+    }
+
+    [Fact]
     public void The_record_round_trips_and_keeps_its_creation_time()
     {
         using var f = new ServicesFixture();

@@ -64,4 +64,21 @@ public class SystemInfoUtilTests
         Assert.Contains("【ip查询失败】", f.Log.Messages(Hardpoint.Engine.LogLevel.Info));
         f.AssertNoSecretLogged("lookup.secret.example", "feedface");
     }
+
+    static SystemInfoUtil.IpDnsInterface If(NetworkInterfaceType type, string[] unicast, params string[] dns) =>
+        new(type, unicast.Select(System.Net.IPAddress.Parse).ToList(), dns.Select(System.Net.IPAddress.Parse).ToList());
+
+    public static TheoryData<string?, SystemInfoUtil.IpDnsInterface[], string> DnsCases => new()
+    {
+        { null, [If(NetworkInterfaceType.Ethernet, ["192.168.1.20"], "8.8.8.8")], "NullDNSName" },
+        { "host", [], "" },
+        { "host", [If(NetworkInterfaceType.Loopback, ["127.0.0.1"]), If(NetworkInterfaceType.Ethernet, ["192.168.1.20"], "8.8.8.8")], "v4,192.168.1.20, 8.8.8.8, " },
+        { "host", [If(NetworkInterfaceType.Wireless80211, ["fe80::1"], "9.9.9.9"), If(NetworkInterfaceType.Ethernet, ["10.0.0.2"], "1.1.1.1", "1.0.0.1")], "v6,fe80::1, 1.1.1.1, 1.0.0.1" },
+        { "host", [If(NetworkInterfaceType.Ethernet, ["10.0.0.2"], "1.1.1.1", "1.0.0.1"), If(NetworkInterfaceType.Ethernet, [], "8.8.8.8")], "v4,10.0.0.2, 1.1.1.1, 1.0.0.18.8.8.8, " },
+    };
+
+    [Theory]
+    [MemberData(nameof(DnsCases))]
+    public void The_address_and_DNS_text_takes_the_first_address_and_the_Ethernet_DNS_servers(string? host, SystemInfoUtil.IpDnsInterface[] interfaces, string expected) =>
+        Assert.Equal(expected, SystemInfoUtil.IpDns2Text(host, interfaces));
 }
