@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -104,7 +105,7 @@ public sealed class UIModeSelect : Behaviour
     public void AbandonCampaign()
     {
         if (Profile is { } p && p.campaign is { } c)
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "abandon campaign, difficulty {0}, time {1}", c.difficulty, (int)c.totaltime));
+            SDKEventManager.enter_level(c.difficulty, "campaign", c.map.prevIndexes.Count, (int)c.totaltime, 2, Prefs.GetInt("RetryMission", 0), c.ship.level);
         if (Profile is { } q)
         {
             q.campaign = null;

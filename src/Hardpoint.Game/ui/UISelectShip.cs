@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
@@ -127,6 +128,7 @@ public sealed class UISelectShip : Behaviour
                     SaveController.i!.SaveData();
                 }
                 if (menu.Exists()) menu.LoadScene(UIModeSelect.MainMapScene, 2);
+                SDKEventManager.start_level(Prefs.GetInt("difficulty", 2), "campaign", "0", Prefs.GetInt("hardcore", 0), p.shipName, "0");
                 break;
             case GameMode.challenge:
                 SetShip(p.shipName);
@@ -137,6 +139,7 @@ public sealed class UISelectShip : Behaviour
                 var map = GameController.GetRandomOmniMapName();
                 Log.Info("endless in " + map);
                 if (menu.Exists()) menu.LoadScene(map, 2);
+                SDKEventManager.start_level(Prefs.GetInt("difficulty", 2), "endless", "0", 0, p.shipName, Profile?.currentDeck?.deckName ?? "");
                 break;
         }
     }

@@ -254,8 +254,11 @@ public class LobbyTests
         Assert.Equal(1, rig.Host.Engine.Prefs.GetInt("hardcore"));
         File.Delete(rig.World.SavePath);
 
+        int runs = rig.Host.Engine.Prefs.GetInt(Hardpoint.Game.Services.SDKEventManager.LevelKey, 0);
         rig.Find<UISelectShip>().LaunchShip();
         Assert.True(File.Exists(rig.World.SavePath));
+        // The launch went through the analytics catalogue's "start_level", which counts the run first.
+        Assert.Equal(runs + 1, rig.Host.Engine.Prefs.GetInt(Hardpoint.Game.Services.SDKEventManager.LevelKey, 0));
         Assert.Equal("CV Corvane", rig.Save.data.campaign!.ship.shipName);
         Assert.True(rig.Save.data.campaign.hardcore);
         // The campaign map is another screen's; until it is registered the ship screen stays.
