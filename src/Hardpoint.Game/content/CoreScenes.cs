@@ -45,6 +45,8 @@ public static partial class CoreScenes
         controller.mapBounds = look.MapBounds;
         controller.equipmentList = Data.EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        // Takes the campaign ship's mission-start copy, so a lost or retried mission can put it back.
+        new SceneObject("CampaignController").AddComponent<Data.CampaignController>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         Enemies.BattleDirector.Add();

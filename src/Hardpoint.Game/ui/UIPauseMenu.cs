@@ -46,12 +46,9 @@ public sealed class UIPauseMenu : Behaviour
         PlayerController.Live?.HideAllEquipment();
         if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(SceneObject.Name);
         else SceneObject.SetActive(false);
-        Abandoned = true;
+        UIScoreScreen.result = -1;
         if (UIManager.i.Exists()) UIManager.i.GameOver(0f);
     }
-
-    /// <summary>The score screen reads it: the run was abandoned (result -1).</summary>
-    public static bool Abandoned;
 
     public void Wishlist() => Log.Info("store page");
 }

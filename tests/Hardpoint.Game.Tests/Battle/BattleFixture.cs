@@ -21,7 +21,7 @@ sealed class BattleFixture : IDisposable
         Directory.CreateDirectory(data);
         Hardpoint.Game.Data.UpgradeScriptObject.ClearCache();
         Hardpoint.Game.Data.GoalScriptObject.ClearCache();
-        UIPauseMenu.Abandoned = false;
+        UIScoreScreen.result = 0;
         Host = new HeadlessHost(frameTime, Path.Combine(AppContext.BaseDirectory, "content"), data);
         Host.Engine.Time.MaximumDeltaTime = Math.Max(0.1f, frameTime);
         onSound = s => Sounds.Add(s);
