@@ -162,6 +162,16 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
         Accept();
     }
 
+    int shownGold = int.MinValue;
+
+    protected override void Update()
+    {
+        int gold = Current?.gold ?? 0;
+        if (gold == shownGold) return;
+        shownGold = gold;
+        ui.Populate("campaign gold", string.Format(CultureInfo.InvariantCulture, "Campaign gold  {0:N0}C", gold));
+    }
+
     public void SetReroll()
     {
         var c = Current;
