@@ -19,6 +19,7 @@ public static partial class CoreScenes
             SceneRegistry.Register(l.SceneName, scene => BuildArena(l));
         }
         SceneRegistry.Register(MainLobby, _ => BuildLobby());
+        RegisterMap();
     }
 
     /// <summary>The objects every scene carries, in wake order: loader, run controller, tick controller.</summary>
