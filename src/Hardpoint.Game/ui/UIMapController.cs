@@ -45,9 +45,22 @@ public sealed partial class UIMapController : Singleton<UIMapController>
         startBtn?.SetActive(false);
         infoDisplay?.SceneObject.SetActive(false);
         curSelectedLoc = null;
-        if (Campaign is { } c && c.isMapValid()) LoadMap();
+        if (Campaign is { } c && c.isMapValid())
+        {
+            // A campaign whose boss is beaten goes on to its victory, so its free upgrade is never lost.
+            if (BossWon(c) && GameController.i.Exists())
+            {
+                mapMenu?.ShowMenu(UIMapMenu.LoadingMenu);
+                GameController.i.LoadScene("campaign victory", 0f);
+                return;
+            }
+            LoadMap();
+        }
         else GenerateNew();
     }
+
+    public static bool BossWon(Data.Campaign c) =>
+        c.map.prevIndexes.Any(i => i >= 0 && i < c.map.missions.Count && c.map.missions[i].markerType == MissionData.MarkerType.boss);
 
     public (int x, int y) Position(int column, int row) => (row % 2 == 0 ? 2 * column + 1 : 2 * column, row);
 

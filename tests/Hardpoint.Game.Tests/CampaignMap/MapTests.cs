@@ -149,6 +149,17 @@ public class MapTests
     }
 
     [Fact]
+    public void A_campaign_whose_path_holds_the_boss_opens_its_victory_instead_of_the_map()
+    {
+        using var f = MapScene(2);
+        var c = SaveController.i!.data.campaign!;
+        c.map.prevIndexes.AddRange(new[] { 10, 29 });
+        f.Host.LoadScene(CoreScenesMap);
+        f.Host.RunSeconds(1f);
+        Assert.Equal("campaign victory", f.Host.Engine.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
     public void The_details_name_each_hazard_level_and_the_rewards()
     {
         using var f = new BattleFixture(scene: "");

@@ -5,6 +5,7 @@ using Hardpoint.Game.UI;
 namespace Hardpoint.Game.Tests.Results;
 
 // One class: the analytics events are static, and only these tests end campaign runs through the reward screen.
+[Collection("campaign end")]
 public class CampaignRewardsTests
 {
     readonly List<string> events = new();

@@ -68,7 +68,7 @@ public static partial class BattleInterface
     }
 
     /// <summary>A caption on the left and its value, named for the link, on the right.</summary>
-    static Text StatRow(SceneObject panel, string link, string caption, string icon, float y)
+    internal static Text StatRow(SceneObject panel, string link, string caption, string icon, float y)
     {
         var row = Ui.Element("Row " + link, panel);
         row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(520, 52), new Vector2(0.5f, 0));
