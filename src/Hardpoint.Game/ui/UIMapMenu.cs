@@ -12,6 +12,10 @@ public sealed class UIMapMenu : Behaviour
 
     public MenuController menus = new();
     public UILinks ui = new();
+    public Ship.PlayerShipSpawner? pcSpawner;
+    /// <summary>The campaign ship, parked out of sight so the shop and station can fit cards to it.</summary>
+    public Ship.PlayerController? ship;
+    static readonly System.Numerics.Vector3 Parking = new(5000f, 0f, 5000f);
 
     protected override void Awake()
     {
@@ -25,6 +29,25 @@ public sealed class UIMapMenu : Behaviour
     {
         var name = SaveController.i.Exists() ? SaveController.i.data.campaign?.ship.shipName ?? "" : "";
         ui.Populate("shipName", name.ToUpperInvariant());
+        SpawnShip(name);
+    }
+
+    /// <summary>The ship is set up but never flies here: its controller stays off, its equipment starts at once.</summary>
+    void SpawnShip(string name)
+    {
+        var obj = pcSpawner.Exists() && name.Length > 0 ? pcSpawner.SpawnShip(name, false) : null;
+        if (obj is null)
+        {
+            Log.Error("unable to spawn from " + name);
+            return;
+        }
+        obj.Transform.Position = Parking;
+        obj.SetActive(true);
+        ship = obj.GetComponent<Ship.PlayerController>();
+        if (!ship.Exists()) return;
+        ship.Enabled = false;
+        if (ship.rb is null && obj.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.IsKinematic = true;
+        ship.equipment?.StartUp();
     }
 
     public void ShowMenu(string menu) => menus.ShowMenu(menu, true);

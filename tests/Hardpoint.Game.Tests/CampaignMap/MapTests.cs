@@ -149,6 +149,26 @@ public class MapTests
     }
 
     [Fact]
+    public void Arrow_keys_move_across_the_hexes_and_enter_flies_to_an_offered_cell()
+    {
+        using var f = MapScene(6);
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        Assert.Same(Cell(10).SceneObject, es.Selected);
+        input.Tap(Hardpoint.Engine.Input.Key.Down);
+        f.Host.RunFrames(3);
+        var moved = es.Selected!.GetComponent<UIMapLocation>()!;
+        Assert.NotSame(Cell(10), moved);
+        Assert.Same(moved, Map.curSelectedLoc);
+        es.SetSelected(Cell(30).SceneObject);
+        f.Host.RunFrames(1);
+        input.Tap(Hardpoint.Engine.Input.Key.Enter);
+        f.Host.RunFrames(3);
+        Assert.Same(Cell(30).missionData, DontDestroy.i!.missionInfo);
+    }
+
+    [Fact]
     public void A_campaign_whose_path_holds_the_boss_opens_its_victory_instead_of_the_map()
     {
         using var f = MapScene(2);

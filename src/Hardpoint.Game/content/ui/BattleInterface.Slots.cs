@@ -11,7 +11,7 @@ public static partial class BattleInterface
 {
     static readonly Color Magenta = new(1f, 0.4f, 1f, 1f);
 
-    static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
+    internal static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
     {
         var menu = Backdrop(Ui.Element("slot picker", parent), 0.95f);
         var picker = menu.AddComponent<UIShipEquipmentSlots>();

@@ -36,8 +36,16 @@ public static class MapInterface
         loadText.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         loading.SetActive(false);
 
-        var menu = menuObj.AddComponent<UIMapMenu>();
-        menu.menus.menus.AddRange(new[] { display, loading });
+        // The map spawns the campaign ship itself, without flying it.
+        var spawner = new SceneObject("PlayerShipSpawner").AddComponent<Hardpoint.Game.Ship.PlayerShipSpawner>(p =>
+        {
+            p.ships = Ships.ShipTemplates.Names.ToList();
+            p.autoSpawn = false;
+        });
+        var menu = menuObj.AddComponent<UIMapMenu>(m => m.pcSpawner = spawner);
+        var slots = BattleInterface.BuildSlotPicker(menuObj);
+        var shop = BuildShop(menuObj, menu, slots);
+        menu.menus.menus.AddRange(new[] { display, shop, loading });
 
         var top = TopBar(display, menu);
         var info = DetailsPanel(display);
@@ -70,8 +78,81 @@ public static class MapInterface
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1400, 26), new Vector2(0.5f, 1));
         display.AddComponent<MenuFocus>(f => f.onCancel = menu.ReturnToMainMenu);
+        slots.SceneObject.SetAsLastSibling();
         _ = top;
         return menu;
+    }
+
+    /// <summary>The merchant outpost: a row of six priced cards, buy, reroll and leave.</summary>
+    static SceneObject BuildShop(SceneObject parent, UIMapMenu menu, UIShipEquipmentSlots slots)
+    {
+        var o = Ui.Element(UIMapMenu.ShopMenu, parent);
+        o.GetComponent<RectTransform>()!.Stretch();
+        o.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
+        var title = Ui.Heading(o, "Merchant Outpost", UiTheme.TitleSize + 8);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 60), new Vector2(0.5f, 0));
+        title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        var sub = Ui.Label(o, "Cards for your ship, paid with campaign gold. Weapons choose their hardpoint.", UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        sub.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(1100, 30), new Vector2(0.5f, 0));
+        var goldRow = Ui.Element("Gold", o);
+        goldRow.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 164), new Vector2(300, 40), new Vector2(0.5f, 0));
+        var coin = Ui.Icon(goldRow, "coin", Gold, 28);
+        coin.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(28, 28), new Vector2(0, 0.5f));
+        var gold = Ui.Label(goldRow, "", UiTheme.HeadingSize, TextAnchor.MiddleLeft, Gold);
+        gold.GetComponent<RectTransform>()!.Stretch(108, 0, 0, 0);
+        gold.GetComponent<Text>()!.Bold = true;
+        goldRow.AddComponent<UIMapDisplay>(d => d.goldLabel = gold.GetComponent<Text>());
+
+        var row = Ui.Element("Offer", o);
+        row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(6 * CardWidgets.Size.X + 5 * 18, CardWidgets.Size.Y + 60));
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 18; h.ChildAlignment = TextAnchor.UpperCenter; h.ChildControlWidth = false; h.ChildControlHeight = false;
+        var template = CardWidgets.Build(row, "Shop Card");
+        var price = CardWidgets.Price(template.SceneObject, 0, CreditSource.campaign);
+        price.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(200, 36), new Vector2(0.5f, 0));
+        var back = Ui.Element("back", template.SceneObject);
+        back.GetComponent<RectTransform>()!.Stretch();
+        back.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.98f), CornerRadius = 14, OutlineWidth = 2, OutlineColor = UiTheme.Current.AccentDim, RaycastTarget = false });
+        var sold = Ui.Heading(back, "Sold", UiTheme.HeadingSize);
+        sold.GetComponent<RectTransform>()!.Stretch();
+        sold.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        sold.GetComponent<Text>()!.Color = UiTheme.Current.TextDisabled;
+        back.SetActive(false);
+        template.SceneObject.SetActive(false);
+
+        var none = Ui.Label(o, "No ship is docked, so nothing can be fitted here.", UiTheme.HeadingSize - 2, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
+        none.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 40));
+        none.SetActive(false);
+
+        var bar = Ui.Element("Actions", o);
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(1000, UiTheme.ControlHeight), new Vector2(0.5f, 1));
+        var hb = bar.AddComponent<HorizontalLayoutGroup>();
+        hb.Spacing = 16; hb.ChildAlignment = TextAnchor.MiddleCenter; hb.ChildControlWidth = false; hb.ChildControlHeight = false;
+        var shop = o.AddComponent<UIShopDisplay>(s =>
+        {
+            s.cards.template = template;
+            s.cards.container = row.Transform;
+            s.slotsmenu = slots;
+            s.noShip = none;
+        });
+        void Leave() { UISound.Play("ui_screen_back"); menu.ShowMenu(UIMapMenu.DisplayMenu); }
+        var buy = Ui.Button(bar, "Buy", "coin", shop.PurchaseCard);
+        buy.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240, UiTheme.ControlHeight);
+        var reroll = Ui.Button(bar, "Reroll", "arrow-right", shop.TryReroll);
+        reroll.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(280, UiTheme.ControlHeight);
+        var rerollPrice = Ui.Label(reroll.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, Gold);
+        rerollPrice.AddComponent(new LayoutElement { IgnoreLayout = true });
+        rerollPrice.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, 24), new Vector2(1, 0.5f));
+        shop.rerollcost = rerollPrice.AddComponent<UICreditText>(c => c.source = CreditSource.campaign);
+        Ui.AddTooltip(reroll.SceneObject, "New cards in place of the unsold ones.");
+        var leave = Ui.Button(bar, "Leave", "arrow-left", Leave);
+        leave.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240, UiTheme.ControlHeight);
+        var hint = Ui.Label(o, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click buy   <color=cyan>Esc / (B)</color> leave",
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(1200, 26), new Vector2(0.5f, 1));
+        o.AddComponent<MenuFocus>(f => { f.first = leave.SceneObject; f.onCancel = Leave; });
+        o.SetActive(false);
+        return o;
     }
 
     static SceneObject TopBar(SceneObject display, UIMapMenu menu)
