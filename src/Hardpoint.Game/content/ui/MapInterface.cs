@@ -45,7 +45,8 @@ public static class MapInterface
         var menu = menuObj.AddComponent<UIMapMenu>(m => m.pcSpawner = spawner);
         var slots = BattleInterface.BuildSlotPicker(menuObj);
         var shop = BuildShop(menuObj, menu, slots);
-        menu.menus.menus.AddRange(new[] { display, shop, loading });
+        var station = BuildStation(menuObj, menu);
+        menu.menus.menus.AddRange(new[] { display, shop, station, loading });
 
         var top = TopBar(display, menu);
         var info = DetailsPanel(display);
@@ -81,6 +82,126 @@ public static class MapInterface
         slots.SceneObject.SetAsLastSibling();
         _ = top;
         return menu;
+    }
+
+    /// <summary>The upgrade station: the ship's upgradeable cards stacked in a grid, the price, upgrade and leave.</summary>
+    static SceneObject BuildStation(SceneObject parent, UIMapMenu menu)
+    {
+        var o = Ui.Element(UIMapMenu.UpgradesMenu, parent);
+        o.GetComponent<RectTransform>()!.Stretch();
+        o.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
+        var main = Ui.Element("display2", o);
+        main.GetComponent<RectTransform>()!.Stretch();
+        var title = Ui.Heading(main, "Upgrade Station", UiTheme.TitleSize + 8);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 60), new Vector2(0.5f, 0));
+        title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        var info = Ui.Element("Info", main);
+        info.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(900, 36), new Vector2(0.5f, 0));
+        var hi = info.AddComponent<HorizontalLayoutGroup>();
+        hi.Spacing = 12; hi.ChildAlignment = TextAnchor.MiddleCenter; hi.ChildControlWidth = false; hi.ChildControlHeight = false;
+        var cap = Ui.Label(info, "Next upgrade", UiTheme.BodySize, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
+        cap.GetComponent<RectTransform>()!.SizeDelta = new Vector2(160, 34);
+        var price = CardWidgets.Price(info, 0, CreditSource.campaign);
+        price.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(110, 34);
+        var goldCap = Ui.Label(info, "Campaign gold", UiTheme.BodySize, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
+        goldCap.GetComponent<RectTransform>()!.SizeDelta = new Vector2(190, 34);
+        var gold = Ui.Label(info, "", UiTheme.BodySize, TextAnchor.MiddleLeft, Gold);
+        gold.GetComponent<RectTransform>()!.SizeDelta = new Vector2(130, 34);
+        gold.GetComponent<Text>()!.Bold = true;
+        info.AddComponent<UIMapDisplay>(d => d.goldLabel = gold.GetComponent<Text>());
+
+        // Two rows of six fit; the grid is drawn at 0.72 so it leaves room for the buttons.
+        var grid = Ui.Element("Grid", main);
+        grid.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(6 * CardWidgets.Size.X + 5 * 20, 2 * CardWidgets.Size.Y + 20), new Vector2(0.5f, 0));
+        grid.GetComponent<RectTransform>()!.Scale = new Vector2(0.72f, 0.72f);
+        var g = grid.AddComponent<GridLayoutGroup>();
+        g.CellSize = CardWidgets.Size; g.Spacing = new Vector2(20, 20); g.Constraint = GridConstraint.FixedColumnCount; g.ConstraintCount = 6;
+        var template = CardWidgets.Build(grid, "Station Card");
+        template.SceneObject.SetActive(false);
+        var deck = grid.AddComponent<UIDeckDisplay>(d => { d.cards.template = template; d.cards.container = grid.Transform; d.compact = true; d.source = UIDeckDisplay.DeckSource.custom; });
+
+        var none = Ui.Label(main, "No ship is docked, so nothing can be upgraded here.", UiTheme.HeadingSize - 2, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
+        none.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 40));
+        none.SetActive(false);
+
+        var bar = Ui.Element("Actions", main);
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, UiTheme.ControlHeight), new Vector2(0.5f, 1));
+        var hb = bar.AddComponent<HorizontalLayoutGroup>();
+        hb.Spacing = 16; hb.ChildAlignment = TextAnchor.MiddleCenter; hb.ChildControlWidth = false; hb.ChildControlHeight = false;
+
+        var popup = StationPopup(o);
+        var station = o.AddComponent<UIUpgradeStation>(st =>
+        {
+            st.display = deck;
+            st.cost = price;
+            st.display2 = main;
+            st.upgrade = popup;
+            st.noShip = none;
+        });
+        void Leave() { UISound.Play("ui_screen_back"); menu.ShowMenu(UIMapMenu.DisplayMenu); }
+        var up = Ui.Button(bar, "Upgrade", "star", station.UpgradeSelectedCard);
+        up.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240, UiTheme.ControlHeight);
+        station.upgradebtn = up;
+        var leave = Ui.Button(bar, "Leave", "arrow-left", Leave);
+        leave.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240, UiTheme.ControlHeight);
+        var hint = Ui.Label(main, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click upgrade   <color=cyan>Esc / (B)</color> leave",
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(1200, 26), new Vector2(0.5f, 1));
+        main.AddComponent<MenuFocus>(f => { f.first = leave.SceneObject; f.onCancel = Leave; });
+        deck.OnFinishLoad.AddListener(() =>
+        {
+            foreach (var w in deck.cards.list)
+                if (w.Exists()) { w.selectorObj = o; w.OnDoubleClick.RemoveAllListeners(); w.OnDoubleClick.AddListener(station.UpgradeSelectedCard); }
+        });
+        void Back() { popup.ClosePopup(); station.HideShowDisplay(true); }
+        popup.SceneObject.FindDeep("Button Back")!.GetComponent<Button>()!.OnClick.AddListener(Back);
+        popup.SceneObject.GetComponent<MenuFocus>()!.onCancel = Back;
+        popup.SceneObject.SetActive(false);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The card now and upgraded, one copy or the whole stack, each with its price.</summary>
+    static UIUpgradeCard StationPopup(SceneObject parent)
+    {
+        var o = Ui.Element("upgrade", parent);
+        o.GetComponent<RectTransform>()!.Stretch();
+        var title = Ui.Heading(o, "Upgrade Card", UiTheme.TitleSize);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(900, 56), new Vector2(0.5f, 0));
+        title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
+        var before = CardWidgets.Build(o, "original");
+        before.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-190, -10), CardWidgets.Size);
+        before.Interactable = false;
+        var arrow = Ui.Icon(o, "arrow-right", UiTheme.Current.Accent, 56);
+        arrow.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(56, 56));
+        var after = CardWidgets.Build(o, "upgraded");
+        after.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(190, -10), CardWidgets.Size);
+        after.Interactable = false;
+        var bar = Ui.Element("Actions", o);
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(1000, UiTheme.ControlHeight), new Vector2(0.5f, 1));
+        var hb = bar.AddComponent<HorizontalLayoutGroup>();
+        hb.Spacing = 16; hb.ChildAlignment = TextAnchor.MiddleCenter; hb.ChildControlWidth = false; hb.ChildControlHeight = false;
+        var popup = o.AddComponent<UIUpgradeCard>(u => { u.original = before; u.upgraded = after; u.source = CreditSource.campaign; });
+        var one = Ui.Button(bar, "Upgrade One", "star", popup.TryUpgrade);
+        one.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
+        popup.cost = PriceOn(one);
+        var all = Ui.Button(bar, "Upgrade Stack", "star", popup.TryUpgradeAll);
+        all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
+        popup.allcost = PriceOn(all);
+        popup.upgradeStack = all;
+        var back = Ui.Button(bar, "Back", "arrow-left", null);
+        back.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(220, UiTheme.ControlHeight);
+        o.AddComponent<MenuFocus>(f => f.first = one.SceneObject);
+        return popup;
+    }
+
+    static UICreditText PriceOn(Button b)
+    {
+        var label = Ui.Label(b.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, Gold);
+        label.AddComponent(new LayoutElement { IgnoreLayout = true });
+        label.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, 24), new Vector2(1, 0.5f));
+        label.GetComponent<Text>()!.Wrap = false;
+        return label.AddComponent<UICreditText>(c => c.source = CreditSource.campaign);
     }
 
     /// <summary>The merchant outpost: a row of six priced cards, buy, reroll and leave.</summary>
