@@ -19,6 +19,8 @@ public sealed class UIUpgradeStation : UICardSelectorBase
     public SceneObject? display2;
     /// <summary>Shown when no ship is docked: then nothing can be upgraded.</summary>
     public SceneObject? noShip;
+    /// <summary>Shown when the docked ship has no card left to upgrade.</summary>
+    public SceneObject? nothingToUpgrade;
     Action? listener;
 
     static SaveController? Saves => SaveController.i.Exists() ? SaveController.i : null;
@@ -41,6 +43,7 @@ public sealed class UIUpgradeStation : UICardSelectorBase
         // The log's own records, so an upgrade here changes the log.
         var candidates = Ship is null ? new List<UpgradeInstance>()
             : Current?.ship.upgrades.Select(e => new UpgradeInstance(e.equipment)).Where(i => i.isUpgradeable()).ToList() ?? new List<UpgradeInstance>();
+        nothingToUpgrade?.SetActive(Ship is not null && candidates.Count == 0);
         cost?.SetCredits(CalcCost(Current?.upgradeUses ?? 1));
         if (display.Exists())
         {

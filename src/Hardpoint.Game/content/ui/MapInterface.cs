@@ -115,7 +115,7 @@ public static class MapInterface
         grid.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(6 * CardWidgets.Size.X + 5 * 20, 2 * CardWidgets.Size.Y + 20), new Vector2(0.5f, 0));
         grid.GetComponent<RectTransform>()!.Scale = new Vector2(0.72f, 0.72f);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.CellSize = CardWidgets.Size; g.Spacing = new Vector2(20, 20); g.Constraint = GridConstraint.FixedColumnCount; g.ConstraintCount = 6;
+        g.CellSize = CardWidgets.Size; g.Spacing = new Vector2(20, 20); g.ChildAlignment = TextAnchor.UpperCenter; g.Constraint = GridConstraint.FixedColumnCount; g.ConstraintCount = 6;
         var template = CardWidgets.Build(grid, "Station Card");
         template.SceneObject.SetActive(false);
         var deck = grid.AddComponent<UIDeckDisplay>(d => { d.cards.template = template; d.cards.container = grid.Transform; d.compact = true; d.source = UIDeckDisplay.DeckSource.custom; });
@@ -123,6 +123,9 @@ public static class MapInterface
         var none = Ui.Label(main, "No ship is docked, so nothing can be upgraded here.", UiTheme.HeadingSize - 2, TextAnchor.MiddleCenter, UiTheme.Current.Danger);
         none.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 40));
         none.SetActive(false);
+        var nothing = Ui.Label(main, "None of your ship's cards can be upgraded yet. Fit cards in missions and at merchant outposts.", UiTheme.HeadingSize - 4, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        nothing.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 40));
+        nothing.SetActive(false);
 
         var bar = Ui.Element("Actions", main);
         bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, UiTheme.ControlHeight), new Vector2(0.5f, 1));
@@ -137,6 +140,7 @@ public static class MapInterface
             st.display2 = main;
             st.upgrade = popup;
             st.noShip = none;
+            st.nothingToUpgrade = nothing;
         });
         void Leave() { UISound.Play("ui_screen_back"); menu.ShowMenu(UIMapMenu.DisplayMenu); }
         var up = Ui.Button(bar, "Upgrade", "star", station.UpgradeSelectedCard);
