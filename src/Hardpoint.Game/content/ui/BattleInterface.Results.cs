@@ -14,7 +14,7 @@ public static partial class BattleInterface
 
     static SceneObject BuildGameOver(SceneObject parent, UIShipEquipmentSlots slots)
     {
-        var menu = Backdrop(Ui.Element(UIManager.GameOverMenu, parent), 0.86f);
+        var menu = Backdrop(Ui.Element(UIManager.GameOverMenu, parent), 0.93f);
         var gameover = menu.AddComponent<UIGameOver>();
         var score = BuildScoreScreen(menu, gameover);
         var rewards = BuildRewards(menu, campaign: false, slots);
