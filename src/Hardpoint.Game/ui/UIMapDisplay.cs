@@ -1,4 +1,6 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Input;
+using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 
@@ -20,6 +22,11 @@ public sealed class UIMapDisplay : Behaviour
 
     protected override void Update()
     {
+        // Developer builds: F10 adds 100 campaign gold, to try the shop and the station.
+        var input = SceneObject.Engine.Input;
+        if (HostOptions.Current.Dev && hardcoreLabel.Exists() && input.Current.Keys.Contains(Key.F10) && !input.Previous.Keys.Contains(Key.F10)
+            && SaveController.i.Exists() && SaveController.i.data.campaign is { } c)
+            c.gold += 100;
         int gold = SaveController.i.Exists() ? SaveController.i.data.campaign?.gold ?? 0 : 0;
         if (gold == shownGold || !goldLabel.Exists()) return;
         shownGold = gold;
