@@ -20,6 +20,7 @@ public static partial class CoreScenes
         }
         SceneRegistry.Register(MainLobby, _ => BuildLobby());
         SceneRegistry.Register(Controls, _ => BuildControls());
+        RegisterMap();
     }
 
     /// <summary>The objects every scene carries, in wake order: loader, run controller, tick controller.</summary>
@@ -59,6 +60,8 @@ public static partial class CoreScenes
         controller.mapBounds = look.MapBounds;
         controller.equipmentList = Data.EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        // Takes the campaign ship's mission-start copy, so a lost or retried mission can put it back.
+        new SceneObject("CampaignController").AddComponent<Data.CampaignController>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         Enemies.BattleDirector.Add();

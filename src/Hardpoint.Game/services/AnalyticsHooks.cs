@@ -20,6 +20,9 @@ public static class AnalyticsHooks
         GameController.ButtonPressed += SDKEventManager.click_button;
         UIUpgrades.CardChange += OnLevelUpCard;
         UIUpgradeCard.CardEvent += OnCardUpgrade;
+        UIScoreScreen.EnterLevel += SDKEventManager.enter_level;
+        UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
+        UIShopDisplay.CardChange += SDKEventManager.card_change;
     }
 
     /// <summary>The campaign's difficulty in a campaign, else the chosen one (default 2).</summary>

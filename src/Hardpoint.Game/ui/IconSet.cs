@@ -47,6 +47,45 @@ internal static class IconSet
         Reg("coin", p => { p.Arc(0.5f, 0.5f, 0.38f, 0.08f); p.Dot(0.5f, 0.5f, 0.27f); });
         Reg("card", p => { p.RectOutline(0.2f, 0.08f, 0.6f, 0.84f, 0.08f, 0.08f); p.Fill(card, 0.5f, 0.5f); });
         Reg("ship", p => p.Fill(ship, 0.5f, 0.58f));
+        // The campaign map's cells, hazards and goals.
+        Reg("hex", p => p.Fill(Hex(0.5f), 0.5f, 0.5f));
+        Reg("hex-ring", p => { var h = Hex(0.47f); p.Polyline(h, W); p.Line(h[10], h[11], h[0], h[1], W); });
+        Reg("cloud", p => { p.Dot(0.34f, 0.58f, 0.18f); p.Dot(0.56f, 0.46f, 0.24f); p.Dot(0.72f, 0.62f, 0.16f); p.Rect(0.2f, 0.6f, 0.62f, 0.18f, 0.09f); });
+        Reg("rock", p => p.Fill(rock, 0.5f, 0.5f));
+        Reg("crosshair", Crosshair);
+        Reg("clock", p => { p.Arc(0.5f, 0.5f, 0.38f, W); p.Line(0.5f, 0.5f, 0.5f, 0.26f, W); p.Line(0.5f, 0.5f, 0.68f, 0.58f, W); });
+        Reg("goal_kill", Crosshair);
+        Reg("goal_killboss", Star);
+        Reg("goal_survive", p => UiSprites.Draw("clock", p));
+        Reg("goal_asteroidkills", p => p.Fill(rock, 0.5f, 0.5f));
+        Reg("goal_collectexp", p => p.Fill(card, 0.5f, 0.5f));
+        Reg("goal_hatcherykills", p => { var h = Hex(0.42f); p.Polyline(h, W); p.Line(h[10], h[11], h[0], h[1], W); p.Dot(0.5f, 0.5f, 0.14f); });
+        Reg("goal_holdcc", p => { p.Arc(0.5f, 0.5f, 0.38f, W); p.Arc(0.5f, 0.5f, 0.18f, W); });
+        Reg("goal_miningstation", Gear);
+    }
+
+    static readonly float[] rock = { 0.3f, 0.2f, 0.66f, 0.14f, 0.88f, 0.42f, 0.78f, 0.8f, 0.4f, 0.88f, 0.12f, 0.6f };
+
+    /// <summary>A pointy-top hexagon's six corners around the middle of the box.</summary>
+    static float[] Hex(float r)
+    {
+        var xy = new float[12];
+        for (int i = 0; i < 6; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 3f;
+            xy[i * 2] = 0.5f + MathF.Cos(a) * r;
+            xy[i * 2 + 1] = 0.5f + MathF.Sin(a) * r;
+        }
+        return xy;
+    }
+
+    static void Crosshair(UiPen p)
+    {
+        p.Arc(0.5f, 0.5f, 0.3f, W);
+        p.Line(0.5f, 0.06f, 0.5f, 0.34f, W);
+        p.Line(0.5f, 0.66f, 0.5f, 0.94f, W);
+        p.Line(0.06f, 0.5f, 0.34f, 0.5f, W);
+        p.Line(0.66f, 0.5f, 0.94f, 0.5f, W);
     }
 
     static void Reg(string name, Action<UiPen> draw) => UiSprites.Register(name, draw);

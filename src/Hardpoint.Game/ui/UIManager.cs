@@ -34,7 +34,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IAwakeable
 
     protected override void Start()
     {
-        UIPauseMenu.Abandoned = false;
+        UIScoreScreen.result = 0;
         menus.HideAllMenus();
         ResumeGame();
         WakeLevelUpScreen();

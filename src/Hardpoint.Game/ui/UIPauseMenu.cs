@@ -46,14 +46,9 @@ public sealed class UIPauseMenu : Behaviour
         PlayerController.Live?.HideAllEquipment();
         if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(SceneObject.Name);
         else SceneObject.SetActive(false);
-        Abandoned = true;
+        UIScoreScreen.result = -1;
         if (UIManager.i.Exists()) UIManager.i.GameOver(0f);
     }
-
-    static readonly EngineValue<bool> abandoned = new();
-
-    /// <summary>The score screen reads it: the run of the running engine was abandoned (result -1).</summary>
-    public static bool Abandoned { get => abandoned.Value; set => abandoned.Value = value; }
 
     public void Wishlist() => UIMainMenu.OpenWishlist();
 

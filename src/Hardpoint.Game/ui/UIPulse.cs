@@ -16,6 +16,14 @@ public static class UIPulse
             .SetEase(Ease.Punch).SetUnscaled();
     }
 
+    /// <summary>Grows the element from nothing to full size with a bounce at the end, in real time.</summary>
+    public static TweenHandle Grow(RectTransform rt, float seconds)
+    {
+        rt.Scale = Vector2.Zero;
+        return Tweens.Value(rt, 0f, 1f, seconds, v => { if (rt.Exists()) rt.Scale = new Vector2(v, v); })
+            .SetEase(Ease.OutBounce).SetUnscaled();
+    }
+
     /// <summary>Punches a graphic's colour toward <paramref name="to"/> and back.</summary>
     public static TweenHandle Color(Graphic g, Color to, float seconds)
     {

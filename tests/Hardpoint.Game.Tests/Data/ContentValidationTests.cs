@@ -11,7 +11,7 @@ namespace Hardpoint.Game.Tests.Data;
 /// <summary>Loads every shipped asset and checks that references resolve and every stat key is one the game knows.</summary>
 public class ContentValidationTests
 {
-    static readonly string[] FilterVocabulary = { "projectiles", "missiles", "beams", "drones", "ion", "burn", "comboweapon", "comboupgrade" };
+    static readonly string[] FilterVocabulary = { "projectiles", "missiles", "beams", "drones", "ion", "burn", "comboweapon", "comboupgrade", "equipment", "upgrades", "general", "singles" };
 
     /// <summary>
     /// The keys a projectile weapon counts as usable (weapon, frame, projectile, split and damage-dealer parts): a card
@@ -79,6 +79,7 @@ public class ContentValidationTests
             if (uso.required.Any(x => x is null)) Problem("a required card does not resolve");
             foreach (var f in uso.filters)
                 if (!FilterVocabulary.Contains(f)) Problem("unknown filter " + f);
+            if (uso.HasFilters(Hardpoint.Game.UI.UIDeckDisplay.DefaultFilters) == 0) Problem("no tag of the card grids' default filters: invisible in every grid");
             foreach (var m in uso.modifiers)
             {
                 if (!known.Contains(m.cmdstripped)) Problem("unknown stat key " + m.cmdstripped);

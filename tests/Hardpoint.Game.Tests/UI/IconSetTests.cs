@@ -22,7 +22,8 @@ public class IconSetTests
     {
         "arrow-right", "arrow-down", "arrow-left", "arrow-up", "chevron-left", "chevron-up", "chevron-right",
         "cross", "plus", "minus", "pause", "play", "lock", "star", "gear", "shield", "heart", "health", "bolt",
-        "coin", "card", "ship",
+        "coin", "card", "ship", "hex", "hex-ring", "cloud", "rock", "crosshair", "clock",
+        "goal_kill", "goal_killboss", "goal_survive", "goal_asteroidkills", "goal_collectexp", "goal_hatcherykills", "goal_holdcc", "goal_miningstation",
     };
 
     [Theory]

@@ -187,13 +187,11 @@ public class LobbyTests
     public void A_scene_that_is_not_registered_is_logged_and_the_screen_stays()
     {
         using var rig = new LobbyRig();
-        rig.Save.data.campaign = new Campaign();
-        rig.Save.data.campaign.map.missions = new List<MissionData> { new() };
         rig.Menu.ShowMenu(UIMainMenu.ModeSelect);
         rig.Host.Step();
-        rig.Find<UIModeSelect>().ContinueCampaign();
+        rig.Menu.LoadScene("no such scene", 2);
         rig.Host.RunFrames(5);
-        Assert.True(rig.Log.Contains("scene 'main map' is not registered"));
+        Assert.True(rig.Log.Contains("scene 'no such scene' is not registered"));
         Assert.False(rig.Open(UIMainMenu.Loading));
         Assert.True(rig.Open(UIMainMenu.ModeSelect));
     }
@@ -261,7 +259,6 @@ public class LobbyTests
         Assert.Equal(runs + 1, rig.Host.Engine.Prefs.GetInt(Hardpoint.Game.Services.SDKEventManager.LevelKey, 0));
         Assert.Equal("CV Corvane", rig.Save.data.campaign!.ship.shipName);
         Assert.True(rig.Save.data.campaign.hardcore);
-        // The campaign map is another screen's; until it is registered the ship screen stays.
-        Assert.True(rig.Log.Contains("scene 'main map' is not registered"));
+        rig.Host.RunUntil(() => rig.Scene == UIModeSelect.MainMapScene, 300, "the campaign map loads");
     }
 }

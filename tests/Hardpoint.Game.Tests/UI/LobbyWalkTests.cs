@@ -16,11 +16,13 @@ public class LobbyWalkTests
 
     sealed class Walker(LobbyRig rig, Device device)
     {
-        public void Press(string button)
+        public void Press(string button) => Press(rig.Button(button));
+
+        public void Press(SceneObject target)
         {
-            if (device == Device.Pointer) { rig.Click(rig.Button(button)); return; }
-            for (int k = 0; k < 10 && rig.Focused != "Button " + button; k++) Move(rig.Button(button));
-            Assert.Equal("Button " + button, rig.Focused);
+            if (device == Device.Pointer) { rig.Click(target); return; }
+            for (int k = 0; k < 10 && rig.Focused != target.Name; k++) Move(target);
+            Assert.Equal(target.Name, rig.Focused);
             Submit();
         }
 
@@ -104,7 +106,13 @@ public class LobbyWalkTests
         walk.Press("Abandon Run");
         rig.Host.RunUntil(() => UIManager.i!.menus.IsMenuOpen(UIManager.GameOverMenu), 600, "the run's end shows");
         rig.Host.RunFrames(5);
-        walk.Press("Main Menu");
+        walk.Press("Continue");
+        // The rewards screen: a claim once the reveal of any unlocked cards ends, then the way out.
+        SceneObject Shown(string name) => Objects.FindObjectsOfType<Button>().Select(b => b.SceneObject).FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy)!;
+        rig.Host.RunUntil(() => Shown("claim btn") is not null || Shown("exit btn") is not null, 600, "the rewards screen offers a way on");
+        if (Shown("claim btn") is { } claim) walk.Press(claim);
+        rig.Host.RunUntil(() => Shown("exit btn") is not null, 120, "the exit button shows");
+        walk.Press(Shown("exit btn"));
         rig.Host.RunUntil(() => rig.Scene == CoreScenes.MainLobby && UIMainMenu.i.Exists(), 300, "the lobby loads");
         rig.Host.RunFrames(3);
         Assert.True(rig.Open(UIMainMenu.MainMenu));

@@ -9,27 +9,6 @@ namespace Hardpoint.Game.Content.UI;
 
 public static partial class BattleInterface
 {
-    static SceneObject BuildGameOver(SceneObject parent)
-    {
-        var menu = Backdrop(Ui.Element(UIManager.GameOverMenu, parent), 0.8f);
-        var panel = Dialog(menu, "Run Over", new Vector2(620, 520));
-        var summary = menu.AddComponent<UIRunSummary>();
-        summary.title = panel.FindChild("Label")!.GetComponent<Text>();
-        var body = Ui.Label(panel, "", UiTheme.HeadingSize - 2, TextAnchor.UpperCenter);
-        body.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(540, 200), new Vector2(0.5f, 0));
-        body.GetComponent<Text>()!.LineSpacing = 1.3f;
-        summary.body = body.GetComponent<Text>();
-        var row = Ui.Element("Buttons", panel);
-        row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(540, UiTheme.ControlHeight), new Vector2(0.5f, 1));
-        var h = row.AddComponent<HorizontalLayoutGroup>();
-        h.Spacing = 16; h.ChildForceExpandWidth = true;
-        var retry = Ui.Button(row, "Retry", "play", () => { if (UIManager.i.Exists()) UIManager.i.ReloadScene(); });
-        Ui.Button(row, "Main Menu", "arrow-left", () => { if (UIManager.i.Exists()) UIManager.i.ReturnToMainMenu(); });
-        menu.AddComponent<MenuFocus>(f => f.first = retry.SceneObject);
-        menu.SetActive(false);
-        return menu;
-    }
-
     static SceneObject BuildSelectUpgrade(SceneObject parent, UIShipEquipmentSlots slots)
     {
         var menu = Backdrop(Ui.Element(UIManager.SelectUpgradeMenu, parent), 0.78f);

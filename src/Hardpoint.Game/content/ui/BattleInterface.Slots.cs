@@ -22,7 +22,7 @@ public static partial class BattleInterface
         return picker;
     }
 
-    static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
+    internal static UIShipEquipmentSlots BuildSlotPicker(SceneObject parent)
     {
         var menu = Backdrop(Ui.Element("slot picker", parent), 0.95f);
         var picker = menu.AddComponent<UIShipEquipmentSlots>();

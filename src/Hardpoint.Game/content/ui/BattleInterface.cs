@@ -40,7 +40,7 @@ public static partial class BattleInterface
 
         var slots = BuildSlotPicker(managerObj);
         var pause = BuildPauseMenu(managerObj);
-        var gameover = BuildGameOver(managerObj);
+        var gameover = BuildGameOver(managerObj, slots);
         var loading = BuildLoading(managerObj);
         var dev = BuildDevUpgrade(managerObj);
         var select = BuildSelectUpgrade(managerObj, slots);
