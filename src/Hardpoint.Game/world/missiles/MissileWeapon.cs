@@ -140,6 +140,10 @@ public class MissileWeapon : WeaponController
     {
         if (mod.cmdstripped is "missile.damage" or "missile.radius" or "weapon.radius" or "missile.attack.speed"
             or "weapon.attack.speed" or "weapon.firepoint") count++;
+        // The missile's own parts (its payload) count too.
+        count += probe.Count(missile, SceneObject, mod);
         return base.CanUseUpgrade(mod, count);
     }
+
+    readonly ShotProbe probe = new();
 }
