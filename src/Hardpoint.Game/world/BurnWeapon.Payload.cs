@@ -29,10 +29,13 @@ public sealed partial class BurnWeapon : IUseUpgrades, IHaveStats
         return c;
     }
 
-    /// <summary>The burn roll on one hit: only enemies burn (asteroids and stations carry a health too).</summary>
+    /// <summary>
+    /// The burn roll on one hit: only enemies burn (asteroids and stations carry a health too), and not one the hit
+    /// itself killed, which would come back from its pool still wearing the flames.
+    /// </summary>
     public void ApplyBurn(Health? otherhealth)
     {
-        if (!otherhealth.Exists()) return;
+        if (!otherhealth.Exists() || !otherhealth.SceneObject.ActiveInHierarchy) return;
         var enemy = otherhealth.GetComponentInParent<EnemyController>();
         if (!enemy.Exists()) return;
         if (!stats.Exists())

@@ -31,9 +31,10 @@ public sealed partial class IonWeapon : IUseUpgrades, IHaveStats
         return c;
     }
 
+    /// <summary>Not on an enemy the hit itself killed: it would come back from its pool frosted.</summary>
     public void ApplySlowFreeze(Health? otherhealth)
     {
-        if (!otherhealth.Exists() || !stats.Exists()) return;
+        if (!otherhealth.Exists() || !otherhealth.SceneObject.ActiveInHierarchy || !stats.Exists()) return;
         var status = otherhealth.GetComponent<EnemyStatusEffects>();
         if (status.Exists()) status.SlowFreeze(stats.GetValue("ion.slow.duration"), stats.GetValue("ion.freeze.chance"));
     }

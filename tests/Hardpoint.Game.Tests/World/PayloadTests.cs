@@ -98,6 +98,28 @@ public class PayloadTests
         Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("bare shell has no stats"));
     }
 
+    [Fact]
+    public void A_hit_that_kills_leaves_no_burn_or_frost_on_the_enemy_going_back_to_its_pool()
+    {
+        using var f = Arena();
+        var e = Enemy(new Vector3(0f, 0f, 20f), health: 1f);
+        var stats = Stats(("burn.chance", 1f), ("ion.freeze.chance", 1f));
+        var carrier = new SceneObject("shell");
+        var burn = carrier.AddComponent<BurnWeapon>();
+        var ion = carrier.AddComponent<IonWeapon>();
+        burn.UpdateStats(stats);
+        ion.UpdateStats(stats);
+        var record = new DamageObject(Health.PlayerTeam, 5f);
+        record.OnDamageDetailed.AddListener(burn.ApplyBurn);
+        record.OnDamageDetailed.AddListener(ion.ApplySlowFreeze);
+        Assert.True(e.health!.TakeDamage(record));
+        Assert.False(e.SceneObject.ActiveSelf);
+        Assert.Equal(0, e.status!.burnStacks);
+        Assert.False(e.status.isIoned());
+        Assert.Null(e.status.fireEffect);
+        Assert.Null(e.status.ionEffect);
+    }
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
