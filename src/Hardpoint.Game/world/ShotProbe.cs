@@ -13,12 +13,13 @@ public sealed class ShotProbe
 {
     SceneObject? prototype;
 
-    public int Count(ObjectTemplate? shot, SceneObject owner, Modifier mod)
+    public int Count(ObjectTemplate? shot, SceneObject owner, Modifier mod, bool payloadsOnly = false)
     {
         var proto = Prototype(shot, owner);
         if (proto is null) return 0;
         int c = 0;
-        foreach (var u in proto.GetComponentsInChildren<IUseUpgrades>(true)) c += u.CanUseUpgrade(mod, 0);
+        foreach (var u in proto.GetComponentsInChildren<IUseUpgrades>(true))
+            if (!payloadsOnly || u is BurnWeapon or IonWeapon) c += u.CanUseUpgrade(mod, 0);
         return c;
     }
 

@@ -355,6 +355,10 @@ public class ContentValidationTests
             var beam = Templates.Instantiate(weapon.Name, active: false)!.GetComponent<Hardpoint.Game.World.BeamWeapon>()!;
             Assert.True(beam.tick.autoCycle, weapon.Name + ": the damage tick must cycle");
             Assert.False(beam.timer.autoCycle, weapon.Name + ": the cooldown must not cycle");
+            // Each beam carries its own reach: without it the beam would be as long as the key's default.
+            var stats = beam.GetComponent<Hardpoint.Game.Equipment.StatsSource>()!;
+            Assert.Equal(WeaponTuning.Of(weapon.Name).beamLength, stats.GetValue("beam.length"));
+            Assert.True(stats.StatExists("beam.length"), weapon.Name + ": no beam.length of its own");
         }
         // Unknown keys, missing ones and zeros that switch a piece off are each logged as an error.
         Assert.Empty(log.Messages(LogLevel.Error));

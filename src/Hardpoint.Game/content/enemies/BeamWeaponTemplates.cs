@@ -45,12 +45,12 @@ public static class BeamWeaponTemplates
         Stat("beam.duration", t.beamDuration);
         Stat("beam.radius", t.beamRadius);
         if (s.Kind == Kind.GodBeam) Stat("godbeam.speed", t.godBeamSpeed);
-        if (s.Kind == Kind.Flame) Stat("burn.chance", t.burnChance);
         else
         {
             Stat("beam.length", t.beamLength);
             Stat("beam.pierce.chance", t.beamPierceChance);
         }
+        if (s.Kind == Kind.Flame) Stat("burn.chance", t.burnChance);
         WeaponController weapon;
         if (s.Kind == Kind.GodBeam)
         {
