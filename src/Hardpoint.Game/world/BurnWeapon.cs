@@ -7,7 +7,7 @@ using Hardpoint.Game.Ship;
 namespace Hardpoint.Game.World;
 
 /// <summary>The burn payload's shared part: a burning patch of ground at a point.</summary>
-public sealed partial class BurnWeapon : Behaviour
+public sealed partial class BurnWeapon : InterfaceBase
 {
     public const string FlamePool = "GroundFlame";
 

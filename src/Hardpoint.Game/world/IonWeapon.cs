@@ -1,13 +1,14 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Physics;
+using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.World;
 
 /// <summary>The ion payload's shared part: slow or freeze everything in a sphere.</summary>
-public sealed partial class IonWeapon : Behaviour
+public sealed partial class IonWeapon : InterfaceBase
 {
     /// <summary>A fresh query: an ion burst may kill, and a death may query again.</summary>
     public static void ApplyIonArea(Vector3 position, float slowtime, float freezechance, float radius)

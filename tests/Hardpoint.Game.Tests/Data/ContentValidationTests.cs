@@ -39,6 +39,17 @@ public class ContentValidationTests
         "beam.pierce.chance", "weapon.firepoint", "weapon.damage", "godbeam.speed", "burn.area.chance",
     };
 
+    /// <summary>The keys the burn and ion payloads count, for cards that also carry the payload's filter.</summary>
+    static readonly HashSet<string> BurnKeys = new(StringComparer.Ordinal)
+    {
+        "burn.chance", "burn.area.chance", "burn.stacks", "burn.area.duration", "burn.area.size",
+    };
+
+    static readonly HashSet<string> IonKeys = new(StringComparer.Ordinal)
+    {
+        "ion.slow.duration", "ion.freeze.chance", "ion.explode.chance", "ion.explode.radius",
+    };
+
     static readonly string[] WeaponFamilies = { "projectiles", "missiles", "beams", "drones" };
 
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
@@ -95,10 +106,40 @@ public class ContentValidationTests
                 foreach (var (family, keys) in new[] { ("projectiles", ProjectileFamilyKeys), ("missiles", MissileFamilyKeys), ("beams", BeamFamilyKeys) })
                     if (uso.HasFilter(family))
                         foreach (var m in uso.modifiers)
-                            if (!m.isTrigger && !keys.Contains(m.cmdstripped)) Problem("no " + family + " weapon uses " + m.cmdstripped);
+                            if (!m.isTrigger && !keys.Contains(m.cmdstripped) && !(uso.HasFilter("burn") && BurnKeys.Contains(m.cmdstripped))
+                                && !(uso.HasFilter("ion") && IonKeys.Contains(m.cmdstripped)))
+                                Problem("no " + family + " weapon uses " + m.cmdstripped);
         }
         Assert.Empty(problems);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_weapon_card_names_only_keys_its_weapon_counts_and_payload_cards_carry_their_filter()
+    {
+        using var w = TestWorld.Shipped();
+        GameContent.RegisterAll();
+        var problems = new List<string>();
+        var built = new Dictionary<string, Hardpoint.Game.Equipment.EquipmentBase?>();
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades().Where(u => !u.IsUnlockEquipment() && !string.IsNullOrEmpty(u.equipment)))
+        {
+            if (uso.equipment is null || !Templates.Contains(uso.equipment)) continue;
+            if (!built.TryGetValue(uso.equipment, out var piece))
+                built[uso.equipment] = piece = Templates.Instantiate(uso.equipment, active: false)!.GetComponent<Hardpoint.Game.Equipment.EquipmentBase>();
+            foreach (var m in uso.modifiers)
+            {
+                // A card on a key its weapon does not count would be offered and then do nothing.
+                if (!m.isTrigger && (piece is null || piece.TotalUseUpgrade(m) <= 0)) problems.Add(uso.Name + ": " + uso.equipment + " does not count " + m.cmdstripped);
+                if (m.cmdstripped.StartsWith("burn.", StringComparison.Ordinal) && !uso.HasFilter("burn")) problems.Add(uso.Name + ": no burn filter");
+                if (m.cmdstripped.StartsWith("ion.", StringComparison.Ordinal) && !uso.HasFilter("ion")) problems.Add(uso.Name + ": no ion filter");
+            }
+        }
+        Assert.Empty(problems);
+        Assert.Contains(BeamWeaponTemplates.FlameBeam, built.Keys);
+        Assert.Contains(MissileWeaponTemplates.CruiseMissile, built.Keys);
+        var payloadCards = UpgradeScriptObject.GetAllUpgrades().Where(u => u.HasFilter("burn") || u.HasFilter("ion")).Select(u => u.baseMod.cmdstripped);
+        Assert.Superset(new HashSet<string> { "burn.chance", "burn.stacks", "burn.area.chance", "ion.slow.duration", "ion.freeze.chance", "ion.explode.chance" },
+            payloadCards.ToHashSet());
     }
 
     [Fact]
@@ -315,6 +356,10 @@ public class ContentValidationTests
             var beam = Templates.Instantiate(weapon.Name, active: false)!.GetComponent<Hardpoint.Game.World.BeamWeapon>()!;
             Assert.True(beam.tick.autoCycle, weapon.Name + ": the damage tick must cycle");
             Assert.False(beam.timer.autoCycle, weapon.Name + ": the cooldown must not cycle");
+            // Each beam carries its own reach: without it the beam would be as long as the key's default.
+            var stats = beam.GetComponent<Hardpoint.Game.Equipment.StatsSource>()!;
+            Assert.Equal(WeaponTuning.Of(weapon.Name).beamLength, stats.GetValue("beam.length"));
+            Assert.True(stats.StatExists("beam.length"), weapon.Name + ": no beam.length of its own");
         }
         // Unknown keys, missing ones and zeros that switch a piece off are each logged as an error.
         Assert.Empty(log.Messages(LogLevel.Error));

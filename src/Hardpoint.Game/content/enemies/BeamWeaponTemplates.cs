@@ -50,6 +50,7 @@ public static class BeamWeaponTemplates
             Stat("beam.length", t.beamLength);
             Stat("beam.pierce.chance", t.beamPierceChance);
         }
+        if (s.Kind == Kind.Flame) Stat("burn.chance", t.burnChance);
         WeaponController weapon;
         if (s.Kind == Kind.GodBeam)
         {
@@ -65,7 +66,11 @@ public static class BeamWeaponTemplates
             pattern.template = FirePoint(root, s, t);
             root.AddComponent<TargetingWeapon>();
             // The beam's cooldown is restarted by each volley (cooldown + duration); its damage tick cycles by itself.
-            weapon = root.AddComponent<BeamWeapon>(b => b.tick = new Timer(t.tick, true));
+            var beam = root.AddComponent<BeamWeapon>(b => b.tick = new Timer(t.tick, true));
+            // The flame sets what it touches burning, the plasma blade slows or freezes it.
+            if (s.Kind == Kind.Flame) beam.damage.dmgObj.OnDamageDetailed.AddListener(root.AddComponent<BurnWeapon>().ApplyBurn);
+            if (s.Kind == Kind.Plasma) beam.damage.dmgObj.OnDamageDetailed.AddListener(root.AddComponent<IonWeapon>().ApplySlowFreeze);
+            weapon = beam;
         }
         weapon.timer = new Timer(t.cooldown, s.Kind == Kind.GodBeam);
         weapon.fireMode = t.fireMode;

@@ -48,6 +48,7 @@ public static class MissileWeaponTemplates
         var stats = BaseStats(root, t);
         void Stat(string key, float v) => stats.list.Add(new CharacterStat(key, v));
         Stat("missile.tracking", t.tracking);
+        if (s.Kind == Kind.Ballistic) Stat("burn.chance", t.burnChance);
         if (s.Kind == Kind.Barrage) Stat("barrage.pattern.size", t.patternSize);
         // The ballistic launcher shells the ring around the ship whether or not anything is in range.
         if (s.Kind != Kind.Ballistic) root.AddComponent<TargetingWeapon>();
@@ -104,13 +105,17 @@ public static class MissileWeaponTemplates
         exhaust.Gradient = shell
             ? new ColorGradient(new GradientKey(0, new Color(1f, 0.85f, 0.5f, 0.8f)), new GradientKey(1, new Color(0.5f, 0.45f, 0.4f, 0f)))
             : new ColorGradient(new GradientKey(0, new Color(1f, 0.95f, 0.7f, 0.9f)), new GradientKey(1, new Color(1f, 0.35f, 0.1f, 0f)));
-        // The homing missile bursts on what it touches; the shell bursts where it comes down.
-        if (shell) root.AddComponent<DamageWhenDisabled>(d => d.dmgObj = new DamageObject(Health.PlayerTeam, t.damage));
-        else root.AddComponent<DamageOnContact>(d =>
-        {
-            d.dmgObj = new DamageObject(Health.PlayerTeam, t.damage);
-            d.collisions = false;
-        });
+        // The homing missile bursts on what it touches and carries ion; the shell bursts where it comes down and
+        // carries burn. Each payload hears every health its carrier's record lands on.
+        DamageOnBase dealer = shell
+            ? root.AddComponent<DamageWhenDisabled>(d => d.dmgObj = new DamageObject(Health.PlayerTeam, t.damage))
+            : root.AddComponent<DamageOnContact>(d =>
+            {
+                d.dmgObj = new DamageObject(Health.PlayerTeam, t.damage);
+                d.collisions = false;
+            });
+        if (shell) dealer.dmgObj.OnDamageDetailed.AddListener(root.AddComponent<BurnWeapon>().ApplyBurn);
+        else dealer.dmgObj.OnDamageDetailed.AddListener(root.AddComponent<IonWeapon>().ApplySlowFreeze);
         root.AddComponent<ExplodeEffect>(x => x.exploTemplate = ObjectTemplate.Named(shell ? "explo medium" : "explo small"));
         var m = root.AddComponent<MissileController>(c => c.turnRate = t.tracking);
         m.speed = t.shotSpeed;

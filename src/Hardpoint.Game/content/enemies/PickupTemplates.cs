@@ -77,8 +77,7 @@ public static class PickupTemplates
             shape.Color = new Color(1f, 1f, 0.5f);
             shape.SetOutline(0.06f, Color.White, emissive: true);
         });
-        Register("IonEffect", new Color(0.4f, 0.7f, 1f, 0.7f));
-        Register("FireEffect", new Color(1f, 0.45f, 0.1f, 0.7f));
+        StatusLooks.Register();
         Register("TagEffect", new Color(1f, 0.2f, 0.9f, 0.7f));
     }
 

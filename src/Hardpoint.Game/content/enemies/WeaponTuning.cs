@@ -38,6 +38,8 @@ public sealed class WeaponTuning : GunTuning
     public float tick = 0.25f;
     /// <summary>God beam: how fast its pillars roam.</summary>
     public float godBeamSpeed;
+    /// <summary>Burn carriers (flame beam, ballistic shells): the chance a hit sets an enemy burning.</summary>
+    public float burnChance;
 
     /// <summary>Every card weapon with a file here.</summary>
     public static IEnumerable<string> Names => All.Concat(MissileWeaponTemplates.All).Concat(BeamWeaponTemplates.All).Select(w => w.Name);
@@ -58,6 +60,7 @@ public sealed class WeaponTuning : GunTuning
         TuningRules.Chance(problems, "pierceChance", pierceChance);
         TuningRules.Chance(problems, "splitChance", splitChance);
         TuningRules.Chance(problems, "burstChance", burstChance);
+        TuningRules.Chance(problems, "burnChance", burnChance);
         if (kind == Kind.Flak) TuningRules.Positive(problems, "blastRadius", blastRadius);
         else TuningRules.NotNegative(problems, "blastRadius", blastRadius);
         if (kind == Kind.Split) TuningRules.Positive(problems, "splitChance", splitChance);

@@ -140,6 +140,10 @@ public class MissileWeapon : WeaponController
     {
         if (mod.cmdstripped is "missile.damage" or "missile.radius" or "weapon.radius" or "missile.attack.speed"
             or "weapon.attack.speed" or "weapon.firepoint") count++;
+        // The missile's payload counts too; its other parts never did (no pierce or knockback cards on missiles).
+        count += probe.Count(missile, SceneObject, mod, payloadsOnly: true);
         return base.CanUseUpgrade(mod, count);
     }
+
+    readonly ShotProbe probe = new();
 }

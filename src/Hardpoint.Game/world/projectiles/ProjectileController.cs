@@ -22,6 +22,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     public float speed = 30f;
     public DamageOnBase? dob;
     public ProjectileSplit? sod;
+    public BurnWeapon? burn;
+    public IonWeapon? ion;
     public Timer life = new(1f, false);
     public EquipmentBase? weapon;
     public ExplodeEffect? explo;
@@ -43,6 +45,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
         contact = dob as DamageOnContact;
         sod = GetComponent<ProjectileSplit>();
         explo = GetComponent<ExplodeEffect>();
+        burn = GetComponent<BurnWeapon>();
+        ion = GetComponent<IonWeapon>();
         ogSpeed = speed;
         ogLife = life.maxTime;
         ogSize = Transform.LocalScale;
@@ -67,6 +71,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
         life.Restart(stats.Exists() ? stats.GetValue("projectile.life") : ogLife);
         dob?.Setup(sourceweapon);
         if (explo.Exists()) explo.size = Math.Clamp(stats.Exists() ? stats.GetValue("weapon.radius") : 0f, 1f, 99f);
+        if (stats.Exists())
+        {
+            burn?.UpdateStats(stats);
+            ion?.UpdateStats(stats);
+        }
         float a = Math.Clamp(stats.Exists() ? stats.GetValue("projectile.accuracy") : 0f, 0f, 180f);
         if (a > 0f) Transform.Yaw += Rand.Range(-a, a);
         SceneObject.SetActive(true);

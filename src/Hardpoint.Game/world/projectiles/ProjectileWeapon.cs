@@ -136,25 +136,11 @@ public class ProjectileWeapon : WeaponController
     {
         var cmd = mod.cmdstripped;
         if (cmd is "projectile.attack.speed" or "projectile.radius" or "projectile.damage" or "weapon.double.chance") c++;
-        var proto = ProjectilePrototype();
-        if (proto is not null)
-            foreach (var u in proto.GetComponentsInChildren<IUseUpgrades>(true)) c += u.CanUseUpgrade(mod, 0);
+        c += probe.Count(projectile, SceneObject, mod);
         return base.CanUseUpgrade(mod, c);
     }
 
-    SceneObject? prototype;
-
-    /// <summary>An inactive copy of the projectile template kept to ask its parts about cards.</summary>
-    SceneObject? ProjectilePrototype()
-    {
-        if (prototype.Exists()) return prototype;
-        if (projectile is null) return null;
-        prototype = projectile.Instantiate(SceneObject);
-        if (prototype is null) return null;
-        prototype.SetActive(false);
-        prototype.Name = "card probe";
-        return prototype;
-    }
+    readonly ShotProbe probe = new();
 }
 
 /// <summary>Pairs the two shells of a volley; no double shot.</summary>
