@@ -30,6 +30,7 @@ public static class BattleDirector
         ProjectileWeaponTemplates.Register();
         GroundAreaTemplates.Register();
         BossParts.Register();
+        AsteroidTemplates.Register();
     }
 
     /// <summary>
@@ -109,6 +110,7 @@ public static class BattleDirector
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in AsteroidController.Pools) pools.Register(ObjectTemplate.Named(name));
     }
 }
 

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Game.Content.Enemies;
+
+/// <summary>The arena set-up: its controller with the in-scene templates of fog, clouds, stations and hatcheries.</summary>
+public static class EnviroTemplates
+{
+    /// <summary>Adds the set-up to the arena being built, with the asteroid stream under the spawners' root.</summary>
+    public static EnviroController Add(SceneObject spawners, string sceneName)
+    {
+        var obj = new SceneObject("EnviroController");
+        var templates = new SceneObject("templates", obj);
+        var controller = obj.AddComponent<EnviroController>(e =>
+        {
+            e.asteroidSpawner = AsteroidTemplates.AddStream(spawners);
+            e.sceneEnvironment = SceneEnvironment(sceneName);
+            e.fog.template = Fog(templates);
+            e.cloud.template = Cloud(templates);
+            e.ioncloud.template = IonCloudTemplate(templates);
+            e.mine.template = Station(templates);
+            e.hatchery.template = Hatchery(templates);
+        });
+        // The station and hatchery templates never show; the scatter lists hide theirs on the first frame.
+        controller.mine.template!.SceneObject.SetActive(false);
+        controller.hatchery.template!.SceneObject.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>The environment of a scene: its challenge map's, else the arena preset, else none.</summary>
+    public static MissionData? SceneEnvironment(string sceneName)
+    {
+        var engine = Hardpoint.Engine.Engine.Current;
+        if (engine is not null)
+            foreach (var map in engine.Resources.LoadAll<MapScriptObject>(MapScriptObject.Folder))
+                if (map.sceneName == sceneName) return map.enviroment;
+        if (!ArenaTuning.Current.presets.TryGetValue(sceneName, out var p)) return null;
+        return new MissionData { weather = p.weather, asteroidDensity = p.asteroidDensity, ionstorms = p.ionstorms, mines = p.mines, hatcheries = p.hatcheries };
+    }
+
+    static ShapeRenderer Disc(SceneObject root, Color color, float alpha, int sorting)
+    {
+        var shape = root.AddComponent<ShapeRenderer>();
+        shape.SetCircle(0.5f, 40);
+        shape.Color = color;
+        shape.Material = new Material(Color.White, emissive: true, alpha: alpha);
+        shape.SortingLayer = sorting;
+        return shape;
+    }
+
+    // Fog banks sit under the fight, wide and dim; clouds drift above it and veil what passes beneath.
+    static EnviroObject Fog(SceneObject parent)
+    {
+        var root = new SceneObject("fog", parent);
+        var inner = new SceneObject("bank", root);
+        inner.Transform.LocalScale = new Vector3(12f);
+        Disc(inner, new Color(0.55f, 0.6f, 0.7f), 0.12f, SortingLayers.Ground - 10);
+        return root.AddComponent<EnviroObject>();
+    }
+
+    static EnviroObject Cloud(SceneObject parent)
+    {
+        var root = new SceneObject("cloud", parent);
+        var inner = new SceneObject("puff", root);
+        inner.Transform.LocalScale = new Vector3(8f);
+        Disc(inner, new Color(0.85f, 0.88f, 0.95f), 0.22f, SortingLayers.Effects + 10);
+        return root.AddComponent<EnviroObject>();
+    }
+
+    static EnviroObject IonCloudTemplate(SceneObject parent)
+    {
+        var root = new SceneObject("ion cloud", parent);
+        var inner = new SceneObject("charge", root);
+        inner.Transform.LocalScale = new Vector3(IonCloudRadius * 2f);
+        Disc(inner, new Color(0.35f, 0.55f, 1f), 0.2f, SortingLayers.Ground - 5);
+        return root.AddComponent<EnviroObject>();
+    }
+
+    public const float IonCloudRadius = 5f;
+
+    static EnviroObject Station(SceneObject parent)
+    {
+        var n = ArenaTuning.Current.station;
+        var root = new SceneObject("mining station", parent);
+        var hull = root.AddComponent<ShapeRenderer>();
+        hull.SetPolygon(new Vector2(0f, 1.4f), new Vector2(1.2f, 0.7f), new Vector2(1.2f, -0.7f), new Vector2(0f, -1.4f),
+            new Vector2(-1.2f, -0.7f), new Vector2(-1.2f, 0.7f));
+        hull.Color = new Color(0.25f, 0.28f, 0.32f);
+        hull.Material = new Material(Color.White);
+        hull.SetOutline(0.1f, MiningStation.Working, emissive: true);
+        var site = new SceneObject("site", root);
+        var ring = site.AddComponent<ShapeRenderer>();
+        ring.SetRing(n.range - 0.15f, n.range, 64);
+        ring.Color = MiningStation.Working;
+        ring.Material = new Material(Color.White, emissive: true, alpha: 0.35f);
+        ring.SortingLayer = SortingLayers.Ground;
+        var display = new SceneObject("display", root);
+        display.Transform.LocalPosition = new Vector3(0f, 0f, -2.2f);
+        var back = new SceneObject("back", display).AddComponent<ShapeRenderer>();
+        back.SetBox(3f, 0.35f);
+        back.Color = new Color(0.1f, 0.1f, 0.12f);
+        back.Material = new Material(Color.White);
+        back.SortingLayer = SortingLayers.Effects;
+        var fill = new SceneObject("fill", display).AddComponent<ShapeRenderer>();
+        fill.SetBox(3f, 0.25f);
+        fill.Material = new Material(Color.White, emissive: true);
+        fill.SortingLayer = SortingLayers.Effects + 1;
+        return root.AddComponent<MiningStation>(m =>
+        {
+            m.range = n.range;
+            m.capacity = n.capacity;
+            m.fillbar = fill;
+            m.display = display;
+            m.finalreward = ObjectTemplate.Named(n.reward);
+        });
+    }
+
+    static EnviroObject Hatchery(SceneObject parent)
+    {
+        var obj = EnemyTemplates.Of("hatchery").Instantiate(parent)!;
+        obj.Name = "hatchery";
+        // A rooted nest keeps its place on the map; the wrap is for things that fly.
+        if (obj.GetComponent<KeepInZone>() is { } wrap) obj.RemoveComponent(wrap);
+        return obj.AddComponent<MapHatchery>();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Game.Tests.Enemies;
+
+public class ArenaSetupTests
+{
+    [Fact]
+    public void Every_challenge_map_names_a_registered_arena_with_a_look_of_its_own()
+    {
+        using var f = new SwarmFixture();
+        var maps = f.Host.Engine.Resources.LoadAll<Hardpoint.Game.Data.MapScriptObject>("Maps").Select(m => m.sceneName).OrderBy(n => n);
+        Assert.Equal(maps, ArenaLook.Challenges.Select(a => a.SceneName).OrderBy(n => n));
+        Assert.Equal(10, ArenaLook.All.Concat(ArenaLook.Challenges).Select(a => a.Background).Distinct().Count());
+    }
+
+    [Theory]
+    // scene, stations, hatcheries, ion clouds at least, fog at least
+    [InlineData("challenge - asteroid belt", 2, 0, 0, 0)]
+    [InlineData("challenge - dark nebula", 2, 3, 5, 7)]
+    [InlineData("challenge - ion reach", 0, 2, 12, 5)]
+    [InlineData("challenge - proving grounds", 0, 0, 0, 0)]
+    [InlineData("challenge - the hive", 3, 5, 7, 2)]
+    public void A_challenge_scene_started_by_name_sets_up_its_maps_environment(string scene, int stations, int hatcheries, int ion, int fog)
+    {
+        using var f = new SwarmFixture();
+        f.Host.LoadScene(scene);
+        f.Host.RunFrames(3);
+        var env = EnviroController.i!;
+        var placedStations = env.enviroObjects.OfType<MiningStation>().ToList();
+        Assert.Equal(stations, placedStations.Count);
+        if (hatcheries == 5) Assert.InRange(env.enviroObjects.OfType<MapHatchery>().Count(), 5, 7);
+        else Assert.Equal(hatcheries, env.enviroObjects.OfType<MapHatchery>().Count());
+        Assert.True(env.ioncloud.list.Count >= ion);
+        Assert.True(env.fog.list.Count >= fog);
+        if (ion == 0) Assert.Empty(env.ioncloud.list);
+        foreach (var o in env.enviroObjects)
+            Assert.True(new Vector2(o.Transform.Position.X, o.Transform.Position.Z).Length() >= EnviroController.CentreClearance);
+        for (int a = 0; a < placedStations.Count; a++)
+            for (int b = a + 1; b < placedStations.Count; b++)
+                Assert.True(Vector3.Distance(placedStations[a].Transform.Position, placedStations[b].Transform.Position) >= EnviroController.StationSpacing);
+        // The stream is on, not counted, with the density's cooldowns.
+        Assert.False(env.asteroidSpawner!.includeEnemyCount);
+        Assert.Equal(EnviroController.Density(env.asteroidDensity), env.asteroidSpawner.mmdelay);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(5, true, true)]
+    [InlineData(6, false, false)]
+    public void Weather_1_places_only_fog_and_0_or_6_nothing(int weather, bool fog, bool cloud)
+    {
+        var w = EnviroController.Weather(weather);
+        Assert.Equal(fog, w is not null);
+        Assert.Equal(cloud, w?.cloud is not null);
+        Assert.Equal(new Vector2(3f, 5f), EnviroController.Density(5));
+        Assert.Null(EnviroController.Density(6));
+    }
+
+    [Fact]
+    public void Spaced_placement_on_a_full_map_gives_up_after_200_draws_and_logs()
+    {
+        using var f = new SwarmFixture();
+        EnviroController? env = null;
+        f.Load(() =>
+        {
+            var obj = new SceneObject("env");
+            var t = new SceneObject("station", obj, active: false).AddComponent<EnviroObject>();
+            env = obj.AddComponent<EnviroController>(e => { e.loadMissionInfo = false; e.mine.template = t; });
+        });
+        GameController.i!.mapBounds = 20f;
+        // Inside ±20 every point lies within 30 of the centre: nothing fits.
+        env!.SpawnEnviro(env.mine, 2, 20f);
+        Assert.Empty(env.enviroObjects);
+        Assert.Equal(2, f.Log.Entries.Count(e => e.Message.Contains("after 200 draws")));
+    }
+
+    [Fact]
+    public void A_station_pays_gold_while_the_ship_stays_and_keeps_what_is_left_when_it_leaves()
+    {
+        using var f = new SwarmFixture();
+        f.Load(() => { }, withShip: true);
+        var ship = Hardpoint.Game.Ship.PlayerController.i!;
+        var env = EnviroTemplates.Add(new SceneObject("spawners"), "none");
+        f.Host.RunFrames(2);
+        var copy = env.mine.CreateNew()!;
+        copy.Transform.Position = ship.Transform.Position + new Vector3(2f, 0f, 0f);
+        copy.SceneObject.SetActive(true);
+        var mine = (MiningStation)copy;
+        f.Host.RunSeconds(5f);
+        Assert.InRange(mine.capacity, 89f, 91f);
+        ship.Transform.Position += new Vector3(50f, 0f, 0f);
+        f.Host.RunSeconds(3f);
+        Assert.InRange(mine.capacity, 89f, 91f);
+        Assert.Equal(0.25f, mine.fillbar!.Color.A, 2);
+        mine.capacity = 1f;
+        ship.Transform.Position = mine.Transform.Position;
+        f.Host.RunSeconds(1f);
+        Assert.False(mine.hasCapacity);
+        Assert.Equal(1, env.minedone);
+    }
+}
