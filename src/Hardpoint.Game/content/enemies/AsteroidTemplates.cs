@@ -26,6 +26,20 @@ public static class AsteroidTemplates
             int look = k;
             Templates.Register(AsteroidController.Pools[k], root => Build(root, look, ArenaTuning.Current.asteroid));
         }
+        Templates.Register(Falling, BuildFalling);
+    }
+
+    public const string Falling = "FallingAsteroid";
+
+    static void BuildFalling(SceneObject root)
+    {
+        var shape = new SceneObject("body", root).AddComponent<ShapeRenderer>();
+        shape.SetPolygon(Outlines[0]);
+        shape.Color = new Color(0.55f, 0.32f, 0.2f);
+        shape.Material = new Material(Color.White, emissive: true);
+        shape.SetOutline(0.06f, new Color(1f, 0.55f, 0.2f), emissive: true);
+        shape.SortingLayer = SortingLayers.Effects;
+        root.AddComponent<FallingAsteroid>();
     }
 
     static void Build(SceneObject root, int look, ArenaTuning.AsteroidNumbers t)

@@ -8,7 +8,7 @@ using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Content.Enemies;
 
-/// <summary>The arena set-up: its controller with the in-scene templates of fog, clouds, stations and hatcheries.</summary>
+/// <summary>The arena set-up: its controller with the in-scene templates of fog, clouds, stations and hatcheries, and the hazards.</summary>
 public static class EnviroTemplates
 {
     /// <summary>Adds the set-up to the arena being built, with the asteroid stream under the spawners' root.</summary>
@@ -25,6 +25,12 @@ public static class EnviroTemplates
             e.ioncloud.template = IonCloudTemplate(templates);
             e.mine.template = Station(templates);
             e.hatchery.template = Hatchery(templates);
+        });
+        obj.AddComponent<EnviroHazardEvents>(h =>
+        {
+            h.fallingAstroTemplate = ObjectTemplate.Named(AsteroidTemplates.Falling);
+            h.asteroidTemplates = AsteroidController.Pools.Select(ObjectTemplate.Named).ToList();
+            h.indicatorTemplate = ObjectTemplate.Named(GroundAreaTemplates.Ring);
         });
         // The station and hatchery templates never show; the scatter lists hide theirs on the first frame.
         controller.mine.template!.SceneObject.SetActive(false);
