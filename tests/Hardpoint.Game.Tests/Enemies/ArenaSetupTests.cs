@@ -106,4 +106,31 @@ public class ArenaSetupTests
         Assert.False(mine.hasCapacity);
         Assert.Equal(1, env.minedone);
     }
+
+    [Fact]
+    public void An_ion_cloud_slows_the_enemies_inside_and_charges_the_ship()
+    {
+        using var f = new SwarmFixture();
+        f.Load(() => { }, withShip: true);
+        var ship = Hardpoint.Game.Ship.PlayerController.i!;
+        var env = EnviroTemplates.Add(new SceneObject("spawners"), "none");
+        f.Host.RunFrames(2);
+        var cloud = env.ioncloud.CreateNew()!;
+        cloud.Transform.Position = ship.Transform.Position;
+        cloud.SceneObject.SetActive(true);
+        var inside = SwarmFixture.Spawn("drone", ship.Transform.Position + new Vector3(2f, 0f, 0f), counted: false);
+        inside.forwardForce = 0f;
+        // The ship's gun would take them.
+        inside.health!.ignoreDamage = true;
+        var outside = SwarmFixture.Spawn("drone", ship.Transform.Position + new Vector3(20f, 0f, 0f), counted: false);
+        outside.forwardForce = 0f;
+        outside.health!.ignoreDamage = true;
+        f.Host.RunSeconds(1.5f);
+        var ion = cloud.GetComponent<IonCloud>()!;
+        Assert.Contains(inside, ion.enemies);
+        Assert.True(inside.status!.slow.isTicking);
+        Assert.False(outside.status!.slow.isTicking);
+        var meter = ship.GetComponent<Hardpoint.Game.Upgrades.OverchargeManager>()!;
+        Assert.True(meter.curCharge > 0f, "charge " + meter.curCharge);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class ArenaTuning : Asset
     [JsonRequired] public AsteroidNumbers asteroid = new();
     [JsonRequired] public StreamNumbers stream = new();
     [JsonRequired] public StationNumbers station = new();
+    /// <summary>The overcharge an ion cloud gives the ship inside it.</summary>
+    [JsonRequired] public float ionCharge = 10f;
     /// <summary>The environment of an arena that is no challenge map, by scene name.</summary>
     public Dictionary<string, EnviroPreset> presets = new();
 
@@ -63,6 +65,7 @@ public sealed class ArenaTuning : Asset
         TuningRules.Positive(p, "stream.to", stream.to);
         TuningRules.Positive(p, "stream.radius", stream.radius);
         TuningRules.Positive(p, "station.range", station.range);
+        TuningRules.Positive(p, "ionCharge", ionCharge);
         TuningRules.Positive(p, "station.capacity", station.capacity);
         if (string.IsNullOrWhiteSpace(station.reward)) p.Add("station.reward must name a pool");
         return p;

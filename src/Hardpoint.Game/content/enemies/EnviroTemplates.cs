@@ -4,6 +4,7 @@ using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Equipment;
 using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Content.Enemies;
@@ -84,6 +85,14 @@ public static class EnviroTemplates
         var inner = new SceneObject("charge", root);
         inner.Transform.LocalScale = new Vector3(IonCloudRadius * 2f);
         Disc(inner, new Color(0.35f, 0.55f, 1f), 0.2f, SortingLayers.Ground - 5);
+        var edge = new SceneObject("edge", inner).AddComponent<ShapeRenderer>();
+        edge.SetRing(0.47f, 0.5f, 40);
+        edge.Color = new Color(0.55f, 0.75f, 1f);
+        edge.Material = new Material(Color.White, emissive: true, alpha: 0.45f);
+        edge.SortingLayer = SortingLayers.Ground - 4;
+        root.AddComponent<Hardpoint.Engine.Physics.SphereCollider>(c => { c.Radius = IonCloudRadius; c.IsTrigger = true; });
+        var stats = root.AddComponent<StatsSource>(s => s.list.Add(new CharacterStat("overcharge.rate", ArenaTuning.Current.ionCharge)));
+        root.AddComponent<IonCloud>(c => c.stats = stats);
         return root.AddComponent<EnviroObject>();
     }
 
