@@ -134,3 +134,28 @@ public class ArenaSetupTests
         Assert.True(meter.curCharge > 0f, "charge " + meter.curCharge);
     }
 }
+
+public class PlanetSwapperTests
+{
+    [Theory]
+    [InlineData(0, 6, 0)]
+    [InlineData(5, 6, 5)]
+    [InlineData(18, 6, 0)]
+    [InlineData(13, 6, 1)]
+    [InlineData(-1, 6, 5)]
+    [InlineData(18, 1, 0)]
+    public void A_stored_planet_index_wraps_onto_the_authored_planets(int stored, int count, int shown) =>
+        Assert.Equal(shown, PlanetSwapper.Pick(stored, count));
+
+    [Fact]
+    public void Without_a_campaign_the_run_draws_a_planet_and_shows_only_that_one()
+    {
+        using var f = new SwarmFixture();
+        f.Host.LoadScene("omnimap - blue");
+        f.Host.RunFrames(2);
+        var swapper = Objects.FindObjectOfType<PlanetSwapper>()!;
+        Assert.True(swapper.planets.Count > 1);
+        Assert.Single(swapper.planets, p => p.ActiveSelf);
+        for (int k = 0; k < 200; k++) Assert.InRange(PlanetSwapper.Pick(null, 6), 0, 5);
+    }
+}

@@ -33,6 +33,7 @@ public static class EnviroTemplates
             h.asteroidTemplates = AsteroidController.Pools.Select(ObjectTemplate.Named).ToList();
             h.indicatorTemplate = ObjectTemplate.Named(GroundAreaTemplates.Ring);
         });
+        Planets(obj);
         // The station and hatchery templates never show; the scatter lists hide theirs on the first frame.
         controller.mine.template!.SceneObject.SetActive(false);
         controller.hatchery.template!.SceneObject.SetActive(false);
@@ -66,7 +67,7 @@ public static class EnviroTemplates
         var root = new SceneObject("fog", parent);
         var inner = new SceneObject("bank", root);
         inner.Transform.LocalScale = new Vector3(12f);
-        Disc(inner, new Color(0.55f, 0.6f, 0.7f), 0.12f, SortingLayers.Ground - 10);
+        Disc(inner, new Color(0.7f, 0.75f, 0.85f), 0.16f, SortingLayers.Ground - 10);
         return root.AddComponent<EnviroObject>();
     }
 
@@ -133,6 +134,49 @@ public static class EnviroTemplates
             m.display = display;
             m.finalreward = ObjectTemplate.Named(n.reward);
         });
+    }
+
+    // Far below the fight, so they drift slowly as the ship flies: one shows, picked by the planet swapper.
+    static readonly (Color body, Color rim, bool ring)[] PlanetLooks =
+    [
+        (new Color(0.75f, 0.45f, 0.25f), new Color(1f, 0.75f, 0.5f), false),
+        (new Color(0.2f, 0.4f, 0.75f), new Color(0.55f, 0.8f, 1f), false),
+        (new Color(0.55f, 0.5f, 0.35f), new Color(0.9f, 0.85f, 0.6f), true),
+        (new Color(0.35f, 0.6f, 0.3f), new Color(0.7f, 0.95f, 0.6f), false),
+        (new Color(0.5f, 0.25f, 0.55f), new Color(0.85f, 0.6f, 0.95f), true),
+        (new Color(0.6f, 0.62f, 0.66f), new Color(0.95f, 0.95f, 1f), false),
+    ];
+
+    public const float PlanetDepth = -220f;
+
+    static PlanetSwapper Planets(SceneObject parent)
+    {
+        var root = new SceneObject("planets", parent);
+        root.Transform.Position = new Vector3(90f, PlanetDepth, 70f);
+        var swapper = root.AddComponent<PlanetSwapper>();
+        foreach (var (body, rim, ring) in PlanetLooks)
+        {
+            var planet = new SceneObject("planet", root);
+            planet.Transform.LocalScale = new Vector3(70f);
+            var disc = planet.AddComponent<ShapeRenderer>();
+            disc.SetCircle(0.5f, 64);
+            disc.Color = body;
+            disc.Material = new Material(Color.White, emissive: true, alpha: 0.3f);
+            disc.SetOutline(0.01f, rim, emissive: true);
+            disc.SortingLayer = SortingLayers.Background + 10;
+            if (ring)
+            {
+                var band = new SceneObject("ring", planet);
+                band.Transform.LocalScale = new Vector3(1.6f, 1f, 0.45f);
+                var shape = band.AddComponent<ShapeRenderer>();
+                shape.SetRing(0.42f, 0.5f, 64);
+                shape.Color = rim;
+                shape.Material = new Material(Color.White, emissive: true, alpha: 0.35f);
+                shape.SortingLayer = SortingLayers.Background + 11;
+            }
+            swapper.planets.Add(planet);
+        }
+        return swapper;
     }
 
     static EnviroObject Hatchery(SceneObject parent)
