@@ -6,9 +6,14 @@ namespace Hardpoint.Game.World;
 /// <summary>A hatchery placed with the map: a still egg layer whose death counts for the hatchery goal.</summary>
 public sealed class MapHatchery : EnviroObject
 {
-    protected override void Start()
+    Health? health;
+
+    protected override void Start() => health = GetComponent<Health>();
+
+    // A death switches the nest off; an unload does too, but leaves it alive.
+    protected override void OnDisable()
     {
-        var health = GetComponent<Health>();
-        health?.OnDie.AddListener(() => { if (EnviroController.i.Exists()) EnviroController.i.HatcheryDied(); });
+        if (health is { isDead: true } && Objects.IsSceneLoaded(SceneObject) && EnviroController.i.Exists())
+            EnviroController.i.HatcheryDied();
     }
 }

@@ -49,6 +49,25 @@ public class ArenaSetupTests
         Assert.Equal(EnviroController.Density(env.asteroidDensity), env.asteroidSpawner.mmdelay);
     }
 
+    [Fact]
+    public void A_map_hatchery_lays_eggs_where_it_stands_is_not_counted_and_its_death_counts_for_the_goal()
+    {
+        using var f = new SwarmFixture();
+        f.Host.LoadScene("challenge - ion reach");
+        f.Host.RunFrames(3);
+        var env = EnviroController.i!;
+        var nests = env.enviroObjects.OfType<MapHatchery>().ToList();
+        Assert.Equal(2, nests.Count);
+        var at = nests[0].Transform.Position;
+        f.Host.RunSeconds(2f);
+        Assert.Equal(at, nests[0].Transform.Position);
+        Assert.Equal(0, SpawnManager.i!.enemyCount - EnemyController.active.Count(e => e.counted));
+        nests[0].GetComponent<Hardpoint.Game.Ship.Health>()!.TakeDamage(new Hardpoint.Game.Ship.DamageObject(Hardpoint.Game.Ship.Health.PlayerTeam, 10000f));
+        f.Host.Step();
+        Assert.False(nests[0].SceneObject.ActiveSelf);
+        Assert.Equal(1, env.hatchkills);
+    }
+
     [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, false)]
