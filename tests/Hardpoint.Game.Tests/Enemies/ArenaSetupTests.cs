@@ -115,10 +115,12 @@ public class ArenaSetupTests
         var mine = (MiningStation)copy;
         f.Host.RunSeconds(5f);
         Assert.InRange(mine.capacity, 89f, 91f);
+        Assert.True(mine.ps!.IsPlaying);
         ship.Transform.Position += new Vector3(50f, 0f, 0f);
         f.Host.RunSeconds(3f);
         Assert.InRange(mine.capacity, 89f, 91f);
         Assert.Equal(0.25f, mine.fillbar!.Color.A, 2);
+        Assert.False(mine.ps.IsPlaying);
         mine.capacity = 1f;
         ship.Transform.Position = mine.Transform.Position;
         f.Host.RunSeconds(1f);

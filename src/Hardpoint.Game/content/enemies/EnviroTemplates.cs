@@ -126,8 +126,20 @@ public static class EnviroTemplates
         fill.SetBox(3f, 0.25f);
         fill.Material = new Material(Color.White, emissive: true);
         fill.SortingLayer = SortingLayers.Effects + 1;
+        // Gold sparks thrown up while the ship works the site.
+        var ps = new SceneObject("sparks", root).AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.RateOverTime = 25f;
+        ps.StartLifetime = new FloatRange(0.4f, 0.9f);
+        ps.StartSpeed = new FloatRange(2f, 4f);
+        ps.StartSize = new FloatRange(0.15f, 0.3f);
+        ps.Shape = EmitShape.Point;
+        ps.StartColor = MiningStation.Working;
+        ps.ColorOverLife = new ColorGradient(new GradientKey(0, Color.White), new GradientKey(1, MiningStation.Working with { A = 0f }));
+        ps.MaxParticles = 50;
         return root.AddComponent<MiningStation>(m =>
         {
+            m.ps = ps;
             m.range = n.range;
             m.capacity = n.capacity;
             m.fillbar = fill;
