@@ -35,5 +35,31 @@ public sealed record ArenaLook(string SceneName, Color Background, int StarSeed,
         Layers(new Color(0.9f, 0.6f, 0.55f, 0.5f), new Color(1f, 0.8f, 0.7f, 0.7f), new Color(1f, 0.92f, 0.85f, 0.9f), 1f),
         [new(new Vector2(0.35f, 0.6f), 0.55f, new Color(0.8f, 0.15f, 0.1f, 0.22f)), new(new Vector2(0.7f, 0.3f), 0.4f, new Color(0.6f, 0.3f, 0.05f, 0.16f), 0.03f)]);
 
+    // The challenge maps, one look each: the belt's dust, the nebula's dark, the reach's blue charge, the grounds'
+    // plain grey, the hive's sick green.
+    public static readonly ArenaLook AsteroidBelt = new("challenge - asteroid belt", new Color(0.045f, 0.035f, 0.03f), 61,
+        Layers(new Color(0.8f, 0.7f, 0.6f, 0.45f), new Color(0.9f, 0.82f, 0.7f, 0.65f), new Color(1f, 0.95f, 0.85f, 0.85f), 0.9f),
+        [new(new Vector2(0.4f, 0.5f), 0.6f, new Color(0.5f, 0.35f, 0.2f, 0.16f)), new(new Vector2(0.8f, 0.2f), 0.35f, new Color(0.4f, 0.3f, 0.2f, 0.12f), 0.03f)]);
+
+    public static readonly ArenaLook DarkNebula = new("challenge - dark nebula", new Color(0.01f, 0.005f, 0.02f), 67,
+        Layers(new Color(0.5f, 0.45f, 0.6f, 0.35f), new Color(0.65f, 0.6f, 0.75f, 0.5f), new Color(0.85f, 0.8f, 0.9f, 0.7f), 0.5f),
+        [new(new Vector2(0.3f, 0.4f), 0.7f, new Color(0.3f, 0.1f, 0.4f, 0.2f)), new(new Vector2(0.75f, 0.7f), 0.45f, new Color(0.15f, 0.05f, 0.3f, 0.18f), 0.03f)]);
+
+    public static readonly ArenaLook IonReach = new("challenge - ion reach", new Color(0.005f, 0.02f, 0.06f), 71,
+        Layers(new Color(0.5f, 0.7f, 1f, 0.5f), new Color(0.7f, 0.85f, 1f, 0.7f), new Color(0.9f, 0.97f, 1f, 0.9f), 1.2f),
+        [new(new Vector2(0.5f, 0.35f), 0.6f, new Color(0.1f, 0.4f, 1f, 0.22f)), new(new Vector2(0.2f, 0.75f), 0.4f, new Color(0.3f, 0.6f, 1f, 0.18f), 0.03f)]);
+
+    public static readonly ArenaLook ProvingGrounds = new("challenge - proving grounds", new Color(0.04f, 0.045f, 0.05f), 73,
+        Layers(new Color(0.7f, 0.72f, 0.75f, 0.45f), new Color(0.85f, 0.86f, 0.9f, 0.65f), new Color(1f, 1f, 1f, 0.85f), 1f),
+        [new(new Vector2(0.6f, 0.55f), 0.5f, new Color(0.35f, 0.4f, 0.45f, 0.14f))]);
+
+    public static readonly ArenaLook TheHive = new("challenge - the hive", new Color(0.02f, 0.04f, 0.015f), 79,
+        Layers(new Color(0.65f, 0.8f, 0.5f, 0.45f), new Color(0.8f, 0.9f, 0.65f, 0.65f), new Color(0.95f, 1f, 0.85f, 0.85f), 0.9f),
+        [new(new Vector2(0.45f, 0.45f), 0.65f, new Color(0.35f, 0.6f, 0.1f, 0.2f)), new(new Vector2(0.15f, 0.2f), 0.35f, new Color(0.5f, 0.45f, 0.1f, 0.16f), 0.03f)]);
+
+    /// <summary>The omnimap arenas a run draws from.</summary>
     public static readonly IReadOnlyList<ArenaLook> All = [Blue, Dark, DarkLite, Grey, Red];
+
+    /// <summary>The arenas the challenge maps load by name.</summary>
+    public static readonly IReadOnlyList<ArenaLook> Challenges = [AsteroidBelt, DarkNebula, IonReach, ProvingGrounds, TheHive];
 }

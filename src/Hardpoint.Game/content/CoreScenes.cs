@@ -4,7 +4,7 @@ using Hardpoint.Game.Core;
 namespace Hardpoint.Game.Content;
 
 /// <summary>
-/// The scenes of the core runtime: the five battle arenas and the main lobby's stand-in. Every scene starts with the
+/// The scenes of the core runtime: the five battle arenas, the five challenge arenas and the main lobby's stand-in. Every scene starts with the
 /// persistent loader, so the cross-scene holder exists before the run controller (created next) reads it.
 /// </summary>
 public static partial class CoreScenes
@@ -13,7 +13,7 @@ public static partial class CoreScenes
 
     public static void Register()
     {
-        foreach (var look in ArenaLook.All)
+        foreach (var look in ArenaLook.All.Concat(ArenaLook.Challenges))
         {
             var l = look;
             SceneRegistry.Register(l.SceneName, scene => BuildArena(l));
@@ -64,7 +64,8 @@ public static partial class CoreScenes
         new SceneObject("CampaignController").AddComponent<Data.CampaignController>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
-        Enemies.BattleDirector.Add();
+        var spawners = Enemies.BattleDirector.Add();
+        Enemies.EnviroTemplates.Add(spawners, look.SceneName);
         UI.BattleInterface.Build();
     }
 }

@@ -9,8 +9,8 @@ using Hardpoint.Game.Ship;
 namespace Hardpoint.Game.Enemies;
 
 /// <summary>
-/// The asteroid hazards a random event can throw. The game has no hazard system yet, so
-/// <see cref="HeardEnviroEventManager.hazards"/> stays empty in play; the spawner tests count through it.
+/// The asteroid hazards a random event can throw; each arena's hazard maker puts itself in
+/// <see cref="HeardEnviroEventManager.hazards"/>, and the spawner tests count through a stand-in.
 /// </summary>
 public interface IEnviroHazards
 {

@@ -110,11 +110,11 @@ public sealed class UIGoal : Behaviour
     static float? ValueOf(string name)
     {
         var run = GameController.i.Exists() ? GameController.i : null;
+        var env = World.EnviroController.i;
         return name switch
         {
-            // The game has no mining stations or hatcheries yet, so these goals count nothing.
-            "miningstation" => 0,
-            "hatcherykills" => 0,
+            "miningstation" => env.Exists() ? env.minedone : 0,
+            "hatcherykills" => env.Exists() ? env.hatchkills : 0,
             "asteroidkills" => run?.asteroidKills ?? 0,
             "holdcc" => run?.goldGained ?? 0,
             "kill" => run?.kills ?? 0,

@@ -38,6 +38,7 @@ public sealed partial class UIManager
             Victory(1f);
         }
         if (Down(Key.F3)) run.goldGained += 100f;
+        if (Down(Key.F4) && World.EnviroHazardEvents.i.Exists()) World.EnviroHazardEvents.i.TriggerNext();
         if (Down(Key.F2))
         {
             if (PlayerController.Live?.stats is { } stats && stats.Exists()) stats.Levelup();

@@ -8,7 +8,7 @@ using Hardpoint.Game.Equipment;
 namespace Hardpoint.Game.Upgrades;
 
 /// <summary>A charging zone carried by drones and buoys: while the ship is inside, it is a source of overcharge.</summary>
-public sealed class OverchargeMechanic : Behaviour, IUseUpgrades, IHaveStats
+public class OverchargeMechanic : Behaviour, IUseUpgrades, IHaveStats
 {
     public StatsSource? stats;
     public bool registured;

@@ -56,6 +56,23 @@ public class GoalsTests
     }
 
     [Fact]
+    public void Station_and_hatchery_goals_count_what_the_arena_set_up_reports()
+    {
+        using var f = WithMission("challenge", "miningstation-2", "hatcherykills-1");
+        f.Host.RunSeconds(1.5f);
+        var rows = Goals.goals.list;
+        var env = Hardpoint.Game.World.EnviroController.i!;
+        env.MineDone();
+        env.HatcheryDied();
+        f.Host.Step();
+        Assert.Equal("1/2", rows[0].Stats);
+        Assert.True(rows[1].accomplished);
+        env.MineDone();
+        f.Host.Step();
+        Assert.True(rows[0].accomplished);
+    }
+
+    [Fact]
     public void The_end_stage_waits_for_open_menus()
     {
         using var f = WithMission("challenge", "kill-1");

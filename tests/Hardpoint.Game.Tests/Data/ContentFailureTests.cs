@@ -22,6 +22,12 @@ public class ContentFailureTests
     /// </summary>
     public static readonly Dictionary<string, Action<TestWorld, int>> Folders = new()
     {
+        // The arena's tuning: a broken file leaves the built-in numbers and no omnimap presets.
+        ["Arena"] = (w, bad) =>
+        {
+            Assert.Empty(ArenaTuning.Current.Problems());
+            Assert.Equal(bad == 0, ArenaTuning.Current.presets.Count == 5);
+        },
         ["Categories"] = (w, bad) => Assert.Equal(Files("Categories") - bad, w.Host.Engine.Resources.LoadAll<CategoryScriptObject>("Categories").Count),
         ["Combos"] = (w, bad) => Assert.Equal(bad == 0, w.Host.Engine.Resources.Load<ComboRecipes>(ComboRecipes.Path) is { combos.Count: > 0 }),
         ["Commands"] = (w, bad) => Assert.Equal(Files("Commands") - bad, CommandDefaultScriptObject.All().Count),

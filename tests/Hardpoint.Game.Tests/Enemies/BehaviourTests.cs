@@ -240,6 +240,24 @@ public class BehaviourTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(99f, 99f)]
+    [InlineData(100f, -100f)]
+    [InlineData(-97f, 20f)]
+    [InlineData(130f, 0f)]
+    public void A_teleport_target_lies_inside_the_map_and_at_least_3_from_the_ship(float x, float z)
+    {
+        var ship = new Vector3(x, 0f, z);
+        for (int k = 0; k < 300; k++)
+        {
+            var t = EnemyTeleportBehavior.TargetNear(ship, 100f);
+            Assert.InRange(t.X, -100f, 100f);
+            Assert.InRange(t.Z, -100f, 100f);
+            Assert.True(Vector3.Distance(ship, t) >= EnemyTeleportBehavior.NearestToShip - 1e-4f);
+        }
+    }
+
     [Fact]
     public void A_scavenger_eats_the_gems_it_pulls_in_and_drops_one_worth_them_all()
     {

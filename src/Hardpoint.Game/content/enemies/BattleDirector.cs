@@ -33,6 +33,7 @@ public static class BattleDirector
         BossParts.Register();
         MissileWeaponTemplates.Register();
         BeamWeaponTemplates.Register();
+        AsteroidTemplates.Register();
     }
 
     /// <summary>
@@ -114,6 +115,7 @@ public static class BattleDirector
         foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.Missile));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.MissileLarge));
+        foreach (var name in AsteroidController.Pools) pools.Register(ObjectTemplate.Named(name));
     }
 }
 
