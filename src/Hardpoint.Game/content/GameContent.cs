@@ -27,6 +27,7 @@ public static class GameContent
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
+        UI.EnemyGallery.Register();
         UI.BattlePreview.Register();
         Services.ServiceTemplates.Register();
         Services.AnalyticsHooks.Install();

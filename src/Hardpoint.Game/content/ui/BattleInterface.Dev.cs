@@ -91,6 +91,11 @@ public static partial class BattleInterface
             EnableInGM.Toggle();
             if (UIManager.i.Exists()) UIManager.i.menus.ShowMenu(UIManager.DevUpgradeMenu, false);
         });
+        Ui.Button(col, "Enemy gallery", "star", () =>
+        {
+            EnableInGM.Toggle();
+            EnemyGallery.Open();
+        });
         var hint = Ui.Label(side, "<color=cyan>F12 / hold pause</color> close", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(380, 24), new Vector2(0.5f, 1));
         side.SetActive(false);
