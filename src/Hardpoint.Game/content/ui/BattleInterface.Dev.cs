@@ -96,6 +96,7 @@ public static partial class BattleInterface
             EnableInGM.Toggle();
             EnemyGallery.Open();
         });
+        Ui.Button(col, "Send feedback", "star", () => FeedbackScreen.Open());
         var hint = Ui.Label(side, "<color=cyan>F12 / hold pause</color> close", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(380, 24), new Vector2(0.5f, 1));
         side.SetActive(false);

@@ -91,6 +91,7 @@ public static partial class BattleInterface
         sub.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(440, 26), new Vector2(0.5f, 0));
         var col = ButtonColumn(panel, 146, 360);
         var resume = Ui.Button(col, "Resume", "play", () => { if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(UIManager.PauseMenu); });
+        Ui.Button(col, "Send feedback", "star", () => FeedbackScreen.Open());
         var abandon = Ui.Button(col, "Abandon Run", "cross", pm.AbandonRun);
         Ui.AddTooltip(abandon.SceneObject, "Ends the run now as a <color=red>defeat</color>.");
         var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
