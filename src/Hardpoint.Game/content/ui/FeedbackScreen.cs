@@ -51,10 +51,14 @@ public static class FeedbackScreen
         h.Spacing = 18;
         h.ChildForceExpandWidth = true;
         FeedbackForm? form = null;
-        Ui.Button(row, "Send", "check", () => form?.Send());
+        var send = Ui.Button(row, "Send", "check", () => form?.Send());
         var copy = Ui.Button(row, "Copy path", "card", () => form?.CopyPath());
         Ui.Button(row, "Cancel", "cross", () => form?.Cancel());
 
+        // Down walks the form top to bottom: text, screenshot switch, Send.
+        message.SelectOnDown = shot;
+        shot.SelectOnDown = send;
+        shot.SelectOnUp = message;
         var info = menu.AddComponent<CVInfoCollector>(c => { c.SectionTitle = CVInfoCollector.InfoSection; c.SortOrder = 10; });
         var device = menu.AddComponent<DeviceInfoField>(d => { d.SectionTitle = "Device"; d.SortOrder = 20; });
         form = menu.AddComponent<FeedbackForm>(f =>
