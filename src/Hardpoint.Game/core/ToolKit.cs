@@ -14,7 +14,8 @@ public static partial class ToolKit
 
     public static readonly string lineSeparator = "\u2028";
     public static readonly string paragraphSeparator = "\u2029";
-    static readonly Dictionary<string, string> stringCleans = new(StringComparer.Ordinal);
+    // Shared by every engine of the process (parallel tests): a pure memo, so one concurrent table is enough.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> stringCleans = new(StringComparer.Ordinal);
 
     /// <summary>True when <paramref name="perc"/> is at least a uniform draw in [0, 1].</summary>
     public static bool Roll(float perc) => perc >= Rand.Value;
