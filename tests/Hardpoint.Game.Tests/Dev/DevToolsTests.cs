@@ -227,3 +227,26 @@ public class DevToolsTests
         Assert.Equal(stamp, File.Exists(path) ? File.GetLastWriteTimeUtc(path) : default);
     }
 }
+
+public class SpawnReporterTests
+{
+    [Fact]
+    public void The_reporter_notes_minutes_and_live_count_at_0_30_and_60_seconds_with_the_ship_unhurt()
+    {
+        using var f = new BattleFixture(0.1f, scene: Content.Dev.SpawnReport.Name);
+        var reporter = Objects.FindObjectOfType<SpawnReporter>()!;
+        // Level-ups would pause the run clock the reporter counts.
+        UIUpgrades.i!.autoSkip = true;
+        f.Host.RunSeconds(0.5f);
+        Assert.Single(reporter.results);
+        Assert.InRange(float.Parse(reporter.results[0].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture), 0f, 0.01f);
+        Assert.True(PlayerController.i!.health!.ignoreDamage);
+        f.Host.RunUntil(() => f.Run.gameTime >= 61f, 2000, "a minute of game time");
+        Assert.Equal(3, reporter.results.Count);
+        var minutes = reporter.results.Select(l => float.Parse(l.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.InRange(minutes[1], 0.49f, 0.52f);
+        Assert.InRange(minutes[2], 0.99f, 1.03f);
+        // The swarm is up by the minute: the count is the live one, not a constant.
+        Assert.True(int.Parse(reporter.results[2].Split(',')[1], System.Globalization.CultureInfo.InvariantCulture) > 0);
+    }
+}
