@@ -14,6 +14,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager graphics;
     readonly FramePacer pacer = new();
     readonly Engine.Engine engine;
+    readonly BackBufferCapture capture = new();
     DesktopDisplay? display;
     DesktopInput? input;
     DrawListRenderer? renderer;
@@ -30,6 +31,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         this.engine = engine;
+        engine.Platform.ScreenCapture = capture;
         if (options.PerfLog) figures = new FrameFigures();
         graphics = new GraphicsDeviceManager(this)
         {
@@ -113,6 +115,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var e = engine;
         double submitStart = clock.Seconds;
         renderer!.Draw(e.Render.DrawList);
+        capture.SaveDue(GraphicsDevice);
         framesDrawn++;
         if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
         if (options.Frames is int budget && framesStepped >= budget)

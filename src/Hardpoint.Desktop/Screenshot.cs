@@ -1,3 +1,4 @@
+using Hardpoint.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -20,5 +21,26 @@ public static class Screenshot
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using var file = File.Create(full);
         texture.SaveAsPng(file, w, h);
+    }
+}
+
+/// <summary>The window's capture service: paths asked for during a frame are written after that frame's draw.</summary>
+public sealed class BackBufferCapture : IScreenCapture
+{
+    readonly List<string> pending = new();
+
+    public void CapturePng(string path) => pending.Add(path);
+
+    public void SaveDue(GraphicsDevice device)
+    {
+        foreach (var path in pending)
+        {
+            try { Screenshot.Save(device, path); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Hardpoint: could not save the screenshot {path}: {ex.Message}");
+            }
+        }
+        pending.Clear();
     }
 }

@@ -11,6 +11,8 @@ public sealed class PlatformServices
     public required IDeviceInfo DeviceInfo { get; set; }
     public required IUrlOpener UrlOpener { get; set; }
     public required IHaptics Haptics { get; set; }
+    /// <summary>The window's picture; null without a window.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     /// <summary>The date and time of day for stamps; the desktop reads the system's.</summary>
     public TimeProvider Calendar { get; set; } = TimeProvider.System;
 

@@ -23,6 +23,8 @@ public static class BootScene
     static void Build()
     {
         Ui.EnsureEventSystem();
+        // The overlay exists before the boot object decides whether it shows.
+        Game.UI.DrawFps.Ensure();
         var canvas = Ui.Canvas("Boot Canvas", sortOrder: 100);
         var root = canvas.SceneObject;
         Objects.DontDestroyOnLoad(root);

@@ -28,6 +28,7 @@ public static partial class CoreScenes
     {
         new SceneObject("PersistentLoader").AddComponent<PersistentLoader>();
         new SceneObject("CommandLineStart").AddComponent<Hardpoint.Game.UI.CommandLineStart>();
+        Hardpoint.Game.UI.DrawFps.Ensure();
         var controllerObject = new SceneObject("GameController");
         var controller = controllerObject.AddComponent<GameController>(c => c.state = state);
         controllerObject.AddComponent<TimerController>();

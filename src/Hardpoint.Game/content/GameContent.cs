@@ -28,6 +28,8 @@ public static class GameContent
         Enemies.BattleDirector.Register();
         Enemies.StressScene.Register();
         UI.CardGallery.Register();
+        UI.EnemyGallery.Register();
+        Dev.SpawnReport.Register();
         UI.BattlePreview.Register();
         Services.ServiceTemplates.Register();
         Services.AnalyticsHooks.Install();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Render;
 
 namespace Hardpoint.Game.Core;
 
@@ -13,7 +14,8 @@ public static partial class ToolKit
 
     public static readonly string lineSeparator = "\u2028";
     public static readonly string paragraphSeparator = "\u2029";
-    static readonly Dictionary<string, string> stringCleans = new(StringComparer.Ordinal);
+    // Shared by every engine of the process (parallel tests): a pure memo, so one concurrent table is enough.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> stringCleans = new(StringComparer.Ordinal);
 
     /// <summary>True when <paramref name="perc"/> is at least a uniform draw in [0, 1].</summary>
     public static bool Roll(float perc) => perc >= Rand.Value;
@@ -58,11 +60,28 @@ public static partial class ToolKit
 
     public static Color alpha(Color color, float value) => color with { A = value };
 
-    /// <summary>Destroys every behaviour on the object and its active descendants: an inert display model.</summary>
+    /// <summary>
+    /// Makes an inert display model: destroys every behaviour on the object and all its descendants, inactive ones
+    /// included, but the drawing ones. Renderers and lights are behaviours here, and a model stripped of them
+    /// would show nothing.
+    /// </summary>
     public static void StripBehaviours(SceneObject obj)
     {
-        var list = obj.GetComponentsInChildren<Behaviour>();
-        foreach (var b in list) Objects.Destroy(b);
+        foreach (var b in obj.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            if (b is not Renderer and not Light) Objects.Destroy(b);
+    }
+
+    /// <summary>A direct child of that name first, otherwise the first match in each child's subtree, in child order.</summary>
+    public static SceneObject? FindNestedChild(SceneObject parent, string name)
+    {
+        var direct = parent.FindChild(name);
+        if (direct is not null) return direct;
+        foreach (var child in parent.Children)
+        {
+            var found = FindNestedChild(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>The nearest live component by 3-D distance; on equal distances the earlier one wins.</summary>

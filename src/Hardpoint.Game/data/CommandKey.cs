@@ -6,7 +6,8 @@ namespace Hardpoint.Game.Data;
 /// </summary>
 public static class CommandKey
 {
-    static readonly Dictionary<string, string> cleaned = new(StringComparer.Ordinal);
+    // Shared by every engine of the process (parallel tests): a pure memo, so one concurrent table is enough.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> cleaned = new(StringComparer.Ordinal);
 
     public static string Clean(string value)
     {

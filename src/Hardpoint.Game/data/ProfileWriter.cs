@@ -34,16 +34,21 @@ internal sealed class ProfileWriter
     }
 
     /// <summary>The whole profile as the bytes of one message; <paramref name="library"/> names our type library.</summary>
-    public static byte[] Write(SaveData data, string library = LibraryName)
+    public static byte[] Write(SaveData data, string library = LibraryName) => Write(data, "SaveData", library);
+
+    /// <summary>A ship record alone in the same layout (a feedback report's attachment).</summary>
+    public static byte[] Write(ShipData ship, string library = LibraryName) => Write(ship, "ShipData", library);
+
+    static byte[] Write(object root, string rootType, string library)
     {
         using var ms = new MemoryStream();
         var writer = new ProfileWriter(ms, library);
-        writer.WriteGraph(data);
+        writer.WriteGraph(root, rootType);
         writer.w.Flush();
         return ms.ToArray();
     }
 
-    void WriteGraph(SaveData root)
+    void WriteGraph(object root, string rootType)
     {
         int rootId = Id(root, out _);
         w.Write((byte)0);           // SerializationHeaderRecord
@@ -55,7 +60,7 @@ internal sealed class ProfileWriter
         w.Write((byte)12);          // BinaryLibrary
         w.Write(libraryId);
         w.Write(libraryName);
-        queue.Enqueue(new Pending(PendingKind.Record, root, rootId, default, "SaveData"));
+        queue.Enqueue(new Pending(PendingKind.Record, root, rootId, default, rootType));
         while (queue.Count > 0)
         {
             var p = queue.Dequeue();

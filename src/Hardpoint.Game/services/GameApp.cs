@@ -21,10 +21,6 @@ public sealed class GameApp : Behaviour
     static readonly EngineLocal<GameApp> inst = new();
     public static GameApp? Inst { get => inst.Value; private set => inst.Value = value; }
 
-    /// <summary>Shows or hides the frame-rate overlay; the developer tools fill it.</summary>
-    static readonly EngineLocal<Action<bool>> overlay = new();
-    public static Action<bool>? ShowFrameRateOverlay { get => overlay.Value; set => overlay.Value = value; }
-
     public SceneObject? TransitionCanvas;
     public long LoginTime;
     public (int width, int height) s_ScreenSize;
@@ -50,7 +46,7 @@ public sealed class GameApp : Behaviour
     {
         LoginTime = SDKStyle.Timestamp;
         Version?.Init();
-        ShowFrameRateOverlay?.Invoke(Version?.IsGM == true);
+        Game.UI.DrawFps.SetShow(Version?.IsGM == true);
         DBStyle.Inst?.Init();
         SDKEventManager.login(Prefs.GetInt(FirstLoginKey, 1));
         Prefs.SetInt(FirstLoginKey, 0);

@@ -1,5 +1,5 @@
 using Hardpoint.Engine;
-using Hardpoint.Engine.Render;
+using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Ship;
@@ -17,13 +17,13 @@ public sealed class ShipSwapper : Behaviour
         {
             var full = Templates.Instantiate(name, active: false);
             if (full is null) continue;
-            var body = FindNestedChild(full, "body");
+            var body = ToolKit.FindNestedChild(full, "body");
             if (body is not null)
             {
                 var copy = body.Clone(SceneObject, active: false);
                 copy.Name = name;
-                StripToLooks(copy);
-                var flame = FindNestedChild(copy, "boost flame");
+                ToolKit.StripBehaviours(copy);
+                var flame = ToolKit.FindNestedChild(copy, "boost flame");
                 if (flame is not null && engines) flame.SetActive(true);
                 ships.Add(copy);
             }
@@ -32,16 +32,6 @@ public sealed class ShipSwapper : Behaviour
         var campaign = SaveController.i.Exists() ? SaveController.i.data.campaign : null;
         if (campaign is not null && !string.IsNullOrEmpty(campaign.ship.shipName)) SwapShip(campaign.ship.shipName);
         else if (ships.Count > 0) ships[0].SetActive(true);
-    }
-
-    /// <summary>
-    /// Removes every behaviour but the drawing ones: renderers and lights are behaviours here, and a display copy
-    /// stripped of them would show nothing.
-    /// </summary>
-    static void StripToLooks(SceneObject obj)
-    {
-        foreach (var b in obj.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (b is not Renderer and not Light) Objects.Destroy(b);
     }
 
     public void SwapShip(string shipName)
@@ -58,18 +48,6 @@ public sealed class ShipSwapper : Behaviour
     public void HideAll()
     {
         foreach (var s in ships) s.SetActive(false);
-    }
-
-    public static SceneObject? FindNestedChild(SceneObject parent, string name)
-    {
-        var direct = parent.FindChild(name);
-        if (direct is not null) return direct;
-        foreach (var child in parent.Children)
-        {
-            var found = FindNestedChild(child, name);
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     public static void RemoveAllChildrenExcept(SceneObject parent, string name)

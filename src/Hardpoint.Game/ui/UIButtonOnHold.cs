@@ -52,7 +52,8 @@ public sealed class UIButtonOnHold : Selectable
         }
     }
 
-    static float RunClock => GameController.i.Exists() ? GameController.i.gameTime : 0f;
+    // Real time: the panel pauses the run, and the same long press must be able to close it.
+    static float RunClock => Time.RealtimeSinceStartup;
 
     void PauseUp()
     {
@@ -66,10 +67,7 @@ public sealed class UIButtonOnHold : Selectable
         if (UIManager.i.Exists()) UIManager.i.TogglePauseFromButton();
     }
 
-    static void ToggleDevPanel()
-    {
-        if (UIManager.i.Exists()) UIManager.i.menus.ToggleMenu(UIManager.DevUpgradeMenu);
-    }
+    static void ToggleDevPanel() => EnableInGM.Toggle();
 
     public override void OnPointerDown(PointerEventData e)
     {

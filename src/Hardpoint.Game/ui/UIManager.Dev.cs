@@ -14,6 +14,7 @@ public sealed partial class UIManager
         if (VersionStyle.Instance?.IsGM != true) return;
         var input = SceneObject.Engine.Input;
         bool Down(Key k) => input.Current.Keys.Contains(k) && !input.Previous.Keys.Contains(k);
+        if (Down(Key.F12)) EnableInGM.Toggle();
         var run = Run;
         if (run is null) return;
         if (Down(Key.F10))

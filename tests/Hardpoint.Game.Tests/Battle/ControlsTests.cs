@@ -40,23 +40,36 @@ public class ControlsTests
     }
 
     [Theory]
-    [InlineData(true, 2f, UIManager.DevUpgradeMenu)]
-    [InlineData(true, 0.5f, UIManager.PauseMenu)]
-    [InlineData(false, 2f, UIManager.PauseMenu)]
-    public void Holding_the_pause_button_opens_the_developer_panel_only_in_developer_builds(bool dev, float held, string opened)
+    [InlineData(true, 2f, true)]
+    [InlineData(true, 0.5f, false)]
+    [InlineData(false, 2f, false)]
+    public void Holding_the_pause_button_toggles_the_developer_panel_only_in_developer_builds(bool dev, float held, bool panel)
     {
-        using var f = new BattleFixture(1f / 60f);
+        using var f = new BattleFixture(1f / 60f, scene: "", beforeLoad: () => { });
         // The switches belong to this test's engine.
         BuildFlags.Dev = dev;
         VersionStyle.Reset();
+        f.Host.LoadScene("omnimap - blue");
         f.Host.RunSeconds(1f);
         Assert.Equal(dev, UIButtonOnHold.DeveloperBuild);
         var pause = Objects.FindObjectsOfType<UIButtonOnHold>().Single(b => b.eventName == "pause");
-        pause.OnPointerDown(new PointerEventData());
-        f.Host.RunSeconds(held);
-        pause.OnPointerUp(new PointerEventData());
-        Assert.True(f.Manager.menus.IsMenuOpen(opened), opened + " is not open");
-        Assert.Single(new[] { UIManager.DevUpgradeMenu, UIManager.PauseMenu }, m => f.Manager.menus.IsMenuOpen(m));
+        void Hold()
+        {
+            pause.OnPointerDown(new PointerEventData());
+            f.Host.RunSeconds(held);
+            pause.OnPointerUp(new PointerEventData());
+            f.Host.RunFrames(2);
+        }
+        Hold();
+        Assert.Equal(panel, EnableInGM.i!.SceneObject.ActiveSelf);
+        Assert.Equal(!panel, f.Manager.menus.IsMenuOpen(UIManager.PauseMenu));
+        Assert.False(f.Manager.menus.IsMenuOpen(UIManager.DevUpgradeMenu));
+        if (!panel) return;
+        // The open panel paused the run; the hold counts real time, so the same press closes it again.
+        Assert.Equal(gameState.paused, f.Run.state);
+        Hold();
+        Assert.False(EnableInGM.i.SceneObject.ActiveSelf);
+        Assert.Equal(gameState.inprogress, f.Run.state);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Services;
+using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Services;
 
@@ -59,9 +60,8 @@ public class BootTests
     {
         using var b = new Boot(With(LoginStandInMode.Success, servicesOn));
         BuildFlags.Dev = dev;
-        bool? overlay = null;
-        GameApp.ShowFrameRateOverlay = on => overlay = on;
         b.Start();
+        var overlay = DrawFps.mDrawFps;
         Assert.Equal("v_1.0.0", InitLoading.Inst!.tfVersion!.Content);
         int frames = 0;
         while (b.Scene == BootScene.Name && frames++ < 200)
@@ -87,10 +87,12 @@ public class BootTests
         else Assert.Empty(b.F.Services.Analytics.Calls);
         // The record's login stamp was written once the frame ended.
         Assert.Contains("loginTime", Prefs.GetString(DBData.DB_KEY));
-        Assert.Equal(dev, overlay);
+        // The boot's overlay outlives the boot scene and shows only in developer builds.
+        Assert.True(overlay.Exists());
+        Assert.Same(overlay, DrawFps.mDrawFps);
+        Assert.Equal(dev, overlay.Enabled);
         // A developer build logs the service layer, secrets masked.
         Assert.Equal(dev, b.F.Log.Contains("TavrelSDK:ClientToken:********"));
-        GameApp.ShowFrameRateOverlay = null;
         b.AssertQuiet();
     }
 

@@ -153,6 +153,6 @@ public class SpawnTests
         Assert.Equal(new[] { "CV Voyager" }, swapper.ships.Where(s => s.ActiveSelf).Select(s => s.Name));
         var shown = swapper.ships.Single(s => s.ActiveSelf);
         Assert.NotNull(shown.GetComponent<ShapeRenderer>());
-        Assert.True(ShipSwapper.FindNestedChild(shown, "boost flame")!.ActiveSelf);
+        Assert.True(Hardpoint.Game.Core.ToolKit.FindNestedChild(shown, "boost flame")!.ActiveSelf);
     }
 }

@@ -10,7 +10,7 @@ namespace Hardpoint.Game.Content.UI;
 /// <summary>
 /// The battle scene's interface: the in-run display with the goal panel and the pause button, the hit flash, the
 /// hate meter, and the menus "pause game", "gameover", "loading", "dev upgrade" and "select upgrade" under the
-/// interface manager, with the hardpoint slot picker.
+/// interface manager, with the developer panel and the hardpoint slot picker.
 /// </summary>
 public static partial class BattleInterface
 {
@@ -32,6 +32,7 @@ public static partial class BattleInterface
         var managerObj = Ui.Element("UIManager", root);
         managerObj.GetComponent<RectTransform>()!.Stretch();
         var hud = BuildHud(managerObj);
+        AddFpsFigure(managerObj);
         var manager = managerObj.AddComponent<UIManager>(m =>
         {
             m.stats = hud.stats;
@@ -42,9 +43,10 @@ public static partial class BattleInterface
         var pause = BuildPauseMenu(managerObj);
         var gameover = BuildGameOver(managerObj, slots);
         var loading = BuildLoading(managerObj);
-        var dev = BuildDevUpgrade(managerObj);
+        var dev = BuildDevUpgrade(managerObj, slots);
         var select = BuildSelectUpgrade(managerObj, slots);
         manager.menus.menus.AddRange(new[] { pause, gameover, loading, dev, select });
+        BuildDevPanel(managerObj);
         slots.SceneObject.SetAsLastSibling();
         return manager;
     }
@@ -90,6 +92,7 @@ public static partial class BattleInterface
         var col = ButtonColumn(panel, 146, 360);
         var resume = Ui.Button(col, "Resume", "play", () => { if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(UIManager.PauseMenu); });
         Ui.Button(col, "Options", "gear", pm.OpenSettings);
+        Ui.Button(col, "Send feedback", "star", () => FeedbackScreen.Open());
         var abandon = Ui.Button(col, "Abandon Run", "cross", pm.AbandonRun);
         Ui.AddTooltip(abandon.SceneObject, "Ends the run now as a <color=red>defeat</color>.");
         var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
@@ -112,18 +115,6 @@ public static partial class BattleInterface
         var label = Ui.Heading(menu, "Loading", UiTheme.TitleSize);
         label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
         label.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-        menu.SetActive(false);
-        return menu;
-    }
-
-    static SceneObject BuildDevUpgrade(SceneObject parent)
-    {
-        var menu = Backdrop(Ui.Element(UIManager.DevUpgradeMenu, parent));
-        menu.AddComponent<UIPauseOnLoad>();
-        var panel = Dialog(menu, "Developer Cards", new Vector2(520, 300));
-        var col = ButtonColumn(panel, 120, 360);
-        var close = Ui.Button(col, "Close", "cross", () => { if (UIManager.i.Exists()) UIManager.i.menus.HideMenu(UIManager.DevUpgradeMenu); });
-        menu.AddComponent<MenuFocus>(f => f.first = close.SceneObject);
         menu.SetActive(false);
         return menu;
     }

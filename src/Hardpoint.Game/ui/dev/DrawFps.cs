@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Data;
+
+namespace Hardpoint.Game.UI;
+
+/// <summary>
+/// The frame-rate overlay: frames counted over each half second of real time, drawn as "FPS:rate/target" in a box
+/// above every canvas. One lives per engine and survives scene loads; it shows in developer builds.
+/// </summary>
+public sealed class DrawFps : Behaviour, IDrawSource
+{
+    public const string ObjectName = "DrawFps";
+
+    public float lastInterval;
+    public int frames;
+    public float fps;
+    public float ms;
+    public string memoryInfo = "";
+    public string fpsStr = "";
+    public float updateInterval = 0.5f;
+
+    static readonly EngineLocal<DrawFps> overlay = new();
+    static readonly EngineLocal<string> custom = new();
+
+    public static DrawFps? mDrawFps { get => overlay.Value; private set => overlay.Value = value; }
+    public static string customText { get => custom.Value ?? ""; set => custom.Value = value; }
+
+    // Above every canvas (canvases draw from 10000 up).
+    public int DrawOrder => 1_000_000;
+
+    /// <summary>Makes the engine's overlay unless it has one; hidden unless the build is a developer build.</summary>
+    public static DrawFps Ensure()
+    {
+        if (mDrawFps.Exists()) return mDrawFps;
+        var o = new SceneObject(ObjectName);
+        Objects.DontDestroyOnLoad(o);
+        return o.AddComponent<DrawFps>();
+    }
+
+    /// <summary>Start-up's switch: shows or hides the overlay when there is one.</summary>
+    public static void SetShow(bool b)
+    {
+        if (mDrawFps.Exists()) mDrawFps.Enabled = b;
+    }
+
+    public static void SetCustomText(string aText) => customText = aText;
+    public static void AddCustomText(string aText) => customText += aText;
+    public static string GetCustomText() => customText;
+
+    protected override void Awake()
+    {
+        mDrawFps = this;
+        // A scene started from the command line has no boot to decide, so the build flag decides here.
+        Enabled = VersionStyle.Instance?.IsGM == true;
+    }
+
+    protected override void OnEnable() => SceneObject.Engine.Render.Register(this);
+    protected override void OnDisable() => SceneObject.Engine.Render.Unregister(this);
+
+    protected override void Start()
+    {
+        lastInterval = Time.RealtimeSinceStartup;
+        frames = 0;
+    }
+
+    protected override void Update()
+    {
+        frames++;
+        float now = Time.RealtimeSinceStartup;
+        if (now <= lastInterval + updateInterval) return;
+        fps = frames / (now - lastInterval);
+        ms = 1000f / MathF.Max(fps, 0.00001f);
+        frames = 0;
+        lastInterval = now;
+        fpsStr = "FPS:" + fps.ToString("F0", CultureInfo.InvariantCulture) + "/" + SceneObject.Engine.Display.TargetFrameRate.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Draw(DrawList list)
+    {
+        list.SetBlend(BlendMode.Alpha);
+        list.Rect(400, 10, 160, 32, Color.Black);
+        list.Text(fpsStr, new Vector2(408, 14), 20, Color.White);
+    }
+}
