@@ -4,6 +4,7 @@ using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.UI;
@@ -260,5 +261,17 @@ public class LobbyTests
         Assert.Equal("CV Corvane", rig.Save.data.campaign!.ship.shipName);
         Assert.True(rig.Save.data.campaign.hardcore);
         rig.Host.RunUntil(() => rig.Scene == UIModeSelect.MainMapScene, 300, "the campaign map loads");
+    }
+
+    [Fact]
+    public void The_main_menu_opens_the_feedback_form_and_the_enemy_gallery()
+    {
+        using var rig = new LobbyRig();
+        rig.Click(rig.Button("Send Feedback"));
+        Assert.True(Objects.FindObjectOfType<FeedbackForm>() is { IsActiveAndEnabled: true });
+        rig.Find<FeedbackForm>().Cancel();
+        rig.Host.RunFrames(2);
+        rig.Click(rig.Button("Enemy Gallery"));
+        rig.Host.RunUntil(() => rig.Scene == "enemy gallery", 300, "the gallery loads");
     }
 }

@@ -128,6 +128,8 @@ public static partial class LobbyInterface
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
+        Ui.Button(col, "Enemy Gallery", "ship", EnemyGallery.Open);
+        Ui.Button(col, "Send Feedback", "star", () => FeedbackScreen.Open());
         // The store page and the community link are settings of the build; without them there is no button.
         var v = Data.VersionStyle.Instance;
         if (!string.IsNullOrEmpty(v?.storeUrl)) Ui.Button(col, "Wishlist", "star", mm.Wishlist);
