@@ -62,6 +62,8 @@ public static class ShipRange
         h.team = Health.EnemyTeam;
         h.maxHealth = health;
         o.AddComponent<TargetDummy>().orbitSpeed = orbit;
+        // Standing still, but an enemy to the modules that chain, tag or push only enemies.
+        o.AddComponent<Game.Enemies.EnemyController>(e => e.forwardForce = 0f);
         var shape = o.AddComponent<ShapeRenderer>();
         shape.SetPolygon(ShipHulls.Dummy);
         shape.Color = new Color(0.55f, 0.18f, 0.2f);

@@ -33,6 +33,7 @@ public static class BattleDirector
         BossParts.Register();
         MissileWeaponTemplates.Register();
         BeamWeaponTemplates.Register();
+        ModuleTemplates.Register();
     }
 
     /// <summary>
