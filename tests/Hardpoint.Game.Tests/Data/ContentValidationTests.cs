@@ -41,7 +41,7 @@ public class ContentValidationTests
 
     static readonly string[] WeaponFamilies = { "projectiles", "missiles", "beams", "drones" };
 
-    /// <summary>Equipment that acts around the ship in no weapon family: its unlock card needs no family filter.</summary>
+    /// <summary>Modules and shields act around the ship in no weapon family: their unlock cards need no family filter.</summary>
     static readonly HashSet<string> Modules = new(ModuleTuning.Keys.Keys, StringComparer.Ordinal);
 
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
@@ -316,7 +316,7 @@ public class ContentValidationTests
             Assert.Contains(module, equipment);
             Assert.Equal(ModuleTuning.Folder + "/" + module, ModuleTuning.Of(module).AssetPath);
             var built = Templates.Instantiate(module, active: false)!;
-            Assert.Equal(EquipmentList.Find(module)!._properName, built.GetComponent<Hardpoint.Game.Equipment.WeaponController>()!.bio._properName);
+            Assert.Equal(EquipmentList.Find(module)!._properName, built.GetComponent<Hardpoint.Game.Equipment.EquipmentBase>()!.bio._properName);
             // Every stat the module reads starts from its file, never from a command's default of 0.
             var stats = built.GetComponent<Hardpoint.Game.Equipment.StatsSource>()!;
             foreach (var key in ModuleTuning.Keys[module]) Assert.True(stats.StatExists(key), module + " lacks " + key);
@@ -382,6 +382,7 @@ public class ContentValidationTests
     [InlineData("Modules/Repulsor", "stats/weapon.knockback", null, "stat weapon.knockback is missing")]
     [InlineData("Modules/Repulsor", "stats/weapon.radius", "0", "weapon.radius must be above zero")]
     [InlineData("Modules/Tagging Module", "stats/weapon.rnage", "3", "unknown stat key weapon.rnage")]
+    [InlineData("Modules/Recharging Shield", "health", "0", "health must be above zero")]
     public void A_bad_tuning_file_gives_one_error_naming_it_and_the_piece_still_builds(string path, string key, string? value, string expected)
     {
         using var w = TestWorld.With(new Dictionary<string, string> { [path] = Edited(path, key, value) });

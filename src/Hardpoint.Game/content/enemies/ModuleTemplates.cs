@@ -19,6 +19,7 @@ public static class ModuleTemplates
         Templates.Register(ModuleNames.TeslaCoil, root => BuildTesla(root, ModuleTuning.Of(ModuleNames.TeslaCoil)));
         Templates.Register(ModuleNames.Repulsor, root => BuildRepulsor(root, ModuleTuning.Of(ModuleNames.Repulsor)));
         Templates.Register(ModuleNames.TaggingModule, root => BuildTagging(root, ModuleTuning.Of(ModuleNames.TaggingModule)));
+        ShieldTemplates.Register();
     }
 
     static void Stats(SceneObject root, ModuleTuning t)

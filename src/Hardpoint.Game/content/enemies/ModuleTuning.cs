@@ -18,6 +18,8 @@ public sealed class ModuleTuning : Asset
     [JsonRequired] public float cooldown = 2f;
     /// <summary>Tesla coil: the half-angle of the cone its first target must lie in, in degrees.</summary>
     public float angle = 45f;
+    /// <summary>Shields: the points of the bubble, or of each panel.</summary>
+    public float health = 3f;
     /// <summary>Exactly the module's keys of <see cref="Keys"/>; the defaults build a working module when a file is unusable.</summary>
     [JsonRequired] public Dictionary<string, float> stats = new();
 
@@ -27,6 +29,8 @@ public sealed class ModuleTuning : Asset
         [ModuleNames.TeslaCoil] = new[] { "weapon.damage", "weapon.jumps", "weapon.jump.range", "ion.slow.duration", "ion.freeze.chance" },
         [ModuleNames.Repulsor] = new[] { "weapon.damage", "weapon.radius", "weapon.knockback" },
         [ModuleNames.TaggingModule] = new[] { "weapon.range" },
+        [ModuleNames.RechargingShield] = Array.Empty<string>(),
+        [ModuleNames.InvincibleShield] = Array.Empty<string>(),
     };
 
     static readonly HashSet<string> Chances = new(StringComparer.Ordinal) { "ion.freeze.chance" };
@@ -52,6 +56,7 @@ public sealed class ModuleTuning : Asset
     {
         var problems = new List<string>();
         TuningRules.Positive(problems, "cooldown", cooldown);
+        TuningRules.Positive(problems, "health", health);
         if (!(angle > 0f && angle <= 180f)) problems.Add("angle must be above 0 and at most 180");
         var keys = Keys.TryGetValue(module, out var k) ? k : Array.Empty<string>();
         if (stats is null)
@@ -74,4 +79,6 @@ public static class ModuleNames
     public const string TeslaCoil = "Tesla Coil";
     public const string Repulsor = "Repulsor";
     public const string TaggingModule = "Tagging Module";
+    public const string RechargingShield = "Recharging Shield";
+    public const string InvincibleShield = "Invincible Shield";
 }
