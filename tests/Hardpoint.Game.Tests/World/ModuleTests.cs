@@ -14,7 +14,7 @@ namespace Hardpoint.Game.Tests.World;
 public class ModuleTests
 {
     /// <summary>A still enemy of plenty of health at a point, on the game plane.</summary>
-    static EnemyController Still(Vector3 at, float health = 1000f, string kind = "mite")
+    internal static EnemyController Still(Vector3 at, float health = 1000f, string kind = "mite")
     {
         var e = SwarmFixture.Spawn(kind, at, counted: false);
         e.forwardForce = 0f;
@@ -34,7 +34,7 @@ public class ModuleTests
         return w;
     }
 
-    static Vector3 At(WeaponController w, float degrees, float distance)
+    internal static Vector3 At(EquipmentBase w, float degrees, float distance)
     {
         float a = (w.Transform.Yaw + degrees) * MathF.PI / 180f;
         return w.Transform.Position + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * distance;

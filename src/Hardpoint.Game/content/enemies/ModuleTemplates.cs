@@ -22,10 +22,12 @@ public static class ModuleTemplates
         ShieldTemplates.Register();
     }
 
-    static void Stats(SceneObject root, ModuleTuning t)
+    /// <summary>The module's stats from its file, in a fixed order.</summary>
+    internal static StatsSource Stats(SceneObject root, ModuleTuning t)
     {
         var stats = root.AddComponent<StatsSource>();
         foreach (var (key, value) in t.stats.OrderBy(kv => kv.Key, StringComparer.Ordinal)) stats.list.Add(new CharacterStat(key, value));
+        return stats;
     }
 
     static void Finish(WeaponController w, ModuleTuning t, string title)

@@ -31,6 +31,8 @@ public sealed class ModuleTuning : Asset
         [ModuleNames.TaggingModule] = new[] { "weapon.range" },
         [ModuleNames.RechargingShield] = Array.Empty<string>(),
         [ModuleNames.InvincibleShield] = Array.Empty<string>(),
+        [ModuleNames.SegmentedShield] = new[] { "weapon.firepoint" },
+        [ModuleNames.TractorBeam] = new[] { "beam.length", "weapon.firepoint" },
     };
 
     static readonly HashSet<string> Chances = new(StringComparer.Ordinal) { "ion.freeze.chance" };
@@ -40,6 +42,8 @@ public sealed class ModuleTuning : Asset
         [ModuleNames.TeslaCoil] = new() { ["weapon.damage"] = 4, ["weapon.jumps"] = 2, ["weapon.jump.range"] = 6, ["ion.slow.duration"] = 1.5f, ["ion.freeze.chance"] = 0.1f },
         [ModuleNames.Repulsor] = new() { ["weapon.damage"] = 2, ["weapon.radius"] = 5, ["weapon.knockback"] = 3 },
         [ModuleNames.TaggingModule] = new() { ["weapon.range"] = 12 },
+        [ModuleNames.SegmentedShield] = new() { ["weapon.firepoint"] = 3 },
+        [ModuleNames.TractorBeam] = new() { ["beam.length"] = 10, ["weapon.firepoint"] = 2 },
     };
 
     static readonly TuningTable<ModuleTuning> Table = new(Folder, Keys.Keys, (name, t) => t.Problems(name));
@@ -81,4 +85,6 @@ public static class ModuleNames
     public const string TaggingModule = "Tagging Module";
     public const string RechargingShield = "Recharging Shield";
     public const string InvincibleShield = "Invincible Shield";
+    public const string SegmentedShield = "Segmented Shield";
+    public const string TractorBeam = "Tractor Beam";
 }
