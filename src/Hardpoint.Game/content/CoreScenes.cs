@@ -45,6 +45,7 @@ public static partial class CoreScenes
         controller.mapBounds = look.MapBounds;
         controller.equipmentList = Data.EquipmentList.Default;
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        new SceneObject("GlobalEffects").AddComponent<Upgrades.GlobalEffects>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         Enemies.BattleDirector.Add();

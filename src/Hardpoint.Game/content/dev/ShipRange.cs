@@ -46,6 +46,8 @@ public static class ShipRange
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         Enemies.BattleDirector.Register();
         new SceneObject("pools").AddComponent<Enemies.BattleOutfitter>();
+        // One-off cards fired by the card key.
+        new SceneObject("GlobalEffects").AddComponent<Upgrades.GlobalEffects>();
         DevCardKey.Build();
         var spawner = ShipTemplates.AddSpawner();
         spawner.SceneObject.AddComponent<ShipCycler>(c => c.spawner = spawner);
