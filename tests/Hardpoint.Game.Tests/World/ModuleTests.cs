@@ -166,6 +166,21 @@ public class ModuleTests
     }
 
     [Fact]
+    public void A_body_of_two_colliders_is_pushed_and_hurt_once_per_pulse()
+    {
+        using var f = new SwarmFixture();
+        f.Load(() => { }, withShip: true);
+        var rep = Fit<Repulsor>(f);
+        rep.stats!.SetBaseValue("weapon.damage", 2f);
+        var twin = Still(At(rep, 90f, 2.5f));
+        var second = new SceneObject("second hull", twin.SceneObject) { Layer = Layers.Enemy };
+        second.AddComponent<SphereCollider>().Radius = 0.4f;
+        f.Host.Step();
+        rep.Fire(true);
+        Assert.Equal(998f, twin.health!.curHealth);
+    }
+
+    [Fact]
     public void The_tagging_module_tags_an_enemy_in_range_with_the_ships_bonus_experience()
     {
         using var f = new SwarmFixture();

@@ -91,6 +91,16 @@ public class ShieldTests
     }
 
     [Fact]
+    public void A_hit_without_a_collision_record_pops_one_unit_above_the_shield()
+    {
+        using var f = new SwarmFixture();
+        var shield = Bubble(f);
+        shield.health!.TakeDamage(Hit(1f));
+        Assert.Equal(shield.Transform.Position + System.Numerics.Vector3.UnitY, shield.popfx!.Transform.Position);
+        Assert.True(shield.popfx.IsPlaying);
+    }
+
+    [Fact]
     public void Each_further_bubble_is_fitted_a_quarter_larger_and_the_first_keeps_its_size()
     {
         using var f = new SwarmFixture();
