@@ -63,6 +63,7 @@ public static partial class CoreScenes
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         // Takes the campaign ship's mission-start copy, so a lost or retried mission can put it back.
         new SceneObject("CampaignController").AddComponent<Data.CampaignController>();
+        new SceneObject("GlobalEffects").AddComponent<Upgrades.GlobalEffects>();
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         var spawners = Enemies.BattleDirector.Add();

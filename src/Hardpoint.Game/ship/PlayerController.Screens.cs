@@ -42,9 +42,9 @@ public sealed partial class PlayerController : IShipReadout, IUpgradeShip, IHard
     // ---- the display's readout ----
     float IShipReadout.Health => health.Exists() ? health.curHealth : 0f;
     float IShipReadout.MaxHealth => health.Exists() ? health.maxHealth : 0f;
-    int IShipReadout.ShieldCount => 0;
-    float IShipReadout.Shield => 0f;
-    float IShipReadout.MaxShield => 0f;
+    int IShipReadout.ShieldCount => World.RechargingShield.Sum(SceneObject).count;
+    float IShipReadout.Shield => World.RechargingShield.Sum(SceneObject).cur;
+    float IShipReadout.MaxShield => World.RechargingShield.Sum(SceneObject).max;
     float IShipReadout.Exp => stats.Exists() ? stats.exp : 0f;
     float IShipReadout.NextLevelExp => stats.Exists() ? stats.nextLevel : 0f;
     int IShipReadout.Level => stats.Exists() ? stats.level : 1;

@@ -17,8 +17,8 @@ public interface IOneOffEffects
 }
 
 /// <summary>
-/// Where card routing and the enemies reach the one-off effects. None is built yet, so the default does nothing;
-/// the effects system takes <see cref="Current"/> when it lands, and tests put a recorder there.
+/// Where card routing and the enemies reach the one-off effects. A battle's <see cref="GlobalEffects"/> takes
+/// <see cref="Current"/> when it wakes; without one nothing happens, and tests may put a recorder there.
 /// </summary>
 public static class OneOffEffects
 {

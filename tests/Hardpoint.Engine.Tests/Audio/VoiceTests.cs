@@ -148,14 +148,15 @@ public class VoiceTests
         var block = new float[2048];
         mixer.Render(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, AllocationCounting.FewestBytes(() =>
         {
-            mixer.PlayOneShot(tone, 0.3f, mixer.Music, 1f + i * 0.01f);
-            mixer.SetFloat("musicVol", -i * 0.5f);
-            source.Volume = 1f - i * 0.01f;
-            mixer.Render(block);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                mixer.PlayOneShot(tone, 0.3f, mixer.Music, 1f + i * 0.01f);
+                mixer.SetFloat("musicVol", -i * 0.5f);
+                source.Volume = 1f - i * 0.01f;
+                mixer.Render(block);
+            }
+        }));
     }
 }

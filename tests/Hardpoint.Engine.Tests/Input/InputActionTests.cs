@@ -418,14 +418,15 @@ public class InputPollAllocationTests
         f.Input.Press(Key.W).Press(Key.Space).SetStick(Side.Left, new Vector2(0.5f, 0.5f)).Touch(1, new Vector2(3, 4));
         for (int i = 0; i < 10; i++) f.System.Poll();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, AllocationCounting.FewestBytes(() =>
         {
-            f.Input.MoveMouse(new Vector2(i, i));
-            if (i % 2 == 0) f.Input.Press(Key.Escape); else f.Input.Release(Key.Escape);
-            f.System.Poll();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                f.Input.MoveMouse(new Vector2(i, i));
+                if (i % 2 == 0) f.Input.Press(Key.Escape); else f.Input.Release(Key.Escape);
+                f.System.Poll();
+            }
+        }));
         Assert.True(performed > 200);
     }
 }

@@ -37,6 +37,7 @@ public class ContentFailureTests
         ["Goals"] = (w, bad) => Assert.Equal(Files("Goals") - bad, w.Host.Engine.Resources.LoadAll<GoalScriptObject>("Goals").Count),
         ["Hulls"] = (w, bad) => Assert.All(ShipTemplates.All, h => Assert.Empty(HullTuning.Of(h.Name).Problems())),
         ["Localization"] = (w, bad) => Assert.Equal(bad == 0, w.Host.Engine.Localization.TryGet("ui.goal.kill", out _)),
+        ["Modules"] = (w, bad) => Assert.All(ModuleTuning.Keys.Keys, m => Assert.Empty(ModuleTuning.Of(m).Problems(m))),
         ["Maps"] = (w, bad) => Assert.Equal(Files("Maps") - bad, w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps").Count),
         ["Ships"] = (w, bad) => Assert.Equal(Files("Ships") - bad, ShipProfileData.All().Count),
         ["Spawns"] = (w, bad) =>

@@ -52,6 +52,9 @@ public class ContentValidationTests
 
     static readonly string[] WeaponFamilies = { "projectiles", "missiles", "beams", "drones" };
 
+    /// <summary>Modules and shields act around the ship in no weapon family: their unlock cards need no family filter.</summary>
+    static readonly HashSet<string> Modules = new(ModuleTuning.Keys.Keys, StringComparer.Ordinal);
+
     static int Files(TestWorld w, string folder) => Directory.GetFiles(Path.Combine(w.ContentRoot, folder), "*.json").Length;
 
     static Dictionary<string, string> English(TestWorld w) =>
@@ -101,7 +104,7 @@ public class ContentValidationTests
             bool weaponUpgrade = !uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment);
             if (weaponUpgrade && (uso.modifiers.Count != 2 || uso.modifiers[0].level != 0 || uso.modifiers[1].level != 1))
                 Problem("a weapon upgrade card needs exactly a level 0 and a level 1 modifier");
-            if (uso.IsUnlockEquipment() && !WeaponFamilies.Any(uso.HasFilter)) Problem("unlock card without its family filter");
+            if (uso.IsUnlockEquipment() && !WeaponFamilies.Any(uso.HasFilter) && !Modules.Contains(uso.equipment ?? "")) Problem("unlock card without its family filter");
             if (!uso.IsUnlockEquipment() && !string.IsNullOrEmpty(uso.baseMod.equipment))
                 foreach (var (family, keys) in new[] { ("projectiles", ProjectileFamilyKeys), ("missiles", MissileFamilyKeys), ("beams", BeamFamilyKeys) })
                     if (uso.HasFilter(family))
@@ -323,6 +326,7 @@ public class ContentValidationTests
         Assert.Equal(Sorted(ShipTemplates.Names), Names(w, HullTuning.Folder));
         Assert.Equal(Sorted(EnemyRoster.All.Select(e => e.Name)), Names(w, EnemyTuning.Folder));
         Assert.Equal(Sorted(WeaponTuning.Names), Names(w, WeaponTuning.Folder));
+        Assert.Equal(Sorted(ModuleTuning.Keys.Keys), Names(w, ModuleTuning.Folder));
 
         foreach (var ship in ShipTemplates.Names)
         {
@@ -348,6 +352,16 @@ public class ContentValidationTests
             Assert.Equal(WeaponTuning.Folder + "/" + weapon, t.AssetPath);
             Assert.Contains(weapon, equipment);
             if (t.detonation is { } blast) Assert.True(Templates.Contains(blast), weapon + ": no explosion " + blast);
+        }
+        foreach (var module in ModuleTuning.Keys.Keys)
+        {
+            Assert.Contains(module, equipment);
+            Assert.Equal(ModuleTuning.Folder + "/" + module, ModuleTuning.Of(module).AssetPath);
+            var built = Templates.Instantiate(module, active: false)!;
+            Assert.Equal(EquipmentList.Find(module)!._properName, built.GetComponent<Hardpoint.Game.Equipment.EquipmentBase>()!.bio._properName);
+            // Every stat the module reads starts from its file, never from a command's default of 0.
+            var stats = built.GetComponent<Hardpoint.Game.Equipment.StatsSource>()!;
+            foreach (var key in ModuleTuning.Keys[module]) Assert.True(stats.StatExists(key), module + " lacks " + key);
         }
         // A beam's volley restarts its cooldown (cooldown + duration), so the cooldown must not cycle by itself; its
         // damage tick must, or a held enemy would be hit once.
@@ -408,6 +422,13 @@ public class ContentValidationTests
     [InlineData("Weapons/Flame Beam", "beamDuration", "0", "beamDuration must be above zero")]
     [InlineData("Weapons/God Beam", "beamRadius", "0", "beamRadius must be above zero")]
     [InlineData("Weapons/God Beam", "godBeamSpeed", "0", "godBeamSpeed must be above zero")]
+    [InlineData("Modules/Tesla Coil", "stats/weapon.jump.range", "0", "weapon.jump.range must be above zero")]
+    [InlineData("Modules/Tesla Coil", "stats/ion.freeze.chance", "2", "ion.freeze.chance must be between 0 and 1")]
+    [InlineData("Modules/Tesla Coil", "angle", "0", "angle must be above 0")]
+    [InlineData("Modules/Repulsor", "stats/weapon.knockback", null, "stat weapon.knockback is missing")]
+    [InlineData("Modules/Repulsor", "stats/weapon.radius", "0", "weapon.radius must be above zero")]
+    [InlineData("Modules/Tagging Module", "stats/weapon.rnage", "3", "unknown stat key weapon.rnage")]
+    [InlineData("Modules/Recharging Shield", "health", "0", "health must be above zero")]
     public void A_bad_tuning_file_gives_one_error_naming_it_and_the_piece_still_builds(string path, string key, string? value, string expected)
     {
         using var w = TestWorld.With(new Dictionary<string, string> { [path] = Edited(path, key, value) });
@@ -416,12 +437,14 @@ public class ContentValidationTests
         ProjectileWeaponTemplates.Register();
         MissileWeaponTemplates.Register();
         BeamWeaponTemplates.Register();
+        ModuleTemplates.Register();
         string name = path[(path.IndexOf('/') + 1)..];
         string template = path.StartsWith(EnemyTuning.Folder + "/", StringComparison.Ordinal) ? EnemyRoster.Get(name)!.TemplateName : name;
         Asset tuning = path.Split('/')[0] switch
         {
             HullTuning.Folder => HullTuning.Of(name),
             EnemyTuning.Folder => EnemyTuning.Of(name),
+            ModuleTuning.Folder => ModuleTuning.Of(name),
             _ => WeaponTuning.Of(name),
         };
         Assert.Equal("", tuning.AssetPath);

@@ -46,6 +46,8 @@ public static class ShipRange
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         Enemies.BattleDirector.Register();
         new SceneObject("pools").AddComponent<Enemies.BattleOutfitter>();
+        // One-off cards fired by the card key.
+        new SceneObject("GlobalEffects").AddComponent<Upgrades.GlobalEffects>();
         DevCardKey.Build();
         var spawner = ShipTemplates.AddSpawner();
         spawner.SceneObject.AddComponent<ShipCycler>(c => c.spawner = spawner);
@@ -62,6 +64,8 @@ public static class ShipRange
         h.team = Health.EnemyTeam;
         h.maxHealth = health;
         o.AddComponent<TargetDummy>().orbitSpeed = orbit;
+        // Standing still, but an enemy to the modules that chain, tag or push only enemies.
+        o.AddComponent<Game.Enemies.EnemyController>(e => e.forwardForce = 0f);
         var shape = o.AddComponent<ShapeRenderer>();
         shape.SetPolygon(ShipHulls.Dummy);
         shape.Color = new Color(0.55f, 0.18f, 0.2f);

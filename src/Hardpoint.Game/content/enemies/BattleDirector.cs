@@ -34,6 +34,7 @@ public static class BattleDirector
         MissileWeaponTemplates.Register();
         BeamWeaponTemplates.Register();
         AsteroidTemplates.Register();
+        ModuleTemplates.Register();
     }
 
     /// <summary>
