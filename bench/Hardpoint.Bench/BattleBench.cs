@@ -61,8 +61,7 @@ public static class BattleBench
 
     static Result RunOne(int enemies, int frames)
     {
-        // A fresh engine per size; the swarm's static registry is emptied too, so no size inherits an earlier one's.
-        EnemyController.active.Clear();
+        // A fresh engine per size: the game's registries live per engine, so no size inherits an earlier one's.
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-bench"), seed: 11);
         GameContent.RegisterAll();
         SceneRegistry.Register("bench battle", _ => Build(enemies));
@@ -111,7 +110,6 @@ public static class BattleBench
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(mean)}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
-        EnemyController.active.Clear();
         return new Result(enemies, median, mean.Physics, baseMedian);
     }
 
