@@ -64,6 +64,7 @@ public static class BattleBench
         // A fresh engine per size: the game's registries live per engine, so no size inherits an earlier one's.
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-bench"), seed: 11);
         GameContent.RegisterAll();
+        PoolPrefill.Cap = int.MaxValue;
         SceneRegistry.Register("bench battle", _ => Build(enemies));
         host.LoadScene("bench battle");
         int warm = WarmUp(host);
@@ -250,6 +251,9 @@ public static class BattleBench
                 w.stats!.SetBaseValue("projectile.life", 3f);
                 guns.Add(w);
             }
+            // As a battle sizes its pools from the spawn table's caps: the swarm, a margin for the dying, the gems.
+            foreach (var kind in kinds) PoolPrefill.Fill(pools, kind, enemies / kinds.Length * 5 / 4);
+            PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 11 / 10);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;
