@@ -26,7 +26,8 @@ public static class BattleBench
     const int Shots = 2000;
     const int Gems = 3000;
     const int Warmup = 240;
-    const int MaxWarmup = 2700;   // loot lies 30 s, so its pools fill for about that long
+    const int MaxWarmup = 2700;
+    const int LootWarmup = 1800;  // loot lies 30 s: with pools made up front, nothing else says the ground is full
     const int StillFrames = 120;
     static int HateLevel = 20;
 
@@ -124,7 +125,7 @@ public static class BattleBench
     static int WarmUp(HeadlessHost host)
     {
         int made = -1, still = 0, i = 0;
-        for (; i < MaxWarmup && (i < Warmup || still < StillFrames); i++)
+        for (; i < MaxWarmup && (i < LootWarmup || still < StillFrames); i++)
         {
             host.Step();
             int m = PoolsMade();
@@ -252,8 +253,11 @@ public static class BattleBench
                 guns.Add(w);
             }
             // As a battle sizes its pools from the spawn table's caps: the swarm, a margin for the dying, the gems.
-            foreach (var kind in kinds) PoolPrefill.Fill(pools, kind, enemies / kinds.Length * 5 / 4);
-            PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 11 / 10);
+            // Splitlings split into drones, hence the drones' larger share; rarer loot lies as long as the gems.
+            foreach (var kind in kinds) PoolPrefill.Fill(pools, kind, enemies / kinds.Length * (kind == kinds[0] ? 2 : 1) * 5 / 4);
+            PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 6 / 5);
+            foreach (var loot in new[] { PickupTemplates.Gold, PickupTemplates.Chicken, PickupTemplates.Magnet, PickupTemplates.FreeUpgrade })
+                PoolPrefill.Fill(pools, ObjectTemplate.Named(loot), 64 + enemies / 8);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;
