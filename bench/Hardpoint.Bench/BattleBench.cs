@@ -77,6 +77,7 @@ public static class BattleBench
         var times = new double[frames];
         var baseTimes = new double[frames];
         int madeBefore = PoolsMade();
+        var madeBy = ObjectPoolManager.i?.name2pools.ToDictionary(p => p.Key, p => p.Value.count) ?? new();
         long alloc = 0, baseAlloc = 0;
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -111,7 +112,7 @@ public static class BattleBench
                           $"kills {((GameController.i?.kills ?? 0) - kills) / (double)frames:F1}/frame (baseline {(baseline.Kills - baseKills) / (double)frames:F1}), {drawList.VertexCount} vertices");
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(mean)}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
-            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
+            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count} (+{entry.count - madeBy.GetValueOrDefault(name)} measured), idle {entry.IdleCount}");
         return new Result(enemies, median, mean.Physics, baseMedian);
     }
 
@@ -251,6 +252,8 @@ public static class BattleBench
                 ship.equipment.AddEquipment(w, side);
                 w.stats!.SetBaseValue("projectile.life", 3f);
                 guns.Add(w);
+                // Each gun's share of the shots in flight, with room for its own fire and the splitter's young.
+                if (w.projectile is not null) PoolPrefill.Fill(pools, w.projectile, Shots / 4 * 3 / 2);
             }
             // As a battle sizes its pools from the spawn table's caps: the swarm, a margin for the dying, the gems.
             // Splitlings split into drones, hence the drones' larger share; rarer loot lies as long as the gems.
