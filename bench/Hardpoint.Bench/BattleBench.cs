@@ -26,7 +26,8 @@ public static class BattleBench
     const int Shots = 2000;
     const int Gems = 3000;
     const int Warmup = 240;
-    const int MaxWarmup = 2700;   // loot lies 30 s, so its pools fill for about that long
+    const int MaxWarmup = 2700;
+    const int LootWarmup = 1800;  // loot lies 30 s: with pools made up front, nothing else says the ground is full
     const int StillFrames = 120;
     static int HateLevel = 20;
 
@@ -61,10 +62,10 @@ public static class BattleBench
 
     static Result RunOne(int enemies, int frames)
     {
-        // A fresh engine per size; the swarm's static registry is emptied too, so no size inherits an earlier one's.
-        EnemyController.active.Clear();
+        // A fresh engine per size: the game's registries live per engine, so no size inherits an earlier one's.
         using var host = new HeadlessHost(Frame, Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Path.GetTempPath(), "hardpoint-bench"), seed: 11);
         GameContent.RegisterAll();
+        PoolPrefill.Cap = int.MaxValue;
         SceneRegistry.Register("bench battle", _ => Build(enemies));
         host.LoadScene("bench battle");
         int warm = WarmUp(host);
@@ -76,6 +77,7 @@ public static class BattleBench
         var times = new double[frames];
         var baseTimes = new double[frames];
         int madeBefore = PoolsMade();
+        var madeBy = ObjectPoolManager.i?.name2pools.ToDictionary(p => p.Key, p => p.Value.count) ?? new();
         long alloc = 0, baseAlloc = 0;
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -110,8 +112,7 @@ public static class BattleBench
                           $"kills {((GameController.i?.kills ?? 0) - kills) / (double)frames:F1}/frame (baseline {(baseline.Kills - baseKills) / (double)frames:F1}), {drawList.VertexCount} vertices");
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(mean)}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
-            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count}, idle {entry.IdleCount}");
-        EnemyController.active.Clear();
+            foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count} (+{entry.count - madeBy.GetValueOrDefault(name)} measured), idle {entry.IdleCount}");
         return new Result(enemies, median, mean.Physics, baseMedian);
     }
 
@@ -125,7 +126,7 @@ public static class BattleBench
     static int WarmUp(HeadlessHost host)
     {
         int made = -1, still = 0, i = 0;
-        for (; i < MaxWarmup && (i < Warmup || still < StillFrames); i++)
+        for (; i < MaxWarmup && (i < LootWarmup || still < StillFrames); i++)
         {
             host.Step();
             int m = PoolsMade();
@@ -251,7 +252,15 @@ public static class BattleBench
                 ship.equipment.AddEquipment(w, side);
                 w.stats!.SetBaseValue("projectile.life", 3f);
                 guns.Add(w);
+                // Each gun's share of the shots in flight, with room for its own fire and the splitter's young.
+                if (w.projectile is not null) PoolPrefill.Fill(pools, w.projectile, Shots / 4 * 3 / 2);
             }
+            // As a battle sizes its pools from the spawn table's caps: the swarm, a margin for the dying, the gems.
+            // Splitlings split into drones, hence the drones' larger share; rarer loot lies as long as the gems.
+            foreach (var kind in kinds) PoolPrefill.Fill(pools, kind, enemies / kinds.Length * (kind == kinds[0] ? 2 : 1) * 5 / 4);
+            PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 6 / 5);
+            foreach (var loot in new[] { PickupTemplates.Gold, PickupTemplates.Chicken, PickupTemplates.Magnet, PickupTemplates.FreeUpgrade })
+                PoolPrefill.Fill(pools, ObjectTemplate.Named(loot), 64 + enemies / 8);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;

@@ -23,6 +23,8 @@ public static class HostSetup
     public static bool Install(Engine.Engine engine, HostOptions options, out string? error)
     {
         engine.HostOptions = options;
+        // A player's battle makes its copies at load, not as the swarm grows; tests leave this off.
+        Game.Core.PoolPrefill.Cap = 4096;
         GameContent.RegisterAll();
         string scene = SceneName(options);
         var scenes = engine.SceneBuilders;

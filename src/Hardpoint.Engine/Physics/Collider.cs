@@ -29,6 +29,7 @@ public abstract partial class Collider : Component
     internal int generation;          // counts registrations, so a pair from before a deactivation is told apart
     internal Vector3 syncedPosition;  // transform as last pushed to an own static body
     internal Quaternion syncedRotation;
+    internal Collision? lastCollision;  // refilled by each solid contact this collider receives
     Action<SceneObject>? layerHandler;
     bool isTrigger;
     Vector3 center;

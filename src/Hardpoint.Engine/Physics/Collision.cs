@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Hardpoint.Engine.Physics;
 
-/// <summary>What a solid contact reports to <see cref="Component.OnCollisionEnter"/>; a new object per contact and side, safe to keep.</summary>
+/// <summary>
+/// What a solid contact reports to <see cref="Component.OnCollisionEnter"/>. Each receiving collider has one, refilled
+/// by its next contact: copy what must outlive the callback.
+/// </summary>
 public sealed partial class Collision
 {
     internal readonly ContactPoint[] points = new ContactPoint[2];

@@ -213,6 +213,17 @@ sealed class GridBroadPhase : IBroadPhase
         return ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerProxy;
     }
 
+    /// <summary>
+    /// Every cell's list made with the category's grid, room for a crowded cell: lists made on first use and doubled
+    /// at each new high allocated in most frames as the swarm moved onto new ground.
+    /// </summary>
+    static int[]?[] NewTable()
+    {
+        var table = new int[]?[BucketCount];
+        for (int b = 0; b < BucketCount; b++) table[b] = new int[32];
+        return table;
+    }
+
     static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
 
     void Insert(int id)
@@ -225,7 +236,7 @@ sealed class GridBroadPhase : IBroadPhase
             return;
         }
         int c = BitOperations.TrailingZeroCount(e.Category);
-        var table = buckets[c] ??= new int[]?[BucketCount];
+        var table = buckets[c] ??= NewTable();
         var sizes = bucketSize[c] ??= new int[BucketCount];
         categoriesInUse |= 1 << c;
         CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);

@@ -125,15 +125,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The contact seen from <paramref name="self"/>: normals point from the other collider toward it.</summary>
+    /// <summary>
+    /// Refills the receiving collider's own report: a new object per contact was the one allocation left in a battle
+    /// step (an enemy reaching the ship).
+    /// </summary>
     static Collision MakeCollision(Collider self, Collider other, in ContactData d, bool selfIsA)
     {
-        var c = new Collision
-        {
-            ThisCollider = self,
-            Collider = other,
-            RelativeVelocity = selfIsA ? d.VelocityB - d.VelocityA : d.VelocityA - d.VelocityB,
-            pointCount = d.Points,
-        };
+        var c = self.lastCollision ??= new Collision();
+        c.ThisCollider = self;
+        c.Collider = other;
+        c.RelativeVelocity = selfIsA ? d.VelocityB - d.VelocityA : d.VelocityA - d.VelocityB;
+        c.pointCount = d.Points;
         var n = selfIsA ? -d.Normal : d.Normal;
         if (d.Points > 0) c.points[0] = new ContactPoint(d.Point0, n, self, other);
         if (d.Points > 1) c.points[1] = new ContactPoint(d.Point1, n, self, other);

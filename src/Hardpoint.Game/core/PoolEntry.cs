@@ -32,6 +32,17 @@ public sealed partial class PoolEntry
             if (tag is not null) tag.queued = false;
             if (o.Exists() && o.Stage < LifeStage.Destroying && !o.ActiveSelf) return o;
         }
+        return Make();
+    }
+
+    /// <summary>Makes idle copies until the pool holds <paramref name="total"/>, waiting in its queue.</summary>
+    public void Prefill(int total)
+    {
+        while (count < total && Make() is { } copy) Return(copy, Tag(copy));
+    }
+
+    SceneObject? Make()
+    {
         int serial = count;
         count++;
         var copy = SpawnEntry(serial);

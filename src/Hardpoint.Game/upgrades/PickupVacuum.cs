@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Physics;
@@ -89,30 +88,9 @@ public sealed class PickupVacuum : TimedBehaviour, IUseUpgrades
     public static void PickupToSelf(PickupObject pickup, Transform destination)
     {
         if (!pickup.TryPick()) return;
-        var host = GameController.i.Exists() ? (Behaviour)GameController.i : pickup;
-        host.StartTask(Pull(pickup, destination));
-    }
-
-    static IEnumerator Pull(PickupObject pickup, Transform destination)
-    {
-        float s = 1f;
-        while (pickup.Exists() && pickup.SceneObject.ActiveSelf)
-        {
-            if (!destination.SceneObject.Exists() || !destination.SceneObject.ActiveInHierarchy)
-            {
-                // The drone it flew to is gone: the item is free again for the next sweep.
-                if (pickup.state == PickupObject.PickupState.picked) pickup.state = PickupObject.PickupState.free;
-                yield break;
-            }
-            var at = pickup.Transform.Position;
-            var to = destination.Position;
-            var d = to - at;
-            float len = d.Length();
-            float step = s * Time.DeltaTime;
-            pickup.Transform.Position = len <= step ? to : at + d / len * step;
-            s += 1f;
-            yield return null;
-        }
+        var host = GameController.i.Exists() ? GameController.i.SceneObject : pickup.SceneObject;
+        var pulls = host.GetComponent<PickupPulls>() ?? host.AddComponent<PickupPulls>();
+        pulls.Add(pickup, destination);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -85,25 +85,29 @@ public sealed class PickupAreaExp : PickupObject
 {
     public float radius = 40f;
     public int targetMask;
-    readonly List<Collider> found = new();
+    // A query buffer of its own, not the vacuum's, kept per engine: a new array of every gem on the ground at each
+    // magnet was the largest allocation of a crowded battle. Pulls start without querying, so the walk may use it.
+    static readonly EngineLocal<Collider?[]> buffer = new();
 
     protected override void FirstFrame() => targetMask = 1 << Layers.Pickup;
 
     public override void ApplyEffect()
     {
-        // A fresh query of its own: the pulls below must not share the vacuum's buffer.
         if (targetMask == 0) targetMask = 1 << Layers.Pickup;
-        found.Clear();
-        var hits = Physics.OverlapSphere(Transform.Position, radius, targetMask);
-        found.AddRange(hits);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "pickup all {0}!", found.Count), this);
-        foreach (var c in found)
+        var hits = buffer.GetOrAdd(static () => new Collider?[256]);
+        int n;
+        // A full buffer may have missed some: grow it and ask again, so every item in range is found.
+        while ((n = Physics.OverlapSphereNonAlloc(Transform.Position, radius, hits, targetMask)) == hits.Length)
+            buffer.Value = hits = new Collider?[hits.Length * 2];
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "pickup all {0}!", n), this);
+        for (int k = 0; k < n; k++)
         {
+            var c = hits[k];
+            hits[k] = null;
             if (!c.Exists() || c.SceneObject.Tag != "exp") continue;
             var p = c.GetComponent<PickupObject>();
             if (p.Exists()) PickupVacuum.PickupToPlayer(p);
         }
-        found.Clear();
         base.ApplyEffect();
     }
 }

@@ -98,7 +98,7 @@ public static class BattleDirector
         root.AddComponent<HeardEnviroEventManager>();
 
         new SceneObject("FPSCounter").AddComponent<FPSCounter>();
-        new SceneObject("BattleOutfitter").AddComponent<BattleOutfitter>();
+        new SceneObject("BattleOutfitter").AddComponent<BattleOutfitter>(o => o.table = table);
         if (GameController.i.Exists()) GameController.i.spawners = root;
         return root;
     }
@@ -123,8 +123,15 @@ public static class BattleDirector
 /// <summary>Registers the named pools, and fits the ship that appears in the arena with its vacuum and overcharge meter, once.</summary>
 public sealed class BattleOutfitter : Behaviour
 {
+    /// <summary>The arena's spawn plan, whose caps size the pools before the first frame.</summary>
+    public SpawnTable? table;
+
     // Wakes after the pool manager (created earlier in the scene), so the named pools exist from the first frame.
-    protected override void Awake() => BattleDirector.RegisterPools();
+    protected override void Awake()
+    {
+        BattleDirector.RegisterPools();
+        if (table is not null && ObjectPoolManager.i is { } pools && PoolPrefill.Cap > 0) table.Prefill(pools);
+    }
 
     protected override void Update()
     {

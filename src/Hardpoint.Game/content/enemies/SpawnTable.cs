@@ -30,7 +30,7 @@ public sealed class SpawnRow
 /// for an endless run), elite kinds and boss kinds.
 /// </summary>
 [AssetFolder("Spawns")]
-public sealed class SpawnTable : Asset, IValidatedAsset
+public sealed partial class SpawnTable : Asset, IValidatedAsset
 {
     public const string Path = "Spawns/SpawnTable";
 

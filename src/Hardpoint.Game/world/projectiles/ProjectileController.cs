@@ -36,7 +36,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     public float hitRadius;
     public int hitMask;
     static readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
-    readonly List<Hardpoint.Engine.Physics.Collider> touched = new(4);   // sized up front: no growth at a shot's first hits
+    // Sized up front for a piercing shot: growing it at a shot's fifth hit was most of a battle frame's allocation.
+    readonly List<Hardpoint.Engine.Physics.Collider> touched = new(16);
     DamageOnContact? contact;
 
     protected sealed override void Awake()
