@@ -5,6 +5,7 @@ using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Equipment;
@@ -151,7 +152,7 @@ public static class BattleBench
     {
         CoreScenes.BuildCore(gameState.inprogress);
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
-        BattleDirector.SetCollisionMatrix();
+        SwarmSetup.SetCollisionMatrix();
         new SceneObject("BattleOutfitter").AddComponent<BattleOutfitter>();
         new SceneObject("Spawners").AddComponent<SpawnManager>(m => m.spawnMultiplier = 1f);
         new SceneObject("FPSCounter").AddComponent<FPSCounter>();

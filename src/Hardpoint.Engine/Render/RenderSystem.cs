@@ -47,6 +47,12 @@ public sealed partial class RenderSystem
 
     /// <summary>Call when a source's order changed.</summary>
     public void Resort() => sorted = false;
+
+    /// <summary>Live world renderers and cameras of this engine.</summary>
+    public RenderWorld World { get; } = new();
+
+    /// <summary>The graphics quality level of this engine; <see cref="Render.Quality"/> reads it statically.</summary>
+    public QualitySettings Quality { get; } = new();
 }
 
 public interface ITextMeasurer

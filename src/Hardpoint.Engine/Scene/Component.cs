@@ -1,4 +1,5 @@
 using System.Collections;
+using Hardpoint.Engine.Physics;
 
 namespace Hardpoint.Engine;
 
@@ -109,6 +110,11 @@ public abstract partial class Component
     public void CancelInvoke(string methodName) => owner?.Engine.Invoker.Cancel(this, methodName);
     public void CancelInvoke() => owner?.Engine.Invoker.Cancel(this, null);
     public bool IsInvoking(string methodName) => owner is not null && owner.Engine.Invoker.IsInvoking(this, methodName);
+
+    /// <summary>A trigger on this object started overlapping <paramref name="other"/>, or this object entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 }
 
 /// <summary>The base of game behaviours.</summary>

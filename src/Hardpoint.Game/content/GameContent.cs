@@ -1,4 +1,6 @@
 using Hardpoint.Engine;
+using Hardpoint.Game.Content.Dev;
+using Hardpoint.Game.Content.World;
 
 namespace Hardpoint.Game.Content;
 
@@ -25,8 +27,8 @@ public static class GameContent
         Ships.ShipTemplates.Register();
         Ships.ShipThumbnails.Register();
         Dev.ShipRange.Register();
-        Enemies.BattleDirector.Register();
-        Enemies.StressScene.Register();
+        Enemies.SwarmSetup.Register();
+        Hardpoint.Game.Content.Dev.StressScene.Register();
         UI.CardGallery.Register();
         UI.EnemyGallery.Register();
         Dev.SpawnReport.Register();

@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Core;
 
@@ -66,4 +67,7 @@ public sealed partial class DontDestroy : Singleton<DontDestroy>
 
     /// <summary>A cross-scene variable, or null when there is no holder or no such key.</summary>
     public static string? Var(string key, bool required = false) => i.Exists() ? i.GetVar(key, required) : null;
+
+    /// <summary>The settings of the next or current battle: set by the campaign map and the challenge list.</summary>
+    public MissionData? missionInfo;
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Engine.Render;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Core;
@@ -186,6 +188,21 @@ public sealed partial class GameController : Singleton<GameController>
 
     static readonly EngineEvent<Action<string>> buttonPressed = new();
     public static event Action<string>? ButtonPressed { add => buttonPressed.Add(value); remove => buttonPressed.Remove(value); }
+
+    /// <summary>The interface-scale preference "guiScale" (default 1) on every canvas.</summary>
+    static void ApplyInterfaceScale() => Canvas.GlobalScaleFactor = Prefs.GetFloat("guiScale", 1f);
+
+    /// <summary>
+    /// Whether a world point is on screen, strictly inside all four edges; depth is not tested. With no main camera
+    /// every point is on screen.
+    /// </summary>
+    public static bool InScreen(Vector3 pos)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return true;
+        var p = cam.WorldToScreenPoint(pos);
+        return p.X > 0f && p.X < cam.PixelWidth && p.Y > 0f && p.Y < cam.PixelHeight;
+    }
 }
 
 /// <summary>An interface element whose pointer hit-test can be switched (the on-screen stick).</summary>

@@ -25,8 +25,3 @@ public interface IAwakeable
 {
     void Wake();
 }
-
-/// <summary>No fields, no operations: a handle through which a template list reaches plain scene objects.</summary>
-public sealed class HelperBehaviour : Behaviour
-{
-}

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
+using Hardpoint.Engine.Render;
 
 namespace Hardpoint.Game.Core;
 
@@ -89,6 +90,13 @@ public sealed partial class PoolEntry
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i] is ObjectInPool p) return p;
         return null;
+    }
+
+    // Only the copy's own object: lights of its children stay as authored.
+    static void SwitchOffLights(SceneObject copy)
+    {
+        foreach (var c in copy.Components)
+            if (c is Light light) light.Enabled = false;
     }
 }
 

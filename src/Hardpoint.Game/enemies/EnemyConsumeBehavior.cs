@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.World;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Render;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Services;
@@ -119,7 +120,7 @@ public sealed class GameApp : Behaviour
         InitQuality();
         SDKEventManager.SendLogin();
         DBStyle.Inst?.UpdateLoginTime();
-        e.Scenes.Load(Content.CoreScenes.MainLobby);
+        e.Scenes.Load(Hardpoint.Game.Content.World.CoreScenes.MainLobby);
         yield return Wait.EndOfFrame; // the lobby is built at the end of this frame
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;

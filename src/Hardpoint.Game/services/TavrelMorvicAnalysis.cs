@@ -17,35 +17,3 @@ public sealed class TavrelMorvicAnalysis : Behaviour, SDKInterface
         MorvicAnalysisSDK.Instance.SynchronizationSend(true);
     }
 }
-
-/// <summary>Starts the design-event SDK (its stand-in) with the build's full version.</summary>
-public sealed class TavrelGameAnalysis : Behaviour, SDKInterface
-{
-    public const string GameAnalyticsTemplate = "GameAnalytics";
-
-    public string GameAnalysisTemplate = GameAnalyticsTemplate;
-
-    public void Init(OrderedDictionary<string, object> sdkInitParams)
-    {
-        TavrelSDK.Log.I("TavrelGameAnalysis Init");
-        var go = new SceneObject(GameAnalysisTemplate, SceneObject);
-        go.Name = GameAnalysisTemplate;
-        GameServices.Current.Design.Start(VersionStyle.Instance?.FullVersion ?? "");
-    }
-}
-
-/// <summary>
-/// Stand-in for an outside SDK's start-up component (Tenjin, Facebook, AppLovin MAX, TapTap): records its parameter
-/// table. The settings may name its template as failing, to try what start-up does when an SDK throws.
-/// </summary>
-public sealed class RecordingSdk : Behaviour, SDKInterface
-{
-    public void Init(OrderedDictionary<string, object> sdkInitParams)
-    {
-        var services = GameServices.Current;
-        services.SdkStarts.Add((SceneObject.Name, new OrderedDictionary<string, object>(sdkInitParams)));
-        TavrelSDK.PrintInitParams(SceneObject.Name, sdkInitParams);
-        if (services.Settings.FailingTemplate == SceneObject.Name)
-            throw new InvalidOperationException(SceneObject.Name + " stand-in failed to start (as the settings asked)");
-    }
-}

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Input;
 using Hardpoint.Game.Ship;
+using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 
 namespace Hardpoint.Game.UI;
 
@@ -314,4 +315,19 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     };
 
     static int TaskId() => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.index ?? 0 : 0;
+
+    /// <summary>What a card would change (none for weapon, one-off and general cards).</summary>
+    public static List<StatModResult>? GetAffectedEquipment(UpgradeInstance inst) => Ship?.Preview(inst);
+
+    public static void LogEquipment(UpgradeInstance inst, Side side, bool restoreIgnore) => CardRouting.LogEquipment(inst, side);
+
+    public static List<UpgradeInstance> FilterValidUpgrades(List<UpgradeInstance> list)
+    {
+        var equipment = PlayerController.i.Exists() ? PlayerController.i.equipment : null;
+        var kept = new List<UpgradeInstance>();
+        foreach (var card in list)
+            if (!equipment.Exists() || equipment.IsValid(card)) kept.Add(card);
+        Log.Info(string.Format("filtered valid upgrades {0} -> {1}", list.Count, kept.Count));
+        return kept;
+    }
 }

@@ -1,5 +1,6 @@
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.World;
 using EnemyBattle = Hardpoint.Game.Tests.Enemies.SwarmFixture;

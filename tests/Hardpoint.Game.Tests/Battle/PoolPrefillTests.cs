@@ -1,5 +1,7 @@
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Battle;
 

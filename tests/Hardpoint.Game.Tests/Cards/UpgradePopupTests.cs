@@ -3,6 +3,7 @@ using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.UI;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.UI;
 

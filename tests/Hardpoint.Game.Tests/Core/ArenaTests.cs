@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Tests.Core;

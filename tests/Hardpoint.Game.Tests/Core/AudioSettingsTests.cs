@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Audio;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 
 namespace Hardpoint.Game.Tests.Core;

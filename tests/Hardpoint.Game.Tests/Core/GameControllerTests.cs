@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 

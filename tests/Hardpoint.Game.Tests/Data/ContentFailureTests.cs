@@ -2,6 +2,8 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Data;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Content.Ships;
+using Hardpoint.Game.Content.Weapons;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Data;

@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Content.Ships;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Tests.Data;

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.World;

@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.Input;
 using Hardpoint.Game.Content.Dev;
+using Hardpoint.Game.Dev;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.Tests.Ship;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.World;

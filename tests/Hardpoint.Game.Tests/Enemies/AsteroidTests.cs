@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.World;
@@ -91,7 +93,7 @@ public class AsteroidTests
         using var f = new SwarmFixture();
         f.Load(() =>
         {
-            var root = BattleDirector.Add(new SpawnTable());
+            var root = SwarmSetup.Add(new SpawnTable());
             var stream = AsteroidTemplates.AddStream(root);
             stream.mmdelay = new Vector2(0.05f, 0.05f);
             stream.timer = new Timer(0.05f, false);

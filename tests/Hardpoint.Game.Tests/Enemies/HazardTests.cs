@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.UI;
@@ -16,7 +18,7 @@ public class HazardTests
         var f = new SwarmFixture();
         f.Load(() =>
         {
-            var root = BattleDirector.Add(new SpawnTable());
+            var root = SwarmSetup.Add(new SpawnTable());
             // Only the hazards a test sets off.
             root.GetComponent<HeardEnviroEventManager>()!.Enabled = false;
             // The stream would add rocks of its own.

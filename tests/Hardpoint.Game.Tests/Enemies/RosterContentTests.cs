@@ -1,5 +1,6 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.World;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
+using Hardpoint.Game.Content.Dev;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;

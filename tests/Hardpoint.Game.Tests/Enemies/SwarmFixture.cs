@@ -4,13 +4,15 @@ using Hardpoint.Engine.Hosting;
 using Hardpoint.Engine.Physics;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Weapons;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.Tests.Core;
-using Hardpoint.Game.Upgrades;
 using Hardpoint.Game.Tests.Ship;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Enemies;
 
@@ -40,7 +42,7 @@ sealed class SwarmFixture : IDisposable
         {
             CoreScenes.BuildCore(gameState.inprogress);
             new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
-            BattleDirector.SetCollisionMatrix();
+            SwarmSetup.SetCollisionMatrix();
             new SceneObject("pools").AddComponent<BattleOutfitter>();
             if (withShip) Templates.Instantiate("CV Corvane", PlayerShipSpawner.SpawnPoint);
             more();

@@ -4,6 +4,7 @@ using System.Text;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.UI;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;

@@ -7,10 +7,11 @@ using Hardpoint.Engine.Physics;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Dev;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
-using Hardpoint.Game.Upgrades;
 using Hardpoint.Game.Tests.Core;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.Tests.Ship;
 
@@ -74,7 +75,7 @@ sealed class ShipFixture : IDisposable
         o.AddComponent<SphereCollider>().Radius = 0.5f;
         var h = o.AddComponent<Health>();
         h.maxHealth = health;
-        o.AddComponent<Content.Dev.TargetDummy>();
+        o.AddComponent<Hardpoint.Game.Dev.TargetDummy>();
         return h;
     }
 

@@ -4,6 +4,7 @@ using Hardpoint.Engine.Input;
 using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Tests.Data;

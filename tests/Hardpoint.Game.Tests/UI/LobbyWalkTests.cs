@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Input;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.UI;

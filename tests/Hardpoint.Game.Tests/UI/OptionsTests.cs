@@ -4,6 +4,7 @@ using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.UI;
 

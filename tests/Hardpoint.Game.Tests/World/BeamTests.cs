@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Equipment;

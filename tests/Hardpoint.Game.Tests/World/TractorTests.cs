@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;

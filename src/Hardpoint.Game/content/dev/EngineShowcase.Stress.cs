@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Tween;
+using Hardpoint.Game.Dev;
 
 namespace Hardpoint.Game.Content.Dev;
 

@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.Tween;
+using Hardpoint.Game.Dev;
 
 namespace Hardpoint.Game.Content.Dev;
 

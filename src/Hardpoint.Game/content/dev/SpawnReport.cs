@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Content.Dev;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
+using Hardpoint.Game.Dev;
 
 namespace Hardpoint.Game.Content.Dev;
 
@@ -351,34 +352,5 @@ internal static class UiShowcase
             pen.Color = new Color(0.7f, 0.85f, 1f, b);
             pen.Dot(x, y, 0.0007f + ((h >> 3) % 5) * 0.0003f);
         }
-    }
-}
-
-/// <summary>Keeps the showcase's live parts moving: the status line, the hold bar and the meters.</summary>
-internal sealed class UiShowcaseDriver : Behaviour
-{
-    public Text? Status;
-    public Slider? Hull;
-    public HoldButton? Hold;
-    public Image? Ring, Cooldown;
-    public readonly Image?[] Bars = new Image?[3];
-    public SceneObject? First;
-    float t;
-
-    public void Say(string message)
-    {
-        if (Status.Exists()) Status.Content = message;
-    }
-
-    protected override void Update()
-    {
-        t += Time.UnscaledDeltaTime;
-        if (Hold.Exists() && Hold.SceneObject.FindChild("Progress")?.GetComponent<Image>() is { } bar)
-            bar.FillAmount = MathF.Min(1, Hold.HeldTime);
-        if (Ring.Exists()) Ring.FillAmount = 0.55f + 0.35f * MathF.Sin(t * 0.8f);
-        if (Cooldown.Exists()) Cooldown.FillAmount = 1 - (t * 0.25f % 1f);
-        for (int i = 0; i < Bars.Length; i++)
-            if (Bars[i].Exists()) Bars[i]!.FillAmount = 0.5f + 0.4f * MathF.Sin(t * (0.6f + i * 0.35f) + i);
-        if (Hull.Exists()) Hull.SetValueWithoutNotify(64 + 20 * MathF.Sin(t * 0.5f));
     }
 }

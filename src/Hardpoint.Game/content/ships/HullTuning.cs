@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Hardpoint.Engine.Data;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Data;
 
 namespace Hardpoint.Game.Content.Ships;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Physics;
 using Hardpoint.Engine.Render;
+using Hardpoint.Game.Content.Weapons;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;

@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Render;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.UI;
 using Hardpoint.Game.World;

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Numerics;
+using Hardpoint.Engine;
+using Hardpoint.Engine.Physics;
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Ship;
+using Hardpoint.Game.UI;
+using Hardpoint.Game.Upgrades;
+
+namespace Hardpoint.Game.World;
+
+/// <summary>The magnet: every experience gem within its radius is claimed and pulled to the ship.</summary>
+public sealed class PickupAreaExp : PickupObject
+{
+    public float radius = 40f;
+    public int targetMask;
+    // A query buffer of its own, not the vacuum's, kept per engine: a new array of every gem on the ground at each
+    // magnet was the largest allocation of a crowded battle. Pulls start without querying, so the walk may use it.
+    static readonly EngineLocal<Collider?[]> buffer = new();
+
+    protected override void FirstFrame() => targetMask = 1 << Layers.Pickup;
+
+    public override void ApplyEffect()
+    {
+        if (targetMask == 0) targetMask = 1 << Layers.Pickup;
+        var hits = buffer.GetOrAdd(static () => new Collider?[256]);
+        int n;
+        // A full buffer may have missed some: grow it and ask again, so every item in range is found.
+        while ((n = Physics.OverlapSphereNonAlloc(Transform.Position, radius, hits, targetMask)) == hits.Length)
+            buffer.Value = hits = new Collider?[hits.Length * 2];
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "pickup all {0}!", n), this);
+        for (int k = 0; k < n; k++)
+        {
+            var c = hits[k];
+            hits[k] = null;
+            if (!c.Exists() || c.SceneObject.Tag != "exp") continue;
+            var p = c.GetComponent<PickupObject>();
+            if (p.Exists()) PickupVacuum.PickupToPlayer(p);
+        }
+        base.ApplyEffect();
+    }
+}
