@@ -4,6 +4,7 @@ using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -147,6 +148,7 @@ public sealed class UIOptions : Behaviour
         if (!ready) return;
         Prefs.SetInt("gameQuality", v);
         GameSettingsManager.GFXQualityLevelIndex = v;
+        if (DBStyle.Inst is { } style) style.Quality = v;
         UISound.Play("ui_click");
     }
 

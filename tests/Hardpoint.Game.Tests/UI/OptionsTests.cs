@@ -6,6 +6,7 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.UI;
@@ -51,7 +52,7 @@ public class OptionsTests
             case "quality": o.qualityDropdown!.Value = 0; break;
         }
         Assert.Equal(value, rig.Host.Engine.Prefs.GetInt(key, -1));
-        if (control == "quality") Assert.Equal(0, Quality.Level);
+        if (control == "quality") Assert.Equal((0, 0), (Quality.Level, DBStyle.Inst!.Quality));
         Assert.Equal(sound, rig.Sounds.LastOrDefault());
     }
 
