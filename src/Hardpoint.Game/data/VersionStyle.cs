@@ -116,6 +116,9 @@ public sealed class VersionStyle : Asset
     /// <summary>The store page and the community invitation; empty hides their buttons.</summary>
     public string storeUrl = "";
     public string communityUrl = "";
+    /// <summary>Sends the store link through the store client's stand-in, with the game's store id (digits only).</summary>
+    public bool storeClient;
+    public string storeAppId = "";
 
     /// <summary>The asset, or null when it is missing or not a build-settings asset.</summary>
     public static VersionStyle? Instance

@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.Input;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -79,8 +80,11 @@ public sealed class UIMainMenu : Singleton<UIMainMenu>
 
     public void Discord() => Open(VersionStyle.Instance?.communityUrl);
 
-    /// <summary>The store page in the browser; the pause menu calls it too.</summary>
-    public static void OpenWishlist() => Open(VersionStyle.Instance?.storeUrl);
+    /// <summary>The store page, in the store client when there is one, else in the browser; the pause menu calls it too.</summary>
+    public static void OpenWishlist()
+    {
+        if (!SteamManager.OpenStore()) Open(VersionStyle.Instance?.storeUrl);
+    }
 
     static void Open(string? url)
     {

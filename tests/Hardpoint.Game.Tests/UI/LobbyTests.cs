@@ -238,6 +238,28 @@ public class LobbyTests
         Assert.Equal(new[] { "https://store.example/hardpoint", "https://chat.example/invite" }, opener.Opened);
     }
 
+    [Theory]
+    // store client on, store id, the client's address or null, what the browser opened
+    [InlineData(false, "480", null, "https://store.example/hardpoint")]
+    [InlineData(true, "480", "steam://store/480", null)]
+    [InlineData(true, "", null, "https://store.example/hardpoint")]
+    [InlineData(true, "480 --x", null, "https://store.example/hardpoint")]
+    [InlineData(true, "../480", null, "https://store.example/hardpoint")]
+    [InlineData(true, "480/../run", null, "https://store.example/hardpoint")]
+    [InlineData(true, "12345678901", null, "https://store.example/hardpoint")]
+    public void The_store_link_goes_through_the_client_only_with_a_plain_store_id(bool client, string appId, string? taken, string? browsed)
+    {
+        var style = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Styles", "VersionStyle.json"))
+            .Replace("\"Reprot\": false", "\"Reprot\": false, \"storeUrl\": \"https://store.example/hardpoint\", "
+                + $"\"storeClient\": {(client ? "true" : "false")}, \"storeAppId\": {System.Text.Json.JsonSerializer.Serialize(appId)}");
+        using var rig = new LobbyRig(content: new Dictionary<string, string> { ["Styles/VersionStyle"] = style });
+        var opener = (FakeUrlOpener)rig.Host.Engine.Platform.UrlOpener;
+        rig.Click(rig.Button("Wishlist"));
+        Assert.Equal(taken, Hardpoint.Game.Services.SteamManager.LastOpened);
+        Assert.Equal(browsed is null ? [] : new[] { browsed }, opener.Opened);
+        Assert.Empty(opener.Refused);
+    }
+
     [Fact]
     public void Launching_a_campaign_ship_writes_the_new_campaign_before_the_map_loads()
     {

@@ -132,7 +132,7 @@ public static partial class LobbyInterface
         Ui.Button(col, "Send Feedback", "star", () => FeedbackScreen.Open());
         // The store page and the community link are settings of the build; without them there is no button.
         var v = Data.VersionStyle.Instance;
-        if (!string.IsNullOrEmpty(v?.storeUrl)) Ui.Button(col, "Wishlist", "star", mm.Wishlist);
+        if (!string.IsNullOrEmpty(v?.storeUrl) || Hardpoint.Game.Services.SteamManager.Initialized) Ui.Button(col, "Wishlist", "star", mm.Wishlist);
         if (!string.IsNullOrEmpty(v?.communityUrl)) Ui.Button(col, "Community", "heart", mm.Discord);
         var quit = Ui.Button(col, "Quit", "cross", mm.AskQuit);
         // Cancel on the first screen asks to quit.
