@@ -39,6 +39,30 @@ public class ControlsTests
         Assert.Equal(before + step, CameraController.i.Zoom);
     }
 
+    [Fact]
+    public void The_pause_and_level_up_menus_open_on_their_first_control_and_keep_the_focus_until_they_close()
+    {
+        using var f = new BattleFixture(1f / 60f);
+        f.Host.RunFrames(2);
+        var es = EventSystem.Current!;
+        var before = es.NavigationScope;
+
+        f.Manager.menus.ShowMenu(UIManager.PauseMenu, false);
+        f.Host.Step();
+        var pause = f.Manager.menus.menus.Find(m => m.Name == UIManager.PauseMenu)!;
+        Assert.Equal("Button Resume", es.Selected!.Name);
+        Assert.Same(pause, es.NavigationScope);
+        f.Manager.menus.HideMenu(UIManager.PauseMenu);
+        f.Host.Step();
+        Assert.Same(before, es.NavigationScope);
+
+        UIUpgrades.Open();
+        f.Host.Step();
+        var levelUp = UIUpgrades.i!.SceneObject;
+        Assert.Same(levelUp, es.NavigationScope);
+        Assert.Same(UIUpgrades.i.cardDisplay.list[0].SceneObject, es.Selected);
+    }
+
     [Theory]
     [InlineData(true, 2f, true)]
     [InlineData(true, 0.5f, false)]

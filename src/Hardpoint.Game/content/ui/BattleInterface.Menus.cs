@@ -37,6 +37,8 @@ public static partial class BattleInterface
         var hb = b.AddComponent<HorizontalLayoutGroup>();
         hb.Spacing = 16; hb.ChildForceExpandWidth = true; hb.ChildAlignment = TextAnchor.MiddleCenter;
 
+        // Keeps the focus inside the screen; added first so it clears the old focus before the screen picks its first card.
+        menu.AddComponent<UIFirstSelected>();
         var screen = menu.AddComponent<UIUpgrades>(u => { u.slotsmenu = slots; u.cardDisplay.template = template; u.cardDisplay.container = row.Transform; });
         var take = Ui.Button(b, "Take Card", "check", () => screen.UpgradeClick());
         var reroll = Ui.Button(b, "Reroll", "arrow-right", screen.TryReroll);
@@ -62,8 +64,6 @@ public static partial class BattleInterface
         _ = take;
 
         BuildTakenCards(menu, screen);
-        // The screen picks its own first card; this keeps the focus inside it.
-        menu.AddComponent<MenuFocus>();
 
         var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);

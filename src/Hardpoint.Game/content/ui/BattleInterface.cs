@@ -97,7 +97,7 @@ public static partial class BattleInterface
         Ui.AddTooltip(abandon.SceneObject, "Ends the run now as a <color=red>defeat</color>.");
         var hint = Ui.Label(panel, "<color=cyan>Esc / Start</color> resume", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(440, 24), new Vector2(0.5f, 1));
-        menu.AddComponent<MenuFocus>(f => f.first = resume.SceneObject);
+        menu.AddComponent<UIFirstSelected>(f => f.firstSelected = resume.SceneObject);
         _ = abandon;
         var settings = Ui.Element("Settings", menu);
         settings.GetComponent<RectTransform>()!.Stretch();
