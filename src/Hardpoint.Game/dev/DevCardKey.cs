@@ -77,7 +77,8 @@ public sealed class DevCardKey : Behaviour, IUpgradeInvoker
         var picker = Content.UI.BattleInterface.BuildStandaloneSlotPicker();
         var canvas = Ui.Canvas("Dev Card Canvas", sortOrder: 15).SceneObject;
         var label = Ui.Label(canvas, "", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
-        label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(1400, 30), new Vector2(0.5f, 0));
+        // Below the frame-rate box, which covered the caption's start.
+        label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(1400, 30), new Vector2(0.5f, 0));
         return new SceneObject("dev card key").AddComponent<DevCardKey>(k =>
         {
             k.picker = picker;

@@ -60,24 +60,37 @@ public class WholeRunTests
 
 public class ComboRunTests
 {
-    [Fact]
-    public void A_weapon_card_on_its_partner_forms_the_combo_on_the_real_ship()
+    static BattleFixture RunWithDeck(params string[] cards)
     {
-        using var f = new BattleFixture(1f / 30f, scene: "");
+        var f = new BattleFixture(1f / 30f, scene: "");
         f.Host.LoadScene("omnimap - blue");
-        SaveController.i!.data.currentDeck = new Deck { deckName = "combo", cards = new List<CardData> { new("scattergun.unlock") } };
+        SaveController.i!.data.currentDeck = new Deck { deckName = "combo", cards = cards.Select(n => new CardData(n)).ToList() };
         UIUpgrades.i!.cards.Clear();
         UIUpgrades.i.CloneDeck();
         f.Host.RunSeconds(1.5f);
+        return f;
+    }
+
+    static UIShipEquipmentSlots TakeOffered(BattleFixture f, string card)
+    {
+        UIUpgrades.Open();
+        f.Host.RunUntil(() => UIUpgrades.i!.ready && !UIUpgrades.i.Revealing, 300, "the offer");
+        UIUpgrades.i!.UpgradeClick(Assert.Single(UIUpgrades.i.cardDisplay.list, c => c.inst!.uso!.Name == card));
+        var picker = UIUpgrades.i.slotsmenu!;
+        Assert.True(picker.SceneObject.ActiveSelf);
+        return picker;
+    }
+
+    [Fact]
+    public void A_weapon_card_on_its_partner_forms_the_combo_on_the_real_ship()
+    {
+        using var f = RunWithDeck("scattergun.unlock");
         var ship = PlayerController.i!;
         var side = Side.left;
         ship.equipment!.ApplyUnlockEquipmentUpgrade(new UpgradeInstance(UpgradeScriptObject.GetUSO("autocannon.unlock")!), side, true);
         Assert.Contains(ship.equipment.GetAllEquipmentBySide(side), e => e.ObjectName == "Autocannon");
 
-        UIUpgrades.Open();
-        f.Host.RunUntil(() => UIUpgrades.i.ready && !UIUpgrades.i.Revealing, 300, "the offer");
-        UIUpgrades.i.UpgradeClick(UIUpgrades.i.cardDisplay.list[0]);
-        var picker = UIUpgrades.i.slotsmenu!;
+        var picker = TakeOffered(f, "scattergun.unlock");
         var partner = picker.sideIcons[side].First(i => i.equip?.Name == "autocannon.unlock");
         Assert.NotNull(partner.combo);
         Assert.True(partner.highlight!.Enabled);
@@ -89,6 +102,41 @@ public class ComboRunTests
         Assert.DoesNotContain(onSide, e => e.ObjectName == "Autocannon");
         Assert.Contains(onSide, e => e.ObjectName == "Gatling Array");
         Assert.Equal(gameState.inprogress, f.Run.state);
-        Assert.Single(UIUpgrades.i.usedCards);
+        Assert.Single(UIUpgrades.i!.usedCards);
+    }
+
+    /// <summary>
+    /// Combo weapons are never dealt; a deck of both partners offers each at level-up, the first goes to a free slot
+    /// and the second, placed on it through the picker, combines into the combo weapon.
+    /// </summary>
+    [Theory]
+    [InlineData("laser.unlock", "flamebeam.unlock", "godbeam.unlock")]
+    [InlineData("cruisemissile.unlock", "ballisticlauncher.unlock", "rocketbarrage.unlock")]
+    public void A_deck_of_both_partners_offers_fits_and_combines_them(string first, string second, string result)
+    {
+        using var f = RunWithDeck(first, second);
+        var ship = PlayerController.i!;
+        ship.health!.ignoreDamage = true;
+        var picker = TakeOffered(f, first);
+        var free = picker.sideIcons.SelectMany(kv => kv.Value).First(i => !i.occupied);
+        picker.SideChosen(free.side, free);
+        f.Host.RunFrames(3);
+        var firstPiece = UpgradeScriptObject.GetUSO(first)!.equipment;
+        Assert.Contains(ship.equipment!.GetAllEquipmentBySide(free.side), e => e.ObjectName == firstPiece);
+
+        picker = TakeOffered(f, second);
+        var partner = Assert.Single(picker.sideIcons[free.side], i => i.equip?.Name == first);
+        Assert.Equal(result, partner.combo?.result?.Name);
+        Assert.True(partner.highlight!.Enabled);
+        picker.SideChosen(free.side, partner);
+        Assert.True(picker.comboConfirm!.SceneObject.ActiveSelf);
+        picker.comboConfirm.CombineEquipment();
+        f.Host.RunSeconds(1f);
+        var onSide = ship.equipment.GetAllEquipmentBySide(free.side);
+        Assert.DoesNotContain(onSide, e => e.ObjectName == firstPiece);
+        Assert.Contains(onSide, e => e.ObjectName == UpgradeScriptObject.GetUSO(result)!.equipment);
+        Assert.DoesNotContain(ship.equipment.equipment, e => e.ObjectName == UpgradeScriptObject.GetUSO(second)!.equipment);
+        Assert.Equal(gameState.inprogress, f.Run.state);
+        Assert.Empty(UIUpgrades.i!.cards);
     }
 }

@@ -48,6 +48,8 @@ public static class ShipRange
         new SceneObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         Enemies.SwarmSetup.Register();
         new SceneObject("pools").AddComponent<Hardpoint.Game.Ship.BattleOutfitter>();
+        // The status looks show only above a measured frame rate; without the meter no dummy would ever burn or frost.
+        new SceneObject("FPSCounter").AddComponent<Game.Enemies.FPSCounter>();
         // One-off cards fired by the card key.
         new SceneObject("GlobalEffects").AddComponent<Upgrades.GlobalEffects>();
         DevCardKey.Build();
