@@ -97,20 +97,22 @@ public class LibraryTests
         Assert.True(stored.GetCardInLibrary(again)!.newcard);
     }
 
+    public enum Device { Keyboard, Gamepad, Pointer }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Scrapping_the_draw_pays_25_with_or_without_a_card_chosen_and_takes_none(bool chosen)
+    [InlineData(Device.Keyboard, false)]
+    [InlineData(Device.Gamepad, true)]
+    public void Scrapping_the_draw_pays_25_with_or_without_a_card_chosen_and_takes_none(Device device, bool chosen)
     {
         using var rig = Library(p => { Own(p, Discoverable().Take(8)); p.playerGold = 24; });
         Assert.Equal(24, Viewer(rig).cost!.number);
         Viewer(rig).DiscoverCard();
         rig.Host.RunFrames(2);
         Assert.Equal(0, rig.Save.data.playerGold);
-        var cards = Revealed(rig);
-        if (chosen) Choose(rig, cards[0]);
+        Revealed(rig);
+        if (!chosen) Results(rig).ClearCurCard();
         // Cancel leaves the draw by scrapping it.
-        rig.Tap(Key.Escape);
+        if (device == Device.Gamepad) rig.Tap(GamepadButton.East); else rig.Tap(Key.Escape);
         Assert.True(Showing(rig, UILibraryMenu.LibViewer));
         Assert.Equal(25, rig.Save.data.playerGold);
         Assert.Equal(8, rig.Save.data.library.Count);
@@ -118,8 +120,11 @@ public class LibraryTests
         Assert.Equal(25, Reread(rig).playerGold);
     }
 
-    [Fact]
-    public void Submit_on_a_revealed_card_takes_it_and_without_a_card_the_take_button_errs()
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    [InlineData(Device.Pointer)]
+    public void Submit_or_a_double_click_on_a_revealed_card_takes_it_and_without_a_card_take_errs(Device device)
     {
         using var rig = Library(p => { Own(p, Discoverable().Take(8)); p.playerGold = 100; });
         Viewer(rig).DiscoverCard();
@@ -132,10 +137,14 @@ public class LibraryTests
 
         var cards = Revealed(rig);
         Assert.Same(cards[0].SceneObject, rig.Es.Selected);
-        rig.Tap(Key.Right);
-        Assert.Same(cards[1].SceneObject, rig.Es.Selected);
         var name = cards[1].inst!.data.usoName;
-        rig.Tap(Key.Enter);
+        if (device == Device.Pointer) rig.Click(cards[1].SceneObject, twice: true);
+        else
+        {
+            if (device == Device.Gamepad) rig.Tap(GamepadButton.DpadRight); else rig.Tap(Key.Right);
+            Assert.Same(cards[1].SceneObject, rig.Es.Selected);
+            if (device == Device.Gamepad) rig.Tap(GamepadButton.South); else rig.Tap(Key.Enter);
+        }
         Assert.True(Showing(rig, UILibraryMenu.LibViewer));
         Assert.Equal(76, rig.Save.data.playerGold);
         Assert.Contains("ui_card_craft", rig.Sounds);
@@ -159,6 +168,7 @@ public class LibraryTests
         Assert.True(UILibraryViewer.HasDiscoveredAll());
         Assert.True(Showing(rig, UILibraryMenu.LibViewer));
         Assert.Equal($"{all.Count}/{all.Count}", Viewer(rig).libcount!.Content);
+        Assert.Equal("All cards have been discovered.", Viewer(rig).discoverBtn!.SceneObject.GetComponent<Tooltip>()!.BodyText);
 
         // Nothing is left: the button refuses and charges nothing.
         rig.Sounds.Clear();
