@@ -23,6 +23,7 @@ public static class AnalyticsHooks
         UIScoreScreen.EnterLevel += SDKEventManager.enter_level;
         UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
         UIShopDisplay.CardChange += SDKEventManager.card_change;
+        UIDiscoverResults.CardEvent += SDKEventManager.operator_card;
     }
 
     /// <summary>The campaign's difficulty in a campaign, else the chosen one (default 2).</summary>

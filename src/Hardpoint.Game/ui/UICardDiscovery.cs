@@ -26,13 +26,29 @@ public class UICardDiscovery : UICardSelectorBase
         return result;
     }
 
-    static bool IsUseful(UpgradeScriptObject uso, SaveData profile)
+    /// <summary>
+    /// Whether a draw would show a card once <paramref name="taking"/> (when given) is in the library: a paid draw
+    /// must never come up empty.
+    /// </summary>
+    public static bool AnyUseful(SaveData profile, string? taking = null) =>
+        profile.GetLockedCards().Any(u => u.Name != taking && IsUseful(u, profile, taking));
+
+    /// <summary>Whether the locked card would do anything for a player owning the library (and <paramref name="taking"/>).</summary>
+    public static bool IsUseful(UpgradeScriptObject uso, SaveData profile, string? taking = null)
     {
+        bool Owned(string? name) => !string.IsNullOrEmpty(name) && (name == taking || profile.GetCardInLibrary(name) is not null);
         if (string.IsNullOrEmpty(uso.equipment) || uso.IsUnlockEquipment()) return true;
         if (uso.HasFilter("comboupgrade"))
         {
-            var combo = ComboLibrary.i.Exists() ? ComboLibrary.i.GetCombo(UpgradeScriptObject.GetUSO(EquipmentList.Find(uso.equipment)?.uso ?? "")) : null;
-            return combo is { uso1: { } a, uso2: { } b } && profile.GetCardInLibrary(a.Name) is not null && profile.GetCardInLibrary(b.Name) is not null;
+            var result = UpgradeScriptObject.GetUSO(EquipmentList.Find(uso.equipment)?.uso ?? "");
+            var combo = ComboLibrary.i.Exists() ? ComboLibrary.i.GetCombo(result) : null;
+            if (combo is not { uso1: { } a, uso2: { } b })
+            {
+                // Without a recipe nothing can ever make this card's weapon: never offered.
+                Log.Error(string.Format("combo upgrade {0} has no combo recipe for {1}", uso.Name, uso.equipment));
+                return false;
+            }
+            return Owned(a.Name) && Owned(b.Name);
         }
         var unlock = EquipmentList.Find(uso.equipment)?.uso;
         if (string.IsNullOrEmpty(unlock))
@@ -40,6 +56,6 @@ public class UICardDiscovery : UICardSelectorBase
             Log.Error(string.Format("uso {0} does not have base mod equip uso linked", uso.Name));
             return false;
         }
-        return profile.GetCardInLibrary(unlock) is not null;
+        return Owned(unlock);
     }
 }

@@ -15,7 +15,8 @@ namespace Hardpoint.Game.UI;
 public sealed class UIMainMenu : Singleton<UIMainMenu>
 {
     public const string MainMenu = "main menu", ModeSelect = "mode select", ShipSelect = "ship select",
-        Loading = "loading", MapSelect = "map select", Options = "options", QuitConfirm = "quit";
+        Loading = "loading", MapSelect = "map select", Options = "options", QuitConfirm = "quit",
+        Library = "library";
     public const string ControlsScene = "controls";
 
     public MenuController menus = new();

@@ -7,7 +7,7 @@ using Color = Hardpoint.Engine.Color;
 namespace Hardpoint.Game.Content.UI;
 
 /// <summary>
-/// The main lobby's interface: the menus "main menu", "mode select", "ship select", "loading", "map select" and the
+/// The main lobby's interface: the menus "main menu", "mode select", "ship select", "loading", "map select", "library" and the
 /// quit question under the menu director, over the chosen ship turning in the world behind them.
 /// </summary>
 public static partial class LobbyInterface
@@ -29,10 +29,11 @@ public static partial class LobbyInterface
         var loading = BuildLoading(director);
         var maps = BuildMapSelect(director, mm);
         var quit = BuildQuit(director, mm);
+        var library = BuildLibrary(director);
         var options = Screen(director, UIMainMenu.Options);
         options.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
         mm.options = OptionsInterface.Build(options, () => mm.ShowMenu(UIMainMenu.MainMenu));
-        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options });
+        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options, library });
         BuildVersion(root);
         return mm;
     }
@@ -126,6 +127,7 @@ public static partial class LobbyInterface
 
         var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
+        Ui.Button(col, "Library", "card", () => mm.ShowMenu(UIMainMenu.Library));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
         Ui.Button(col, "Enemy Gallery", "ship", EnemyGallery.Open);
