@@ -41,6 +41,7 @@ public static class GameContent
     {
         Audio.GameClips.Register();
         Game.UI.IconSet.RegisterAll();
+        UI.MapBackdrops.RegisterAll();
         Game.UI.GameTheme.Install();
         return true;
     }
