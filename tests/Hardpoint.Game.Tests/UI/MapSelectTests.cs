@@ -185,11 +185,20 @@ public class MapSelectTests
     [InlineData(Device.Keyboard)]
     [InlineData(Device.Gamepad)]
     [InlineData(Device.Pointer)]
-    public void One_device_starts_map_1_from_the_list_and_its_level_ups_offer_the_current_deck(Device device)
+    public void One_device_launches_a_ship_starts_map_1_from_the_list_and_its_level_ups_offer_the_current_deck(Device device)
     {
         string[] deck = ["all.damage", "all.life", "all.pierce", "all.size"];
-        using var rig = AtMaps(dev: true, profile: p => p.currentDeck = new Deck("Rock Deck") { cards = deck.Select(n => new CardData(n)).ToList() });
+        using var rig = new LobbyRig(dev: true, profile: p => p.currentDeck = new Deck("Rock Deck") { cards = deck.Select(n => new CardData(n)).ToList() });
+        DontDestroy.i!.AddUpdateVar("gameMode", "challenge");
+        rig.Menu.ShowMenu(UIMainMenu.ShipSelect);
+        rig.Host.RunFrames(2);
+        var ships = rig.Find<UISelectShip>();
+        if (device == Device.Pointer) rig.Click(ships.cards[0].SceneObject, twice: true);
+        else if (device == Device.Keyboard) rig.Tap(Key.Enter);
+        else rig.Tap(GamepadButton.South);
+        Assert.True(rig.Open(UIMainMenu.MapSelect));
         var screen = Screen(rig);
+        Assert.Equal("ROCK DECK x CV CORVANE", screen.shipdeck!.Content);
         void Go(int level, Key key, GamepadButton pad)
         {
             if (device == Device.Pointer) rig.Click(Entry(rig, level).SceneObject);
