@@ -31,6 +31,7 @@ public static class GameContent
         Hardpoint.Game.Content.Dev.StressScene.Register();
         UI.CardGallery.Register();
         UI.EnemyGallery.Register();
+        UI.LoadoutPreview.Register();
         Dev.SpawnReport.Register();
         UI.BattlePreview.Register();
         Services.ServiceTemplates.Register();
@@ -41,6 +42,7 @@ public static class GameContent
     {
         Audio.GameClips.Register();
         Game.UI.IconSet.RegisterAll();
+        UI.MapBackdrops.RegisterAll();
         Game.UI.GameTheme.Install();
         return true;
     }

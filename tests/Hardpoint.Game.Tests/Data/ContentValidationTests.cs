@@ -192,10 +192,14 @@ public class ContentValidationTests
 
         var maps = w.Host.Engine.Resources.LoadAll<MapScriptObject>("Maps");
         Assert.Equal(5, maps.Count);
+        // The list's locks go by stage: 1 to 5, once each.
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, maps.Select(m => m.level).OrderBy(x => x));
+        GameContent.RegisterAll();
         foreach (var m in maps)
         {
             Assert.False(string.IsNullOrEmpty(m.sceneName));
+            Assert.True(SceneRegistry.Contains(m.sceneName), m.sceneName + " is not a registered scene");
+            Assert.True(Hardpoint.Engine.UI.UiSprites.Exists(m.background), m.background + " is not a drawn picture");
             Assert.NotEmpty(m.enviroment.goals);
             foreach (var key in m.enviroment.goals)
             {

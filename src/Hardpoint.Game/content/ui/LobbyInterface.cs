@@ -178,17 +178,6 @@ public static partial class LobbyInterface
         return menu;
     }
 
-    /// <summary>The challenge map list belongs to the challenge issue; until then the screen only leads back.</summary>
-    static SceneObject BuildMapSelect(SceneObject parent, UIMainMenu mm)
-    {
-        var menu = Screen(parent, UIMainMenu.MapSelect);
-        menu.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.8f) });
-        Title(menu, "Select Map", "No challenge maps yet.");
-        var back = Back(menu, () => mm.ShowMenu(UIMainMenu.ShipSelect));
-        menu.AddComponent<UIFirstSelected>(f => f.firstSelected = back.SceneObject);
-        return menu;
-    }
-
     static SceneObject BuildQuit(SceneObject parent, UIMainMenu mm)
     {
         var menu = Screen(parent, UIMainMenu.QuitConfirm);
