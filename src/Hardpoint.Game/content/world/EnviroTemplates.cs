@@ -138,9 +138,17 @@ public static class EnviroTemplates
         ps.StartColor = MiningStation.Working;
         ps.ColorOverLife = new ColorGradient(new GradientKey(0, Color.White), new GradientKey(1, MiningStation.Working with { A = 0f }));
         ps.MaxParticles = 50;
+        var loop = root.AddComponent<Hardpoint.Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = root.Engine.Audio.Clips.Get("sfx_station_loop");
+            a.Loop = true;
+            a.Volume = 0.5f;
+            a.OutputGroup = root.Engine.Audio.Sfx;
+        });
         return root.AddComponent<MiningStation>(m =>
         {
             m.ps = ps;
+            m.workingloop = loop;
             m.range = n.range;
             m.capacity = n.capacity;
             m.fillbar = fill;
