@@ -35,6 +35,7 @@ public static class EnviroTemplates
             h.indicatorTemplate = ObjectTemplate.Named(GroundAreaTemplates.Ring);
         });
         Planets(obj);
+        BackdropTemplates.Add(obj);
         // The station and hatchery templates never show; the scatter lists hide theirs on the first frame.
         controller.mine.template!.SceneObject.SetActive(false);
         controller.hatchery.template!.SceneObject.SetActive(false);
