@@ -3,7 +3,7 @@ using Hardpoint.Engine.Audio.Synth;
 
 namespace Hardpoint.Game.Audio;
 
-/// <summary>Pickups, level-ups, the boost and the alarms.</summary>
+/// <summary>Pickups, level-ups, the boost, the alarms and the mining station.</summary>
 internal static class EventSounds
 {
     static AudioClip Make(string name, float peak, params Tone[] tones)
@@ -68,4 +68,21 @@ internal static class EventSounds
         }
         return Make(name, 0.45f, tones.ToArray());
     }
+
+    /// <summary>
+    /// A station being worked: a low drill grinding under a slow ratchet, quiet enough to sit under the fight for
+    /// the fifty seconds a site takes. Every rate divides the two-second loop.
+    /// </summary>
+    public static AudioClip StationLoop(string name) => WeaponSounds.MakeLoop(name, 2f, 0.25f,
+        new Tone { Wave = Wave.Saw, Freq = 73.5f, Filter = FilterKind.LowPass, Cutoff = 500f, Volume = 0.5f, TremoloHz = 8f, TremoloDepth = 0.35f },
+        new Tone { Wave = Wave.Square, Freq = 147f, Filter = FilterKind.LowPass, Cutoff = 900f, Volume = 0.2f },
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.BandPass, Cutoff = 1200f, Q = 1.5f, Volume = 0.25f, TremoloHz = 4f, TremoloDepth = 0.9f });
+
+    /// <summary>A station emptied: a falling clank, then a bright rising chime over the reward.</summary>
+    public static AudioClip StationDone(string name) => Make(name, 0.5f,
+        new Tone { Wave = Wave.Noise, Filter = FilterKind.LowPass, Cutoff = 1800f, CutoffEnd = 300f, Env = Envelope.Perc(0.001f, 0.2f, 5f), Volume = 0.6f },
+        new Tone { Freq = 196f, FreqEnd = 98f, SweepTime = 0.15f, Env = Envelope.Perc(0.002f, 0.25f, 4f), Volume = 0.5f },
+        new Tone { Wave = Wave.Triangle, Freq = 784f, Start = 0.12f, Env = Envelope.Perc(0.002f, 0.5f, 5f), Volume = 0.45f },
+        new Tone { Wave = Wave.Triangle, Freq = 1046.5f, Start = 0.22f, Env = Envelope.Perc(0.002f, 0.5f, 5f), Volume = 0.45f },
+        new Tone { Freq = 1568f, Start = 0.32f, Env = Envelope.Perc(0.002f, 0.7f, 5f), Volume = 0.35f, VibratoHz = 6f, VibratoSemitones = 0.1f });
 }

@@ -61,6 +61,8 @@ public static class GameClips
         ("sfx_boost", EventSounds.Boost),
         ("sfx_warning", EventSounds.Warning),
         ("sfx_boss_alarm", EventSounds.BossAlarm),
+        ("sfx_station_loop", EventSounds.StationLoop),
+        ("sfx_station_done", EventSounds.StationDone),
 
         ("music_menu", MusicTracks.Menu),
         ("music_battle_1", MusicTracks.Battle1),

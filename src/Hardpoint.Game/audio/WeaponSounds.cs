@@ -13,7 +13,7 @@ internal static class WeaponSounds
     }
 
     /// <summary>Renders a little past the loop and folds the overrun onto the start.</summary>
-    static AudioClip MakeLoop(string name, float seconds, float peak, params Tone[] tones)
+    internal static AudioClip MakeLoop(string name, float seconds, float peak, params Tone[] tones)
     {
         const float overlap = 0.25f;
         var rng = SynthRandom.ForName(name);

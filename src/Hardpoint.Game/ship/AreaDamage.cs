@@ -8,8 +8,9 @@ namespace Hardpoint.Game.Ship;
 /// <summary>Area hits and the collider-to-health lookup shared by everything that deals damage.</summary>
 public static class AreaDamage
 {
-    // One list per nesting level of area hits, kept for reuse.
-    static readonly Stack<List<Collider>> spare = new();
+    // One list per nesting level of area hits, kept for reuse by each engine: a shared stack let two battles at once
+    // hand each other's hits around.
+    static readonly EngineLocal<Stack<List<Collider>>> spareLists = new();
 
     /// <summary>A health on the collider's object or below it, else one under its rigid body.</summary>
     public static Health? GetHealthFromCollider(Collider? col)
@@ -29,6 +30,7 @@ public static class AreaDamage
     public static int ApplyRadius(Vector3 center, float radius, DamageObject record, int mask = Physics.AllLayers,
         List<Health>? found = null)
     {
+        var spare = spareLists.GetOrAdd(static () => new Stack<List<Collider>>());
         var hits = spare.Count > 0 ? spare.Pop() : new List<Collider>();
         ToolKit.OverlapSphereAll(center, radius, mask, hits);
         int accepted = 0;

@@ -16,7 +16,7 @@ public sealed class UIDeselectManager : Behaviour
     public SceneObject? curSelected, lastSelected;
     public Logger log = new() { active = false };
     MasterInputs? input;
-    static readonly List<Selectable> found = new();
+    static readonly EngineLocal<List<Selectable>> foundList = new();
 
     protected override void OnEnable()
     {
@@ -67,6 +67,7 @@ public sealed class UIDeselectManager : Behaviour
 
     static SceneObject? FirstInteractable(EventSystem es)
     {
+        var found = foundList.GetOrAdd(static () => new List<Selectable>());
         found.Clear();
         for (int i = 0; i < Canvas.Active.Count; i++) Canvas.Active[i].CollectSelectables(found);
         SceneObject? pick = null;

@@ -135,12 +135,18 @@ public sealed class EnviroController : Singleton<EnviroController>
         {
             var copy = list.CreateNew();
             if (copy is null) return;
-            float h = Rand.Range(0f, heightRange);
-            copy.Transform.Position = new Vector3(Rand.Range(-b, b), Rand.Range(-h, h), Rand.Range(-b, b));
-            copy.Transform.LocalScale = new Vector3(Rand.Range(s.SizeLow, s.SizeHigh));
-            copy.Transform.Yaw = Rand.Range(-180f, 180f);
+            Scattered(copy.Transform, b, s.SizeLow, s.SizeHigh, heightRange);
             copy.SceneObject.SetActive(true);
         }
+    }
+
+    /// <summary>A scattered copy's place: anywhere within ±bounds, up or down to a drawn height, sized and turned.</summary>
+    public static void Scattered(Transform t, float bounds, float sizeLow, float sizeHigh, float heightRange)
+    {
+        float h = Rand.Range(0f, heightRange);
+        t.Position = new Vector3(Rand.Range(-bounds, bounds), Rand.Range(-h, h), Rand.Range(-bounds, bounds));
+        t.LocalScale = new Vector3(Rand.Range(sizeLow, sizeHigh));
+        t.Yaw = Rand.Range(-180f, 180f);
     }
 
     /// <summary>

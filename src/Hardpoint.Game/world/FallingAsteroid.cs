@@ -11,6 +11,12 @@ public sealed class FallingAsteroid : ReadyBehaviour
     public const float Distance = 50f, Speed = 30f, Scale = 4f, FragmentLootChance = 0.01f;
 
     public float forwardForce;
+    /// <summary>
+    /// The rock's look shows only below this height: it starts above the battle camera and would otherwise sweep
+    /// past the lens as a screen-filling blot before the ring's spot.
+    /// </summary>
+    public float showBelow = float.PositiveInfinity;
+    public SceneObject? body;
 
     /// <summary>Pitched 45 degrees down at yaw 135, 50 back along its line from the target.</summary>
     public void Setup(Vector3 target)
@@ -19,12 +25,20 @@ public sealed class FallingAsteroid : ReadyBehaviour
         Transform.Position = target - Transform.Forward * Distance;
         Transform.LocalScale = new Vector3(Scale);
         forwardForce = Speed;
+        ShowAtHeight();
         SceneObject.SetActive(true);
+    }
+
+    void ShowAtHeight()
+    {
+        bool show = Transform.Position.Y < showBelow;
+        if (body.Exists() && body.ActiveSelf != show) body.SetActive(show);
     }
 
     protected override void Update()
     {
         if (forwardForce > 0f) Transform.Position += Transform.Forward * (forwardForce * Time.DeltaTime);
+        ShowAtHeight();
         if (Transform.Position.Y < -1f) SceneObject.SetActive(false);
     }
 

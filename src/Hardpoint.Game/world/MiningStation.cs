@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Enemies;
@@ -35,6 +36,7 @@ public sealed class MiningStation : StationController
     /// <summary>The bar's fill: its X scale is the share left.</summary>
     public ShapeRenderer? fillbar;
     public ParticleSystem? ps;
+    public AudioSource? workingloop;
     public ObjectTemplate? finalreward;
     public string finished = "sfx_station_done";
     public SimpleEvent MineComplete = new();
@@ -55,6 +57,7 @@ public sealed class MiningStation : StationController
         {
             if (fillbar.Exists()) fillbar.Color = Working;
             if (ps.Exists() && !ps.IsPlaying) ps.Play();
+            if (workingloop.Exists() && !workingloop.IsPlaying) workingloop.Play();
             if (timer.Cycle())
             {
                 AsteroidController.DropGold(Transform.Position, 3f);
@@ -65,6 +68,7 @@ public sealed class MiningStation : StationController
         else if (hasCapacity)
         {
             ps?.Stop();
+            workingloop?.Stop();
             if (fillbar.Exists()) fillbar.Color = Working with { A = 0.25f };
         }
         if (hasCapacity)
@@ -75,6 +79,7 @@ public sealed class MiningStation : StationController
         {
             if (display.Exists()) display.SetActive(false);
             ps?.Stop();
+            workingloop?.Stop();
         }
     }
 

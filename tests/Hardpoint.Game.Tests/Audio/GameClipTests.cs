@@ -16,6 +16,7 @@ public class GameClipTests
             "sfx_laser", "sfx_cannon", "sfx_flak", "sfx_missile_launch", "sfx_beam_loop", "sfx_tesla_zap",
             "sfx_hit_1", "sfx_shield_hit", "sfx_hull_hit", "sfx_explosion_small", "sfx_explosion_medium", "sfx_explosion_large",
             "sfx_pickup_gem", "sfx_pickup_gold", "sfx_level_up", "sfx_boost", "sfx_warning", "sfx_boss_alarm",
+            "sfx_station_loop", "sfx_station_done",
         }) data.Add(name);
         foreach (var name in GameClips.MusicClips) data.Add(name);
         return data;
@@ -48,6 +49,7 @@ public class GameClipTests
         }
         AssertSeamless(GameClips.Get("sfx_beam_loop")!);
         AssertSeamless(GameClips.Get("sfx_flame_loop")!);
+        AssertSeamless(GameClips.Get("sfx_station_loop")!);
     }
 
     /// <summary>The jump from the last frame to the first is no bigger than the clip's usual frame-to-frame step.</summary>

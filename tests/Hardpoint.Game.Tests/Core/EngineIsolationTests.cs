@@ -63,4 +63,35 @@ public class EngineIsolationTests
     }
 
     static float SeededFirstDraw(int seed) => new RandomSource(seed).Value;
+
+    /// <summary>A type that is, or holds (array element or type argument, at any depth), a live scene piece.</summary>
+    static bool HoldsScenePieces(Type t)
+    {
+        // A delegate (a cached lambda taking scene pieces) keeps none.
+        if (typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (typeof(Component).IsAssignableFrom(t) || typeof(SceneObject).IsAssignableFrom(t)) return true;
+        if (t.IsArray) return HoldsScenePieces(t.GetElementType()!);
+        return t.IsGenericType && t.GetGenericArguments().Any(HoldsScenePieces);
+    }
+
+    static bool PerEngine(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() is var d
+        && (d == typeof(EngineLocal<>) || d == typeof(EngineValue<>) || d == typeof(EngineEvent<>));
+
+    /// <summary>
+    /// A process-wide buffer of colliders let one battle read another's query results and kill its enemies, so the
+    /// other's live count drifted from its enemies; such state belongs to the engine.
+    /// </summary>
+    [Fact]
+    public void No_static_field_holds_scene_objects_shared_by_every_engine()
+    {
+        const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var shared = new[] { typeof(Hardpoint.Engine.Engine).Assembly, typeof(GameController).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetFields(Statics))
+            .Where(f => !f.IsLiteral && !f.IsDefined(typeof(ThreadStaticAttribute), false))
+            .Where(f => !PerEngine(f.FieldType) && HoldsScenePieces(f.FieldType))
+            .Select(f => f.DeclaringType!.FullName + "." + f.Name);
+        Assert.Empty(shared);
+    }
 }

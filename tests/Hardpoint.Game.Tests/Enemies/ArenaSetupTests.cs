@@ -117,16 +117,20 @@ public class ArenaSetupTests
         f.Host.RunSeconds(5f);
         Assert.InRange(mine.capacity, 89f, 91f);
         Assert.True(mine.ps!.IsPlaying);
+        Assert.True(mine.workingloop!.IsPlaying);
         ship.Transform.Position += new Vector3(50f, 0f, 0f);
         f.Host.RunSeconds(3f);
         Assert.InRange(mine.capacity, 89f, 91f);
         Assert.Equal(0.25f, mine.fillbar!.Color.A, 2);
         Assert.False(mine.ps.IsPlaying);
+        Assert.False(mine.workingloop.IsPlaying);
         mine.capacity = 1f;
         ship.Transform.Position = mine.Transform.Position;
         f.Host.RunSeconds(1f);
         Assert.False(mine.hasCapacity);
         Assert.Equal(1, env.minedone);
+        Assert.False(mine.workingloop.IsPlaying);
+        Assert.NotNull(f.Host.Engine.Audio.Clips.Get(mine.finished));
     }
 
     [Fact]

@@ -97,6 +97,11 @@ public class HazardTests
         var rock = Objects.FindObjectsOfType<FallingAsteroid>().Single(r => r.SceneObject.ActiveInHierarchy);
         // 35.4 above its spot, less its first frame's fall.
         Assert.InRange(rock.Transform.Position.Y, 34.8f, 35.4f);
+        // Above the battle camera it is not drawn; it shows for the end of its fall.
+        var body = rock.SceneObject.FindChild("body")!;
+        Assert.False(body.ActiveSelf);
+        f.Host.RunUntil(() => rock.Transform.Position.Y < 10f, 300, "the rock low");
+        Assert.True(body.ActiveSelf);
         f.Host.RunSeconds(2.2f);
         Assert.False(rock.SceneObject.ActiveInHierarchy);
         Assert.Empty(Rings());

@@ -34,13 +34,19 @@ public static class AsteroidTemplates
 
     static void BuildFalling(SceneObject root)
     {
-        var shape = new SceneObject("body", root).AddComponent<ShapeRenderer>();
+        var body = new SceneObject("body", root);
+        var shape = body.AddComponent<ShapeRenderer>();
         shape.SetPolygon(Outlines[0]);
         shape.Color = new Color(0.55f, 0.32f, 0.2f);
         shape.Material = new Material(Color.White, emissive: true);
         shape.SetOutline(0.06f, new Color(1f, 0.55f, 0.2f), emissive: true);
         shape.SortingLayer = SortingLayers.Effects;
-        root.AddComponent<FallingAsteroid>();
+        // Seen from 18 down, the last 0.85 s of its fall: big and close, then landing on its ring.
+        root.AddComponent<FallingAsteroid>(a =>
+        {
+            a.body = body;
+            a.showBelow = CoreScenes.CameraHeight * 0.6f;
+        });
     }
 
     static void Build(SceneObject root, int look, ArenaTuning.AsteroidNumbers t)

@@ -35,6 +35,7 @@ public static class EnviroTemplates
             h.indicatorTemplate = ObjectTemplate.Named(GroundAreaTemplates.Ring);
         });
         Planets(obj);
+        BackdropTemplates.Add(obj);
         // The station and hatchery templates never show; the scatter lists hide theirs on the first frame.
         controller.mine.template!.SceneObject.SetActive(false);
         controller.hatchery.template!.SceneObject.SetActive(false);
@@ -138,9 +139,17 @@ public static class EnviroTemplates
         ps.StartColor = MiningStation.Working;
         ps.ColorOverLife = new ColorGradient(new GradientKey(0, Color.White), new GradientKey(1, MiningStation.Working with { A = 0f }));
         ps.MaxParticles = 50;
+        var loop = root.AddComponent<Hardpoint.Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = root.Engine.Audio.Clips.Get("sfx_station_loop");
+            a.Loop = true;
+            a.Volume = 0.5f;
+            a.OutputGroup = root.Engine.Audio.Sfx;
+        });
         return root.AddComponent<MiningStation>(m =>
         {
             m.ps = ps;
+            m.workingloop = loop;
             m.range = n.range;
             m.capacity = n.capacity;
             m.fillbar = fill;
@@ -165,7 +174,8 @@ public static class EnviroTemplates
     static PlanetSwapper Planets(SceneObject parent)
     {
         var root = new SceneObject("planets", parent);
-        root.Transform.Position = new Vector3(90f, PlanetDepth, 70f);
+        // Off toward a corner of the starting view and faint: a backdrop, not a disc beside the ship.
+        root.Transform.Position = new Vector3(140f, PlanetDepth, 110f);
         var swapper = root.AddComponent<PlanetSwapper>();
         foreach (var (body, rim, ring) in PlanetLooks)
         {
@@ -174,7 +184,7 @@ public static class EnviroTemplates
             var disc = planet.AddComponent<ShapeRenderer>();
             disc.SetCircle(0.5f, 64);
             disc.Color = body;
-            disc.Material = new Material(Color.White, emissive: true, alpha: 0.3f);
+            disc.Material = new Material(Color.White, emissive: true, alpha: 0.16f);
             disc.SetOutline(0.01f, rim, emissive: true);
             disc.SortingLayer = SortingLayers.Background + 10;
             if (ring)
@@ -184,7 +194,7 @@ public static class EnviroTemplates
                 var shape = band.AddComponent<ShapeRenderer>();
                 shape.SetRing(0.42f, 0.5f, 64);
                 shape.Color = rim;
-                shape.Material = new Material(Color.White, emissive: true, alpha: 0.35f);
+                shape.Material = new Material(Color.White, emissive: true, alpha: 0.2f);
                 shape.SortingLayer = SortingLayers.Background + 11;
             }
             swapper.planets.Add(planet);

@@ -35,7 +35,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// </summary>
     public float hitRadius;
     public int hitMask;
-    static readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
+    // Kept per engine: two battles sweeping at once (tests side by side) must never read each other's hits.
+    static readonly EngineLocal<Hardpoint.Engine.Physics.Collider?[]> hitBuffer = new();
     // Sized up front for a piercing shot: growing it at a shot's fifth hit was most of a battle frame's allocation.
     readonly List<Hardpoint.Engine.Physics.Collider> touched = new(16);
     DamageOnContact? contact;
@@ -153,6 +154,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
         var at = t.Position;
         float radius = hitRadius * t.LocalScale.X;
         if (ShotClearance.Empty(at, radius, hitMask)) return;
+        var hits = hitBuffer.GetOrAdd(static () => new Hardpoint.Engine.Physics.Collider?[32]);
         int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(at, radius, hits, hitMask);
         for (int k = 0; k < n; k++)
         {
