@@ -15,6 +15,12 @@ public class ModuleRunTests
     [InlineData("invincibleshield.unlock", "Invincible Shield")]
     [InlineData("segmentedshield.unlock", "Segmented Shield")]
     [InlineData("tractorbeam.unlock", "Tractor Beam")]
+    [InlineData("fighterbay.unlock", "Fighter Bay")]
+    [InlineData("orblauncher.unlock", "Orb Launcher")]
+    [InlineData("orbitalmines.unlock", "Orbital Mines")]
+    [InlineData("proxmine.unlock", "ProxMine")]
+    [InlineData("laserfence.unlock", "Laser Fence")]
+    [InlineData("scoutlauncher.unlock", "Scout Launcher")]
     public void A_deck_holding_the_card_offers_it_at_level_up_and_fits_it(string card, string equipment)
     {
         using var f = new BattleFixture(1f / 30f, scene: "");
