@@ -46,7 +46,7 @@ public static class DroneTemplates
         }));
         Templates.Register(ModuleNames.OrbLauncher, root => Launcher<OrbLauncher>(root, ModuleNames.OrbLauncher, Orb, OrbColor, null));
         Templates.Register(ModuleNames.OrbitalMines, root => Launcher<OrbitalMineLauncher>(root, ModuleNames.OrbitalMines, OrbitalMine, MineColor, l =>
-            l.pattern = new SceneObject("orbit", root).AddComponent<OrbitPattern>(p => p.distance = 3.5f)));
+            l.pattern = new SceneObject("orbit", root).AddComponent<OrbitPattern>(p => p.distance = 2f)));
         Templates.Register(ModuleNames.ProxMine, root => Launcher<ProxMineLauncher>(root, ModuleNames.ProxMine, DroneMine, MineColor, null, "Proximity Mines"));
         Templates.Register(ModuleNames.LaserFence, root => Launcher<DroneFence>(root, ModuleNames.LaserFence, Buoy, FenceColor, null));
         Templates.Register(ModuleNames.ScoutLauncher, root => Launcher<DroneWeapon>(root, ModuleNames.ScoutLauncher, Scout, ScoutColor, null));

@@ -11,7 +11,7 @@ namespace Hardpoint.Game.World;
 /// </summary>
 public sealed class MineFuse : Behaviour
 {
-    public float reach = 1.2f;
+    public float reach = 0.9f;
     public DamageOnBase? dealer;
     public Renderer? light;
     public float blinkPeriod;
