@@ -312,17 +312,37 @@ public class DroneTests
         using var f = Range();
         var own = Fit(ModuleNames.ProxMine, interval: 0.5f, life: 100f);
         f.Host.Step();
+        var shipDeploys = new List<float>();
+        own.OnDeploy.AddListener(() => shipDeploys.Add(Time.Now));
         CardRouting.ApplyCard(new UpgradeInstance(UpgradeScriptObject.GetUSO("single.shadowclones1")!), false);
-        f.Host.RunSeconds(1.2f);
+        f.Host.RunSeconds(2.1f);
         var copyLauncher = Objects.FindObjectsOfType<ProxMineLauncher>().Single(l => l != own);
         var ofCopy = Objects.FindObjectsOfType<DroneController>().Where(d => d.launcher == copyLauncher).ToList();
         var ofShip = Objects.FindObjectsOfType<DroneController>().Where(d => d.launcher == own).ToList();
-        Assert.NotEmpty(ofCopy);
-        Assert.NotEmpty(ofShip);
+        // Each keeps its own clock: the ship's launcher still lays every 0.5 s, the copy's as often.
+        Assert.InRange(shipDeploys.Count, 4, 5);
+        for (int k = 1; k < shipDeploys.Count; k++) Assert.InRange(shipDeploys[k] - shipDeploys[k - 1], 0.45f, 0.55f);
+        Assert.InRange(ofCopy.Count, 4, 5);
         copyLauncher.GetComponentInParent<EquipmentManager>()!.SceneObject.Parent!.Destroy();
         f.Host.RunFrames(3);
         Assert.All(ofCopy, d => Assert.False(d.SceneObject.ActiveSelf));
         Assert.All(ofShip, d => Assert.True(d.SceneObject.ActiveSelf));
         Assert.Empty(Errors(f));
+    }
+
+    [Fact]
+    public void A_shadow_copys_fighter_bay_flies_fighters_of_its_own_beside_the_ships()
+    {
+        using var f = Range();
+        var own = (FighterBay)Fit(ModuleNames.FighterBay, interval: 0.2f, life: 100f, max: 3f);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(3, own.fighters.Count);
+        CardRouting.ApplyCard(new UpgradeInstance(UpgradeScriptObject.GetUSO("single.shadowclones1")!), false);
+        f.Host.RunSeconds(1f);
+        var copy = Objects.FindObjectsOfType<FighterBay>().Single(b => b != own);
+        Assert.Equal(3, copy.fighters.Count);
+        Assert.All(copy.fighters, x => Assert.Same(copy, x.bay));
+        Assert.Empty(copy.fighters.Intersect(own.fighters));
+        Assert.Equal(3, own.fighters.Count);
     }
 }

@@ -9,6 +9,8 @@ public sealed class DroneFence : DroneWeapon
 {
     public LaserBuoy? lastDeployed;
 
+    protected override void LauncherCloned() => lastDeployed = null;
+
     public override DroneController? DeployDrone()
     {
         if (DeployDrone(droneTemplate) is not LaserBuoy buoy) return null;

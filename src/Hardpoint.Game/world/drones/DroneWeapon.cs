@@ -20,7 +20,7 @@ public class DroneWeapon : EquipmentBase
     public Timer timer = new(2f, false);
     public ObjectTemplate? droneTemplate;
     public SimpleEvent OnDeploy = new();
-    readonly ShotProbe probe = new();
+    ShotProbe probe = new();
 
     protected sealed override void Created()
     {
@@ -31,6 +31,18 @@ public class DroneWeapon : EquipmentBase
     }
 
     protected virtual void LauncherCreated() { }
+
+    // A shadow copy of the ship is a field-by-field copy: its launchers keep their own clock and drones.
+    protected override void OnCloned(Component original)
+    {
+        timer = new Timer(timer.maxTime, timer.autoCycle) { curTimer = timer.curTimer };
+        OnDeploy = new SimpleEvent();
+        probe = new ShotProbe();
+        LauncherCloned();
+    }
+
+    /// <summary>The family's own drones and records, none of them shared with the original.</summary>
+    protected virtual void LauncherCloned() { }
 
     public static bool InRun => GameController.i.Exists() && GameController.i.state == gameState.inprogress;
 

@@ -11,7 +11,7 @@ namespace Hardpoint.Game.World;
 public sealed class FighterBay : DroneWeapon
 {
     public ObjectTemplate? droneBomber;
-    public readonly List<FighterController> fighters = new();
+    public List<FighterController> fighters = new();
     public OrbitPattern? pattern;
 
     protected override void LauncherCreated()
@@ -20,6 +20,8 @@ public sealed class FighterBay : DroneWeapon
         pattern ??= GetComponentInChildren<OrbitPattern>(includeInactive: true) ?? SceneObject.AddComponent<OrbitPattern>();
         pattern.Setup(DroneMax);
     }
+
+    protected override void LauncherCloned() => fighters = new List<FighterController>();
 
     public override DroneController? DeployDrone()
     {

@@ -12,7 +12,7 @@ namespace Hardpoint.Game.World;
 public sealed class OrbitalMineLauncher : DroneWeapon
 {
     public OrbitPattern? pattern;
-    public readonly Dictionary<DroneController, Transform> posPairs = new();
+    public Dictionary<DroneController, Transform> posPairs = new();
 
     protected override void LauncherCreated()
     {
@@ -20,6 +20,8 @@ public sealed class OrbitalMineLauncher : DroneWeapon
     }
 
     protected override void FirstFrame() => LayOut();
+
+    protected override void LauncherCloned() => posPairs = new Dictionary<DroneController, Transform>();
 
     /// <summary>A new orbit of "drone.max" points; the mines already out take its first points.</summary>
     void LayOut()
