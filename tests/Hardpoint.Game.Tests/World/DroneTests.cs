@@ -21,8 +21,8 @@ public class DroneTests
 
     public enum Start { Running, AfterPause, Charged }
 
-    public static IEnumerable<object[]> KindsAndStarts() =>
-        from l in Launchers from s in Enum.GetValues<Start>() select new object[] { l, s };
+    public static IEnumerable<object[]> KindsStartsAndRates() =>
+        from l in Launchers from s in Enum.GetValues<Start>() from fps in new[] { 30f, 60f, 144f } select new object[] { l, s, fps };
 
     /// <summary>A launcher on the ship's front with an interval of 2 s, a life of 3 s and room for 10 drones.</summary>
     static DroneWeapon Fit(string launcher, float interval = 2f, float life = 3f, float max = 10f)
@@ -35,9 +35,9 @@ public class DroneTests
         return l;
     }
 
-    static SwarmFixture Range()
+    static SwarmFixture Range(float fps = 60f)
     {
-        var f = new SwarmFixture();
+        var f = new SwarmFixture(1f / fps);
         f.Load(() => new SceneObject("GlobalEffects").AddComponent<GlobalEffects>(), withShip: true);
         return f;
     }
@@ -48,10 +48,10 @@ public class DroneTests
     static Modifier Card(string command, float value) => new(command) { type = StatModType.Flat, value = value };
 
     [Theory]
-    [MemberData(nameof(KindsAndStarts))]
-    public void A_launcher_of_interval_2_deploys_at_once_after_a_pause_or_twice_as_often_at_charge_50(string launcher, Start start)
+    [MemberData(nameof(KindsStartsAndRates))]
+    public void A_launcher_of_interval_2_deploys_at_once_after_a_pause_or_twice_as_often_at_charge_50(string launcher, Start start, float fps)
     {
-        using var f = Range();
+        using var f = Range(fps);
         var run = GameController.i!;
         if (start == Start.AfterPause) run.SetState(gameState.paused);
         f.Host.Step();
@@ -69,14 +69,16 @@ public class DroneTests
             from = Time.Now;
         }
         float first = start == Start.AfterPause ? 2f : 0f, every = start == Start.Charged ? 1f : 2f;
-        while (Time.Now - from < first + every + 0.1f)
+        while (Time.Now - from < first + every + 0.25f)
         {
             if (start == Start.Charged) OverchargeManager.current!.curCharge = 50f;
             f.Host.Step();
         }
         Assert.Equal(2, deploys.Count);
-        Assert.InRange(deploys[0] - from, first - 0.05f, first + 0.05f);
-        Assert.InRange(deploys[1] - deploys[0], every - 0.05f, every + 0.05f);
+        // A due timer is seen ready on the next frame: within two frames either way.
+        float slack = 0.01f + 2f / fps;
+        Assert.InRange(deploys[0] - from, first - slack, first + slack);
+        Assert.InRange(deploys[1] - deploys[0], every - slack, every + slack);
     }
 
     public static IEnumerable<object[]> Kinds() => Launchers.Select(l => new object[] { l });
