@@ -189,8 +189,10 @@ public class DroneTests
         f.Host.RunSeconds(1f);
         Assert.Equal(2, l.posPairs.Count);
         float held = l.timer.curTimer;
+        l.triggerCount = 2;
         f.Host.RunSeconds(0.5f);
         Assert.Equal(held, l.timer.curTimer);
+        Assert.Equal(2, l.triggerCount);
         var mines = l.posPairs.Keys.ToList();
         Assert.True(l.Upgrade(Card(DroneWeapon.MaxKey, 1f), true, out _));
         Assert.Equal(3, l.pattern!.points.Count);

@@ -64,8 +64,11 @@ public sealed class OrbitalMineLauncher : DroneWeapon
         if (pattern is not null) pattern.Transform.Rotation = Quaternion.Identity;
         foreach (var (mine, point) in posPairs)
             if (mine.Exists() && point.SceneObject.Exists()) mine.Transform.Position = point.Position with { Y = 0f };
-        if (DroneMax > posPairs.Count) LauncherStep();
+        if (!TriggersHeld) LauncherStep();
     }
+
+    // A full ring neither counts down, deploys nor lets its trigger count drain.
+    protected override bool TriggersHeld => DroneMax <= posPairs.Count;
 
     public override void DroneDestroyed(DroneController drone)
     {
