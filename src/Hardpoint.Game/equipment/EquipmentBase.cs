@@ -58,9 +58,12 @@ public class EquipmentBase : InterfaceBase, IEquipment, IUseUpgrades, IHaveStats
 
     protected sealed override void Update()
     {
-        if (triggerCooldown.Cycle()) triggerCount = Math.Clamp(triggerCount - 1, 0, 5);
+        if (!TriggersHeld && triggerCooldown.Cycle()) triggerCount = Math.Clamp(triggerCount - 1, 0, 5);
         EquipmentUpdate();
     }
+
+    /// <summary>While true the piece's trigger count does not drain (a full mine ring rests entirely).</summary>
+    protected virtual bool TriggersHeld => false;
 
     /// <summary>The subclass's frame, after the trigger drain.</summary>
     protected virtual void EquipmentUpdate() { }

@@ -204,7 +204,7 @@ public sealed class GlobalEffects : Singleton<GlobalEffects>, IOneOffEffects
     public static IEnumerator SpawnProxGrid(int size)
     {
         var effects = i;
-        var launcher = effects.Exists() ? effects.Source(MineSource) : null;
+        var launcher = effects.Exists() ? effects.Source(MineSource) as DroneWeapon : null;
         var ship = PlayerController.i;
         if (launcher is null || !ship.Exists()) yield break;
         var centre = ship.Transform.Position;
@@ -212,12 +212,13 @@ public sealed class GlobalEffects : Singleton<GlobalEffects>, IOneOffEffects
             for (int y = -size; y < size; y++)
             {
                 var obj = ObjectPoolManager.i.Exists() ? ObjectPoolManager.i.GetPoolObject(MinePool) : null;
-                if (obj is null) Log.Error("mine grid: no mine in pool " + MinePool);
+                var mine = obj?.GetComponent<DroneController>();
+                if (mine is null) Log.Error("mine grid: no mine in pool " + MinePool);
                 else
                 {
-                    obj.Transform.Position = centre + new Vector3(2f * x, 0f, 2f * y);
-                    // The mine's set-up from the launcher and its size × 10 s life come with the drone controller.
-                    obj.SetActive(true);
+                    mine.Transform.Position = centre + new Vector3(2f * x, 0f, 2f * y);
+                    mine.Setup(launcher);
+                    mine.life.Restart(size * 10f);
                 }
                 yield return Wait.Seconds(0.01f);
             }

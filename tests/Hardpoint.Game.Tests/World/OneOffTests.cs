@@ -91,7 +91,8 @@ public class OneOffTests
     {
         using var f = new SwarmFixture();
         Load(f);
-        Assert.False(Templates.Contains(GlobalEffects.MineSource));
+        // Out of the equipment list, the template is not a source.
+        EquipmentList.Default!.equipment.RemoveAll(e => e.name == GlobalEffects.MineSource);
         Assert.False(GlobalEffects.SpawnProxGrid(3).MoveNext());
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => m.Contains("mine"));
     }

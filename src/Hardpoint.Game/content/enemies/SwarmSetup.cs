@@ -119,6 +119,8 @@ public static class SwarmSetup
         foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.Missile));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.MissileLarge));
+        // The mine grid card lays its mines from this pool whether or not a mine launcher is fitted.
+        pools.Register(ObjectTemplate.Named(DroneTemplates.DroneMine));
         foreach (var name in AsteroidController.Pools) pools.Register(ObjectTemplate.Named(name));
     }
 }

@@ -8,7 +8,7 @@ using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Content.Weapons;
 
-/// <summary>The modules the cards fit: the tesla coil, the repulsor and the tagging module; numbers from content/Modules.</summary>
+/// <summary>The modules the cards fit: the tesla coil, the repulsor and the tagging module (shields and drone launchers in their own files); numbers from content/Modules.</summary>
 public static class ModuleTemplates
 {
     static readonly Color Ion = new(0.45f, 0.8f, 1f);
@@ -21,6 +21,7 @@ public static class ModuleTemplates
         Templates.Register(ModuleNames.Repulsor, root => BuildRepulsor(root, ModuleTuning.Of(ModuleNames.Repulsor)));
         Templates.Register(ModuleNames.TaggingModule, root => BuildTagging(root, ModuleTuning.Of(ModuleNames.TaggingModule)));
         ShieldTemplates.Register();
+        DroneTemplates.Register();
     }
 
     /// <summary>The module's stats from its file, in a fixed order.</summary>

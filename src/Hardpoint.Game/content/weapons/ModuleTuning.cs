@@ -15,7 +15,7 @@ public sealed class ModuleTuning : Asset
 {
     public const string Folder = "Modules";
 
-    /// <summary>Seconds between shots.</summary>
+    /// <summary>Seconds between shots; a launcher's seconds between drones.</summary>
     [JsonRequired] public float cooldown = 2f;
     /// <summary>Tesla coil: the half-angle of the cone its first target must lie in, in degrees.</summary>
     public float angle = 45f;
@@ -34,9 +34,15 @@ public sealed class ModuleTuning : Asset
         [ModuleNames.InvincibleShield] = Array.Empty<string>(),
         [ModuleNames.SegmentedShield] = new[] { "weapon.firepoint" },
         [ModuleNames.TractorBeam] = new[] { "beam.length", "weapon.firepoint" },
+        [ModuleNames.FighterBay] = new[] { "drone.life", "drone.max", "drone.speed", "drone.attack.speed", "weapon.damage", "projectile.life", "projectile.size", "fighter.bomber.chance" },
+        [ModuleNames.OrbLauncher] = new[] { "drone.life", "drone.speed", "drone.attack.speed", "weapon.damage", "projectile.life", "projectile.size" },
+        [ModuleNames.OrbitalMines] = new[] { "drone.life", "drone.max", "weapon.damage", "weapon.radius" },
+        [ModuleNames.ProxMine] = new[] { "drone.life", "weapon.damage", "weapon.radius" },
+        [ModuleNames.LaserFence] = new[] { "drone.life", "weapon.damage" },
+        [ModuleNames.ScoutLauncher] = new[] { "drone.life", "drone.speed", "drone.pickup.radius" },
     };
 
-    static readonly HashSet<string> Chances = new(StringComparer.Ordinal) { "ion.freeze.chance" };
+    static readonly HashSet<string> Chances = new(StringComparer.Ordinal) { "ion.freeze.chance", "fighter.bomber.chance" };
 
     static readonly Dictionary<string, Dictionary<string, float>> Defaults = new(StringComparer.Ordinal)
     {
@@ -45,6 +51,12 @@ public sealed class ModuleTuning : Asset
         [ModuleNames.TaggingModule] = new() { ["weapon.range"] = 12 },
         [ModuleNames.SegmentedShield] = new() { ["weapon.firepoint"] = 3 },
         [ModuleNames.TractorBeam] = new() { ["beam.length"] = 10, ["weapon.firepoint"] = 2 },
+        [ModuleNames.FighterBay] = new() { ["drone.life"] = 14, ["drone.max"] = 3, ["drone.speed"] = 9, ["drone.attack.speed"] = 0.6f, ["weapon.damage"] = 2, ["projectile.life"] = 0.7f, ["projectile.size"] = 0.8f, ["fighter.bomber.chance"] = 0.25f },
+        [ModuleNames.OrbLauncher] = new() { ["drone.life"] = 6, ["drone.speed"] = 3, ["drone.attack.speed"] = 0.4f, ["weapon.damage"] = 2, ["projectile.life"] = 0.6f, ["projectile.size"] = 0.8f },
+        [ModuleNames.OrbitalMines] = new() { ["drone.life"] = 30, ["drone.max"] = 6, ["weapon.damage"] = 6, ["weapon.radius"] = 2.5f },
+        [ModuleNames.ProxMine] = new() { ["drone.life"] = 12, ["weapon.damage"] = 8, ["weapon.radius"] = 3 },
+        [ModuleNames.LaserFence] = new() { ["drone.life"] = 8, ["weapon.damage"] = 2 },
+        [ModuleNames.ScoutLauncher] = new() { ["drone.life"] = 5, ["drone.speed"] = 7, ["drone.pickup.radius"] = 6 },
     };
 
     static readonly TuningTable<ModuleTuning> Table = new(Folder, Keys.Keys, (name, t) => t.Problems(name));
@@ -88,4 +100,11 @@ public static class ModuleNames
     public const string InvincibleShield = "Invincible Shield";
     public const string SegmentedShield = "Segmented Shield";
     public const string TractorBeam = "Tractor Beam";
+    public const string FighterBay = "Fighter Bay";
+    public const string OrbLauncher = "Orb Launcher";
+    public const string OrbitalMines = "Orbital Mines";
+    /// <summary>Also the template the mine grid card reads its mines' numbers from.</summary>
+    public const string ProxMine = "ProxMine";
+    public const string LaserFence = "Laser Fence";
+    public const string ScoutLauncher = "Scout Launcher";
 }
