@@ -90,6 +90,8 @@ public class EngineIsolationTests
             .SelectMany(a => a.GetTypes())
             .SelectMany(t => t.GetFields(Statics))
             .Where(f => !f.IsLiteral && !f.IsDefined(typeof(ThreadStaticAttribute), false))
+            // The compiler's lambda caches (a generic method's cache is typed by its scene-piece argument) keep no state.
+            .Where(f => !f.DeclaringType!.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
             .Where(f => !PerEngine(f.FieldType) && HoldsScenePieces(f.FieldType))
             .Select(f => f.DeclaringType!.FullName + "." + f.Name);
         Assert.Empty(shared);
