@@ -13,6 +13,8 @@ public sealed class DesktopInput : IInputSource, IDisposable
 
     readonly Microsoft.Xna.Framework.Game game;
     readonly Queue<char> typed = new();
+    // Keys pressed since the last frame: a tap that is down and up again between two frames still counts once.
+    readonly HashSet<Keys> tapped = new();
     int lastWheel;
     bool wheelKnown;
 
@@ -20,7 +22,10 @@ public sealed class DesktopInput : IInputSource, IDisposable
     {
         this.game = game;
         game.Window.TextInput += OnTextInput;
+        game.Window.KeyDown += OnKeyDown;
     }
+
+    void OnKeyDown(object? sender, InputKeyEventArgs e) => tapped.Add(e.Key);
 
     // Control characters (backspace, enter, tab) arrive as keys; text fields only take printable characters here.
     void OnTextInput(object? sender, TextInputEventArgs e)
@@ -31,19 +36,21 @@ public sealed class DesktopInput : IInputSource, IDisposable
     public void Fill(DeviceState state)
     {
         state.WindowFocused = game.IsActive;
-        FillKeys(state, Keyboard.GetState());
+        FillKeys(state, Keyboard.GetState(), tapped);
         FillMouse(state, Mouse.GetState(game.Window));
         // The engine applies its own radial dead zone; a second one here would shrink the sticks' range.
         FillGamepad(state.Gamepad, GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
         while (typed.Count > 0) state.TypedText.Add(typed.Dequeue());
     }
 
-    static void FillKeys(DeviceState state, KeyboardState keyboard)
+    /// <summary>The keys held now and those tapped since the last call, which it forgets.</summary>
+    internal static void FillKeys(DeviceState state, KeyboardState keyboard, HashSet<Keys> tapped)
     {
         state.Keys.Clear();
         var table = KeyMap.Table;
         for (int i = 0; i < table.Count; i++)
-            if (keyboard.IsKeyDown(table[i].Device)) state.Keys.Add(table[i].Engine);
+            if (keyboard.IsKeyDown(table[i].Device) || tapped.Contains(table[i].Device)) state.Keys.Add(table[i].Engine);
+        tapped.Clear();
     }
 
     void FillMouse(DeviceState state, MouseState mouse)
@@ -100,5 +107,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         if (state == Buttons.Pressed) pad.Buttons.Add(button);
     }
 
-    public void Dispose() => game.Window.TextInput -= OnTextInput;
+    public void Dispose()
+    {
+        game.Window.TextInput -= OnTextInput;
+        game.Window.KeyDown -= OnKeyDown;
+    }
 }
