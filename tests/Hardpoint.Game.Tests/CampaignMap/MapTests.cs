@@ -116,6 +116,25 @@ public class MapTests
         Assert.Contains("ui_error", f.Sounds);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_developer_build_opens_and_starts_an_expired_cell(bool developer)
+    {
+        using var f = MapScene(7);
+        Hardpoint.Game.Data.VersionStyle.Instance!.IsGM = developer;
+        var c = SaveController.i!.data.campaign!;
+        int next = Map.ForwardNeighbours(Cell(10))[0].missionData.index;
+        c.map.prevIndexes.AddRange(new[] { 10, next });
+        f.Host.LoadScene(CoreScenesMap);
+        f.Host.RunFrames(2);
+
+        Map.SubmitCell(Cell(10));
+        Assert.Equal(developer, Map.infoDisplay!.SceneObject.ActiveSelf);
+        Assert.Equal(developer, Map.startBtn!.ActiveSelf);
+        Assert.Equal(developer, ReferenceEquals(Cell(10).missionData, DontDestroy.i!.missionInfo));
+    }
+
     [Fact]
     public void Starting_a_battle_cell_saves_the_map_hands_over_the_mission_and_loads_an_arena()
     {
