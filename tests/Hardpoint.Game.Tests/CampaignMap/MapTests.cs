@@ -116,6 +116,18 @@ public class MapTests
         Assert.Contains("ui_error", f.Sounds);
     }
 
+    [Fact]
+    public void The_map_shows_the_spawned_ship_s_hardpoints_and_stat_sheet()
+    {
+        using var f = MapScene(4);
+        var menu = Map.mapMenu!;
+        var ship = Hardpoint.Game.Ship.PlayerController.i!;
+        Assert.Contains(ship.stats!.list[0].PrintStat(true).Replace("General ", ""), menu.statSheet!.display!.Content);
+        var front = menu.hardpoints!.SideOf(Hardpoint.Game.Equipment.Side.front)!;
+        Assert.Equal(((IHardpointShip)ship).SlotCount(Hardpoint.Game.Equipment.Side.front), front.icons.Count);
+        Assert.NotEmpty(front.icons);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

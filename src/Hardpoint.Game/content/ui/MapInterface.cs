@@ -50,11 +50,12 @@ public static class MapInterface
 
         var top = TopBar(display, menu);
         var info = DetailsPanel(display);
-        // The map sits in the middle of the room left of the details panel.
+        // The map sits at the top of the room left of the details panel, the ship's panel under it.
         var area = Ui.Element("Map Area", display);
         area.GetComponent<RectTransform>()!.Stretch(40, 130, 540, 110);
         var map = Ui.Element("Map", area);
-        map.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(19 * StepX + Cell, 4 * StepY + Cell));
+        map.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(19 * StepX + Cell, 4 * StepY + Cell), new Vector2(0.5f, 0));
+        (menu.hardpoints, menu.statSheet) = MapShipPanel.Build(display);
         var template = BuildCell(map);
         template.SceneObject.SetActive(false);
 
