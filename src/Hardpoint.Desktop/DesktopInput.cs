@@ -23,6 +23,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
         this.game = game;
         game.Window.TextInput += OnTextInput;
         game.Window.KeyDown += OnKeyDown;
+        SdlMouseTaps.Start();
     }
 
     void OnKeyDown(object? sender, InputKeyEventArgs e) => tapped.Add(e.Key);
@@ -37,7 +38,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
     {
         state.WindowFocused = game.IsActive;
         FillKeys(state, Keyboard.GetState(), tapped);
-        FillMouse(state, Mouse.GetState(game.Window));
+        FillMouse(state, Mouse.GetState(game.Window), SdlMouseTaps.Take());
         // The engine applies its own radial dead zone; a second one here would shrink the sticks' range.
         FillGamepad(state.Gamepad, GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
         while (typed.Count > 0) state.TypedText.Add(typed.Dequeue());
@@ -53,19 +54,25 @@ public sealed class DesktopInput : IInputSource, IDisposable
         tapped.Clear();
     }
 
-    void FillMouse(DeviceState state, MouseState mouse)
+    void FillMouse(DeviceState state, MouseState mouse, int tapped)
     {
         state.MousePosition = new Vector2(mouse.X, mouse.Y);
         var bounds = game.Window.ClientBounds;
         state.MouseInWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        state.MouseButtons.Clear();
-        if (mouse.LeftButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Left);
-        if (mouse.RightButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Right);
-        if (mouse.MiddleButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Middle);
+        FillButtons(state, mouse, tapped);
         // The wheel value is a running total in 120ths of a step.
         if (wheelKnown) state.MouseWheel = (mouse.ScrollWheelValue - lastWheel) / WheelStep;
         lastWheel = mouse.ScrollWheelValue;
         wheelKnown = true;
+    }
+
+    /// <summary>The buttons held now and those pressed since the last frame (bit 1 left, 2 middle, 3 right).</summary>
+    internal static void FillButtons(DeviceState state, MouseState mouse, int tapped)
+    {
+        state.MouseButtons.Clear();
+        if (mouse.LeftButton == Buttons.Pressed || (tapped & 2) != 0) state.MouseButtons.Add(MouseButton.Left);
+        if (mouse.RightButton == Buttons.Pressed || (tapped & 8) != 0) state.MouseButtons.Add(MouseButton.Right);
+        if (mouse.MiddleButton == Buttons.Pressed || (tapped & 4) != 0) state.MouseButtons.Add(MouseButton.Middle);
     }
 
     static void FillGamepad(GamepadState pad, GamePadState device)

@@ -24,4 +24,19 @@ public class DesktopInputTests
         DesktopInput.FillKeys(state, keyboard, taps);
         Assert.Equal(secondFrame, state.Keys.Contains(Key.Enter));
     }
+
+    [Theory]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 2, true)]   // a left click down and up again between two frames
+    [InlineData(false, 8, false)]  // a right click is not a left one
+    public void A_click_between_two_frames_presses_the_button_for_that_frame(bool held, int tapped, bool left)
+    {
+        var state = new DeviceState();
+        var pressed = held ? ButtonState.Pressed : ButtonState.Released;
+        var mouse = new MouseState(10, 10, 0, pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        DesktopInput.FillButtons(state, mouse, tapped);
+        Assert.Equal(left, state.MouseButtons.Contains(MouseButton.Left));
+        Assert.Equal((tapped & 8) != 0, state.MouseButtons.Contains(MouseButton.Right));
+    }
 }
