@@ -222,5 +222,7 @@ public class MapTests
         Assert.Equal("Ion Storms:\n<color=red>Very High</color>", texts["ion text"]);
         Assert.Equal("Credit Rewards:\n 505", texts["money desc"]);
         Assert.Equal("Card Choices:\n +4", texts["cards desc"]);
+        // Every caption comes from the English table, not from its fallback.
+        Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => m.StartsWith("no match found", StringComparison.Ordinal));
     }
 }
