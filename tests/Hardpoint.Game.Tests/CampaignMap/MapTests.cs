@@ -200,6 +200,32 @@ public class MapTests
     }
 
     [Fact]
+    public void The_pad_moves_across_the_hexes_flies_with_south_and_leaves_the_shop_with_east()
+    {
+        using var f = MapScene(6);
+        var pad = new Hardpoint.Engine.Input.ScriptedInput().ConnectGamepad();
+        f.Host.Engine.Input.Source = pad;
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.DpadDown);
+        f.Host.RunFrames(3);
+        Assert.NotSame(Cell(10).SceneObject, es.Selected);
+        Assert.Same(es.Selected!.GetComponent<UIMapLocation>(), Map.curSelectedLoc);
+
+        Map.mapMenu!.ShowMenu(UIMapMenu.ShopMenu);
+        f.Host.RunFrames(2);
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.East);
+        f.Host.RunFrames(3);
+        Assert.True(Map.mapMenu.menus.IsMenuOpen(UIMapMenu.DisplayMenu));
+        Assert.False(Map.mapMenu.menus.IsMenuOpen(UIMapMenu.ShopMenu));
+
+        es.SetSelected(Cell(30).SceneObject);
+        f.Host.RunFrames(1);
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.South);
+        f.Host.RunFrames(3);
+        Assert.Same(Cell(30).missionData, DontDestroy.i!.missionInfo);
+    }
+
+    [Fact]
     public void A_campaign_whose_path_holds_the_boss_opens_its_victory_instead_of_the_map()
     {
         using var f = MapScene(2);
