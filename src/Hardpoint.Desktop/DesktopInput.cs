@@ -13,6 +13,8 @@ public sealed class DesktopInput : IInputSource, IDisposable
 
     readonly Microsoft.Xna.Framework.Game game;
     readonly Queue<char> typed = new();
+    // Keys pressed since the last frame: a tap that is down and up again between two frames still counts once.
+    readonly HashSet<Keys> tapped = new();
     int lastWheel;
     bool wheelKnown;
 
@@ -20,7 +22,11 @@ public sealed class DesktopInput : IInputSource, IDisposable
     {
         this.game = game;
         game.Window.TextInput += OnTextInput;
+        game.Window.KeyDown += OnKeyDown;
+        SdlMouseTaps.Start();
     }
+
+    void OnKeyDown(object? sender, InputKeyEventArgs e) => tapped.Add(e.Key);
 
     // Control characters (backspace, enter, tab) arrive as keys; text fields only take printable characters here.
     void OnTextInput(object? sender, TextInputEventArgs e)
@@ -31,34 +37,42 @@ public sealed class DesktopInput : IInputSource, IDisposable
     public void Fill(DeviceState state)
     {
         state.WindowFocused = game.IsActive;
-        FillKeys(state, Keyboard.GetState());
-        FillMouse(state, Mouse.GetState(game.Window));
+        FillKeys(state, Keyboard.GetState(), tapped);
+        FillMouse(state, Mouse.GetState(game.Window), SdlMouseTaps.Take());
         // The engine applies its own radial dead zone; a second one here would shrink the sticks' range.
         FillGamepad(state.Gamepad, GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
         while (typed.Count > 0) state.TypedText.Add(typed.Dequeue());
     }
 
-    static void FillKeys(DeviceState state, KeyboardState keyboard)
+    /// <summary>The keys held now and those tapped since the last call, which it forgets.</summary>
+    internal static void FillKeys(DeviceState state, KeyboardState keyboard, HashSet<Keys> tapped)
     {
         state.Keys.Clear();
         var table = KeyMap.Table;
         for (int i = 0; i < table.Count; i++)
-            if (keyboard.IsKeyDown(table[i].Device)) state.Keys.Add(table[i].Engine);
+            if (keyboard.IsKeyDown(table[i].Device) || tapped.Contains(table[i].Device)) state.Keys.Add(table[i].Engine);
+        tapped.Clear();
     }
 
-    void FillMouse(DeviceState state, MouseState mouse)
+    void FillMouse(DeviceState state, MouseState mouse, int tapped)
     {
         state.MousePosition = new Vector2(mouse.X, mouse.Y);
         var bounds = game.Window.ClientBounds;
         state.MouseInWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        state.MouseButtons.Clear();
-        if (mouse.LeftButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Left);
-        if (mouse.RightButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Right);
-        if (mouse.MiddleButton == Buttons.Pressed) state.MouseButtons.Add(MouseButton.Middle);
+        FillButtons(state, mouse, tapped);
         // The wheel value is a running total in 120ths of a step.
         if (wheelKnown) state.MouseWheel = (mouse.ScrollWheelValue - lastWheel) / WheelStep;
         lastWheel = mouse.ScrollWheelValue;
         wheelKnown = true;
+    }
+
+    /// <summary>The buttons held now and those pressed since the last frame (bit 1 left, 2 middle, 3 right).</summary>
+    internal static void FillButtons(DeviceState state, MouseState mouse, int tapped)
+    {
+        state.MouseButtons.Clear();
+        if (mouse.LeftButton == Buttons.Pressed || (tapped & 2) != 0) state.MouseButtons.Add(MouseButton.Left);
+        if (mouse.RightButton == Buttons.Pressed || (tapped & 8) != 0) state.MouseButtons.Add(MouseButton.Right);
+        if (mouse.MiddleButton == Buttons.Pressed || (tapped & 4) != 0) state.MouseButtons.Add(MouseButton.Middle);
     }
 
     static void FillGamepad(GamepadState pad, GamePadState device)
@@ -100,5 +114,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         if (state == Buttons.Pressed) pad.Buttons.Add(button);
     }
 
-    public void Dispose() => game.Window.TextInput -= OnTextInput;
+    public void Dispose()
+    {
+        game.Window.TextInput -= OnTextInput;
+        game.Window.KeyDown -= OnKeyDown;
+    }
 }

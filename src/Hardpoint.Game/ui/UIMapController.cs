@@ -30,7 +30,11 @@ public sealed partial class UIMapController : Singleton<UIMapController>
 
     static Data.Campaign? Campaign => SaveController.i.Exists() ? SaveController.i.data.campaign : null;
 
-    protected override void SingletonAwake() => SetUp();
+    protected override void SingletonAwake()
+    {
+        SetUp();
+        if (UIMainMenu.DevBuild) anyCell = true;
+    }
 
     void SetUp()
     {

@@ -15,6 +15,9 @@ public sealed class UIMapMenu : Behaviour
     public Ship.PlayerShipSpawner? pcSpawner;
     /// <summary>The campaign ship, parked out of sight so the shop and station can fit cards to it.</summary>
     public Ship.PlayerController? ship;
+    /// <summary>The map display's look at the ship: its hardpoints and its stat sheet.</summary>
+    public UIShipEquipment? hardpoints;
+    public UIShipStatsDisplay? statSheet;
     static readonly System.Numerics.Vector3 Parking = new(5000f, 0f, 5000f);
 
     protected override void Awake()
@@ -30,6 +33,7 @@ public sealed class UIMapMenu : Behaviour
         var name = SaveController.i.Exists() ? SaveController.i.data.campaign?.ship.shipName ?? "" : "";
         ui.Populate("shipName", name.ToUpperInvariant());
         SpawnShip(name);
+        RefreshShip();
     }
 
     /// <summary>The ship is set up but never flies here: its controller stays off, its equipment starts at once.</summary>
@@ -50,7 +54,18 @@ public sealed class UIMapMenu : Behaviour
         ship.equipment?.StartUp();
     }
 
-    public void ShowMenu(string menu) => menus.ShowMenu(menu, true);
+    public void ShowMenu(string menu)
+    {
+        menus.ShowMenu(menu, true);
+        // Back from the shop or the station, which may have fitted or upgraded cards.
+        if (menu == DisplayMenu) RefreshShip();
+    }
+
+    void RefreshShip()
+    {
+        if (hardpoints.Exists() && hardpoints.SceneObject.ActiveInHierarchy) hardpoints.RefreshAllSides();
+        if (statSheet.Exists()) statSheet.Refresh();
+    }
 
     public bool HasMenu(string menu) => menus.menus.Any(m => m.Exists() && m.Name == menu);
 

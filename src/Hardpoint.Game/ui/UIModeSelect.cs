@@ -55,6 +55,8 @@ public sealed class UIModeSelect : Behaviour
         restartcampaign?.SceneObject.SetActive(has);
         newcampaign?.SceneObject.SetActive(!has);
         difficultyDisplay?.SceneObject.SetActive(!has);
+        // Submit on the entry presses the button now shown: keyboard and pad reach a stored campaign too.
+        if (campaign.Exists()) campaign.launchBtn = has ? continuecampaign : newcampaign;
     }
 
     public void SelectChallenge() => SelectOther(challenge, startchallenge);

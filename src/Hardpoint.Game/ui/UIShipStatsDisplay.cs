@@ -14,12 +14,20 @@ public sealed class UIShipStatsDisplay : Behaviour
 
     protected override void Start()
     {
+        Bind();
+        Refresh();
+    }
+
+    // The map spawns its ship on its own first frame, which may come after this one: a later refresh binds then.
+    void Bind()
+    {
         display ??= SceneObject.GetComponent<Text>();
+        if (stats.Exists()) return;
         // Without a player ship there is no sheet to show.
         stats = PlayerController.i.Exists() ? PlayerController.i.stats : null;
         if (!stats.Exists()) return;
-        Refresh();
         stats.OnUpgrade.AddListener(Refresh);
+        if (subscribed is not null) return;
         subscribed = SceneObject.Engine;
         subscribed.Localization.LanguageChanged += Refresh;
     }
@@ -32,6 +40,7 @@ public sealed class UIShipStatsDisplay : Behaviour
 
     public void Refresh()
     {
+        Bind();
         if (!display.Exists() || !stats.Exists()) return;
         display.Content = Sheet(stats);
     }

@@ -117,6 +117,37 @@ public class MapTests
     }
 
     [Fact]
+    public void The_map_shows_the_spawned_ship_s_hardpoints_and_stat_sheet()
+    {
+        using var f = MapScene(4);
+        var menu = Map.mapMenu!;
+        var ship = Hardpoint.Game.Ship.PlayerController.i!;
+        Assert.Contains(ship.stats!.list[0].PrintStat(true).Replace("General ", ""), menu.statSheet!.display!.Content);
+        var front = menu.hardpoints!.SideOf(Hardpoint.Game.Equipment.Side.front)!;
+        Assert.Equal(((IHardpointShip)ship).SlotCount(Hardpoint.Game.Equipment.Side.front), front.icons.Count);
+        Assert.NotEmpty(front.icons);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_developer_build_opens_and_starts_an_expired_cell(bool developer)
+    {
+        using var f = MapScene(7);
+        Hardpoint.Game.Data.VersionStyle.Instance!.IsGM = developer;
+        var c = SaveController.i!.data.campaign!;
+        int next = Map.ForwardNeighbours(Cell(10))[0].missionData.index;
+        c.map.prevIndexes.AddRange(new[] { 10, next });
+        f.Host.LoadScene(CoreScenesMap);
+        f.Host.RunFrames(2);
+
+        Map.SubmitCell(Cell(10));
+        Assert.Equal(developer, Map.infoDisplay!.SceneObject.ActiveSelf);
+        Assert.Equal(developer, Map.startBtn!.ActiveSelf);
+        Assert.Equal(developer, ReferenceEquals(Cell(10).missionData, DontDestroy.i!.missionInfo));
+    }
+
+    [Fact]
     public void Starting_a_battle_cell_saves_the_map_hands_over_the_mission_and_loads_an_arena()
     {
         using var f = MapScene(3);
@@ -169,6 +200,32 @@ public class MapTests
     }
 
     [Fact]
+    public void The_pad_moves_across_the_hexes_flies_with_south_and_leaves_the_shop_with_east()
+    {
+        using var f = MapScene(6);
+        var pad = new Hardpoint.Engine.Input.ScriptedInput().ConnectGamepad();
+        f.Host.Engine.Input.Source = pad;
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.DpadDown);
+        f.Host.RunFrames(3);
+        Assert.NotSame(Cell(10).SceneObject, es.Selected);
+        Assert.Same(es.Selected!.GetComponent<UIMapLocation>(), Map.curSelectedLoc);
+
+        Map.mapMenu!.ShowMenu(UIMapMenu.ShopMenu);
+        f.Host.RunFrames(2);
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.East);
+        f.Host.RunFrames(3);
+        Assert.True(Map.mapMenu.menus.IsMenuOpen(UIMapMenu.DisplayMenu));
+        Assert.False(Map.mapMenu.menus.IsMenuOpen(UIMapMenu.ShopMenu));
+
+        es.SetSelected(Cell(30).SceneObject);
+        f.Host.RunFrames(1);
+        pad.Tap(Hardpoint.Engine.Input.GamepadButton.South);
+        f.Host.RunFrames(3);
+        Assert.Same(Cell(30).missionData, DontDestroy.i!.missionInfo);
+    }
+
+    [Fact]
     public void A_campaign_whose_path_holds_the_boss_opens_its_victory_instead_of_the_map()
     {
         using var f = MapScene(2);
@@ -191,5 +248,7 @@ public class MapTests
         Assert.Equal("Ion Storms:\n<color=red>Very High</color>", texts["ion text"]);
         Assert.Equal("Credit Rewards:\n 505", texts["money desc"]);
         Assert.Equal("Card Choices:\n +4", texts["cards desc"]);
+        // Every caption comes from the English table, not from its fallback.
+        Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => m.StartsWith("no match found", StringComparison.Ordinal));
     }
 }

@@ -69,4 +69,42 @@ public class StationTests
         Assert.Equal(4, ResultFixture.Stored().campaign!.ship.upgrades.Count(e => !e.isStartingEquipment));
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Error), m => m.Contains("restore", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void More_cards_than_two_rows_scroll_and_a_chosen_card_is_scrolled_into_view()
+    {
+        using var f = new BattleFixture(0.05f, scene: "main map");
+        var cards = UpgradeScriptObject.GetAllNonComboUpgrades().Where(u => new UpgradeInstance(u).isUpgradeable()).Take(15).ToList();
+        Assert.Equal(15, cards.Count);
+        var c = new Hardpoint.Game.Data.Campaign(2, SaveController.i!.data);
+        c.ship.shipName = SaveData.StartingShip;
+        for (int k = 0; k < cards.Count; k++) c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(cards[k].Name), side = Side.none, instId = 100 + k });
+        SaveController.i.data.campaign = c;
+        f.Host.LoadScene("main map");
+        f.Host.RunFrames(2);
+        var map = UIMapController.i!;
+        map.mapMenu!.ShowMenu(UIMapMenu.UpgradesMenu);
+        var station = Objects.FindObjectOfType<UIUpgradeStation>(includeInactive: true)!;
+        f.Host.RunUntil(() => station.display!.cards.list.Count(w => w.Exists() && w.SceneObject.ActiveSelf) == 15, 600);
+        f.Host.RunFrames(2);
+
+        var scroll = station.display!.SceneObject.GetComponentInParent<Hardpoint.Engine.UI.ScrollRect>()!;
+        var view = scroll.Viewport!.ScreenRect;
+        var last = station.display.cards.list.Last(w => w.Exists() && w.SceneObject.ActiveSelf);
+        Assert.True(last.SceneObject.GetComponent<Hardpoint.Engine.UI.RectTransform>()!.ScreenRect.Y >= view.Y + view.Height - 1, "the third row starts below the view");
+        // The arrows walk down to the third row.
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        Hardpoint.Engine.UI.EventSystem.Current!.SetSelected(station.display.cards.list.First(w => w.Exists() && w.SceneObject.ActiveSelf).SceneObject);
+        for (int k = 0; k < 2; k++)
+        {
+            input.Tap(Hardpoint.Engine.Input.Key.Down);
+            f.Host.RunFrames(3);
+        }
+        last = Hardpoint.Engine.UI.EventSystem.Current.Selected!.GetComponent<UIDeckCard>()!;
+        Assert.Equal(12, station.display.cards.list.IndexOf(last) - station.display.cards.list.FindIndex(w => w.Exists() && w.SceneObject.ActiveSelf));
+        var shown = last.SceneObject.GetComponent<Hardpoint.Engine.UI.RectTransform>()!.ScreenRect;
+        view = scroll.Viewport.ScreenRect;
+        Assert.InRange(shown.Y + shown.Height, view.Y, view.Y + view.Height + 1);
+    }
 }

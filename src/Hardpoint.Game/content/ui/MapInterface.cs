@@ -50,11 +50,12 @@ public static class MapInterface
 
         var top = TopBar(display, menu);
         var info = DetailsPanel(display);
-        // The map sits in the middle of the room left of the details panel.
+        // The map sits at the top of the room left of the details panel, the ship's panel under it.
         var area = Ui.Element("Map Area", display);
         area.GetComponent<RectTransform>()!.Stretch(40, 130, 540, 110);
         var map = Ui.Element("Map", area);
-        map.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(19 * StepX + Cell, 4 * StepY + Cell));
+        map.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(19 * StepX + Cell, 4 * StepY + Cell), new Vector2(0.5f, 0));
+        (menu.hardpoints, menu.statSheet) = MapShipPanel.Build(display);
         var template = BuildCell(map);
         template.SceneObject.SetActive(false);
 
@@ -110,12 +111,20 @@ public static class MapInterface
         gold.GetComponent<Text>()!.Bold = true;
         info.AddComponent<UIMapDisplay>(d => d.goldLabel = gold.GetComponent<Text>());
 
-        // Two rows of six fit; the grid is drawn at 0.72 so it leaves room for the buttons.
-        var grid = Ui.Element("Grid", main);
-        grid.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(6 * CardWidgets.Size.X + 5 * 20, 2 * CardWidgets.Size.Y + 20), new Vector2(0.5f, 0));
-        grid.GetComponent<RectTransform>()!.Scale = new Vector2(0.72f, 0.72f);
+        // Two rows of six show at once, drawn at 0.72 to leave room for the buttons; more cards scroll.
+        var scroll = Ui.ScrollView(main, vertical: true, horizontal: false, autoLayout: false);
+        scroll.SceneObject.Name = "Grid Scroll";
+        var srt = scroll.SceneObject.GetComponent<RectTransform>()!;
+        srt.Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(6 * CardWidgets.Size.X + 5 * 20 + 2 * 16, 2 * CardWidgets.Size.Y + 20 + 2 * 16), new Vector2(0.5f, 0));
+        srt.Scale = new Vector2(0.72f, 0.72f);
+        scroll.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        scroll.SceneObject.GetComponent<Image>()!.OutlineWidth = 0;
+        var grid = scroll.Content!.SceneObject;
+        grid.Name = "Grid";
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.CellSize = CardWidgets.Size; g.Spacing = new Vector2(20, 20); g.ChildAlignment = TextAnchor.UpperCenter; g.Constraint = GridConstraint.FixedColumnCount; g.ConstraintCount = 6;
+        g.CellSize = CardWidgets.Size; g.Spacing = new Vector2(20, 20); g.Padding = new Padding(16, 16, 16, 16);
+        g.ChildAlignment = TextAnchor.UpperCenter; g.Constraint = GridConstraint.FixedColumnCount; g.ConstraintCount = 6;
+        grid.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var template = CardWidgets.Build(grid, "Station Card");
         template.SceneObject.SetActive(false);
         var deck = grid.AddComponent<UIDeckDisplay>(d => { d.cards.template = template; d.cards.container = grid.Transform; d.compact = true; d.source = UIDeckDisplay.DeckSource.custom; });
