@@ -17,6 +17,7 @@ public sealed class UIMainMenu : Singleton<UIMainMenu>
     public const string MainMenu = "main menu", ModeSelect = "mode select", ShipSelect = "ship select",
         Loading = "loading", MapSelect = "map select", Options = "options", QuitConfirm = "quit";
     public const string ControlsScene = "controls";
+    public const string Decks = "decks";
 
     public MenuController menus = new();
     public UIOptions? options;

@@ -29,10 +29,12 @@ public static partial class LobbyInterface
         var loading = BuildLoading(director);
         var maps = BuildMapSelect(director, mm);
         var quit = BuildQuit(director, mm);
+        var decks = BuildDecks(director);
         var options = Screen(director, UIMainMenu.Options);
         options.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
         mm.options = OptionsInterface.Build(options, () => mm.ShowMenu(UIMainMenu.MainMenu));
         mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options });
+        mm.menus.menus.Add(decks);
         BuildVersion(root);
         return mm;
     }
@@ -126,6 +128,7 @@ public static partial class LobbyInterface
 
         var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
+        Ui.Button(col, "Decks", "card", () => mm.ShowMenu(UIMainMenu.Decks));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
         Ui.Button(col, "Enemy Gallery", "ship", EnemyGallery.Open);
