@@ -205,10 +205,11 @@ public static partial class LobbyInterface
         var head = Ui.Heading(panel, "Rename Deck", UiTheme.TitleSize);
         Rt(head).Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(620, 56), new Vector2(0.5f, 0));
         head.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-        var field = Ui.InputField(panel, "Deck name", 32);
-        Rt(field.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(560, UiTheme.ControlHeight), new Vector2(0.5f, 0));
         var row = Ui.Element("Buttons", panel);
         Rt(row).Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(560, UiTheme.ControlHeight), new Vector2(0.5f, 1));
+        // The field's parent is the panel the viewer shows and hides: it sits over the frame, not inside it.
+        var field = Ui.InputField(overlay, "Deck name", 32);
+        Rt(field.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(560, UiTheme.ControlHeight));
         var h = row.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 20; h.ChildForceExpandWidth = true; h.ChildControlWidth = true; h.ChildControlHeight = false;
         Ui.Button(row, "Cancel", "arrow-left", v.CancelRename);
