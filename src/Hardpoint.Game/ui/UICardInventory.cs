@@ -38,6 +38,7 @@ public sealed class UICardInventory : UICardSelectorBase
         // Submit or a double click on a library card adds a copy.
         display.OnFinishLoad.AddListener(() =>
         {
+            ShowResults();
             foreach (var w in display.cards.list)
                 if (w.Exists()) { w.OnDoubleClick.RemoveAllListeners(); w.OnDoubleClick.AddListener(AddCard); }
         });
@@ -87,6 +88,11 @@ public sealed class UICardInventory : UICardSelectorBase
             }
         }
         if (cardCount.Exists()) cardCount.Content = (deck?.cards.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+        ShowResults();
+    }
+
+    void ShowResults()
+    {
         if (resultCount.Exists()) resultCount.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", display.Exists() ? display.filteredCount : 0, locResults);
     }
 

@@ -19,6 +19,7 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
     public Stack<SceneObject> pool = new();
     /// <summary>The decks menu, to switch to the viewer.</summary>
     public UIDeckMenu? menu;
+    int focusPending = -1;
 
     static SaveController? Save => SaveController.i.Exists() ? SaveController.i : null;
     static List<Deck> Decks => Save?.data.decks ?? new List<Deck>();
@@ -41,7 +42,15 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         loopScroll.SetCount(Decks.Count);
         int current = Save is { } save && save.data.currentDeck is { } d ? save.data.decks.IndexOf(d) : -1;
         if (current >= 0) loopScroll.ScrollToIndex(current);
-        Focus(current, null);
+        // The rows in view are known once the list has its size, after this frame's layout.
+        focusPending = current;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (focusPending < 0 || !loopScroll.Exists() || loopScroll.RowFor(focusPending) is null) return;
+        Focus(focusPending, null);
+        focusPending = -1;
     }
 
     /// <summary>Sets the total again and refills the rows in view, keeping the focus on the same row and control.</summary>
