@@ -33,7 +33,8 @@ public static partial class LobbyInterface
     {
         Title(screen, "Decks", "The current deck is what challenge and endless runs offer at every level-up.");
         var scroll = Ui.ScrollView(screen, vertical: true, horizontal: false, autoLayout: false);
-        Rt(scroll.SceneObject).Place(Vector2.Zero, new Vector2(120, 230), new Vector2(1000, 640), Vector2.Zero);
+        // Fills the room the button column leaves, on wide and on 4:3 screens.
+        Rt(scroll.SceneObject).Stretch(120, 230, 520, 150);
         var loop = scroll.SceneObject.AddComponent<RecyclingList>();
         loop.RowHeight = DeckRowHeight;
         loop.Spacing = 8;
@@ -116,7 +117,7 @@ public static partial class LobbyInterface
         var cap = Ui.Label(countRow, "cards in this deck", UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         Rt(cap).Place(new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(400, 34), new Vector2(0, 0.5f));
 
-        var (display, _) = CardGrid(screen, "deck grid", new Vector2(120, 190), new Vector2(1330, 760), UIDeckDisplay.DeckSource.main, compact: true);
+        var (display, _) = CardGrid(screen, "deck grid", top: 190, UIDeckDisplay.DeckSource.main, compact: true);
 
         var funds = Ui.Label(screen, "0C", UiTheme.HeadingSize, TextAnchor.MiddleRight, new Color(1f, 0.88f, 0.3f));
         Rt(funds).Place(new Vector2(1, 0), new Vector2(-120, 80), new Vector2(400, 48), new Vector2(1, 0));
@@ -157,26 +158,28 @@ public static partial class LobbyInterface
         return v;
     }
 
-    /// <summary>A scrolling grid of card widgets with its loading fill; the grid builds the widgets from its source.</summary>
-    static (UIDeckDisplay display, ScrollRect scroll) CardGrid(SceneObject parent, string name, Vector2 pos, Vector2 size, UIDeckDisplay.DeckSource source, bool compact)
+    /// <summary>
+    /// A scrolling grid of card widgets with its loading fill, filling the screen left of the button column; the grid
+    /// builds the widgets from its source and fits as many columns as the width holds.
+    /// </summary>
+    static (UIDeckDisplay display, ScrollRect scroll) CardGrid(SceneObject parent, string name, float top, UIDeckDisplay.DeckSource source, bool compact)
     {
         var scroll = Ui.ScrollView(parent, vertical: true, horizontal: false, autoLayout: false);
         scroll.SceneObject.Name = name;
-        Rt(scroll.SceneObject).Place(Vector2.Zero, pos, size, Vector2.Zero);
+        Rt(scroll.SceneObject).Stretch(120, top, 490, 140);
         var content = scroll.Content!.SceneObject;
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = CardWidgets.Size;
         grid.Spacing = new Vector2(16, 18);
         grid.Padding = new Padding(18, 18, 18, 18);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = Math.Max(1, (int)((size.X - 36 + 16) / (CardWidgets.Size.X + 16)));
+        grid.Constraint = GridConstraint.Flexible;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var template = CardWidgets.Build(content, name + " card");
         template.SceneObject.SetActive(false);
 
-        var indicator = Ui.Element("Loading", parent);
-        Rt(indicator).Place(Vector2.Zero, pos + new Vector2(size.X / 2 - 200, size.Y / 2 - 6), new Vector2(400, 12), Vector2.Zero);
+        var indicator = Ui.Element("Loading", scroll.SceneObject);
+        Rt(indicator).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 12));
         indicator.AddComponent(new Image { Color = UiTheme.Current.Track, CornerRadius = 6, RaycastTarget = false });
         var fill = Ui.Element("Fill", indicator);
         Rt(fill).Stretch();

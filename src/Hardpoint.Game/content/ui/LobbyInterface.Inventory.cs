@@ -19,7 +19,7 @@ public static partial class LobbyInterface
     {
         var o = Ui.Element("card inventory", viewerScreen);
         Rt(o).Stretch();
-        o.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.97f) });
+        o.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(1f) });
         var inv = o.AddComponent<UICardInventory>(i => i.viewer = viewer);
 
         var head = Ui.Heading(o, "Add Cards", 56);
@@ -39,12 +39,13 @@ public static partial class LobbyInterface
         var tabs = Ui.Element("Filter Tabs", o);
         Rt(tabs).Place(Vector2.Zero, new Vector2(120, 156), new Vector2(1680, 44), Vector2.Zero);
         var h = tabs.AddComponent<HorizontalLayoutGroup>();
-        h.Spacing = 8; h.ChildControlWidth = false; h.ChildControlHeight = false; h.ChildAlignment = TextAnchor.MiddleLeft;
+        h.Spacing = 6; h.ChildControlWidth = false; h.ChildControlHeight = false; h.ChildAlignment = TextAnchor.MiddleLeft;
         var all = Ui.Button(tabs, "All", null, inv.SetAllFilter);
-        Rt(all.SceneObject).SizeDelta = new Vector2(100, 44);
+        Rt(all.SceneObject).SizeDelta = new Vector2(80, 44);
+        SmallLabel(all);
         foreach (var (filter, label) in InventoryTabs) inv.filterTabs.Add(FilterTab(tabs, inv, filter, label));
 
-        var (display, _) = CardGrid(o, "library grid", new Vector2(120, 216), new Vector2(1330, 770), UIDeckDisplay.DeckSource.library, compact: false);
+        var (display, _) = CardGrid(o, "library grid", top: 216, UIDeckDisplay.DeckSource.library, compact: false);
         inv.display = display;
 
         var info = Ui.Panel(o, "info");
@@ -72,12 +73,21 @@ public static partial class LobbyInterface
         return inv;
     }
 
+    static void SmallLabel(Button b)
+    {
+        var row = b.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
+        row.Padding = new Padding(6, 6, 0, 0);
+        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>()) t.FontSize = UiTheme.SmallSize;
+    }
+
     /// <summary>A tab button with a check mark that shows while its filter is on.</summary>
     static UIFilterTab FilterTab(SceneObject row, UICardInventory inv, string filter, string label)
     {
         var b = Ui.Button(row, label);
         b.SceneObject.Name = "Tab " + label;
-        Rt(b.SceneObject).SizeDelta = new Vector2(Math.Max(110, 40 + label.Length * 13), 44);
+        // Narrow enough for the ten tabs to fit a 4:3 screen.
+        Rt(b.SceneObject).SizeDelta = new Vector2(Math.Max(76, 24 + label.Length * 11), 44);
+        SmallLabel(b);
         var check = Ui.Element("check", b.SceneObject);
         check.AddComponent(new LayoutElement { IgnoreLayout = true });
         Rt(check).Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(50, 4), new Vector2(0.5f, 1));
