@@ -39,6 +39,24 @@ public class DeckViewerTests
         Assert.Equal(prices.Take(2).Sum(), stackOfTwo);
     }
 
+    [Fact]
+    public void An_upgrade_bought_in_the_viewer_is_paid_back_in_full_when_the_copy_is_removed()
+    {
+        using var rig = new DeckRig(Profile(1000, (Shells, 1), (Collider, 0)));
+        rig.EnterViewer();
+        rig.Pick(rig.Viewer.display!, Collider);
+        rig.Viewer.UpgradeSelectedCard();
+        rig.Viewer.upgrade!.TryUpgrade();
+        rig.Lobby.Host.RunFrames(5);
+        Assert.Equal(1000 - 115, rig.Data.playerGold);
+        Assert.Equal(1, DeckRig.Stored().currentDeck!.cards.Single(c => c.usoName == Collider).level);
+
+        rig.Pick(rig.Viewer.display!, Collider, 1);
+        rig.Viewer.RemoveSelectedCard();
+        Assert.Equal(1000, rig.Data.playerGold);
+        Assert.Equal(1000, DeckRig.Stored().playerGold);
+    }
+
     public static TheoryData<string, (string, int)[], (string, int)[], int, int> Removals => new()
     {
         // action, deck, library levels that differ from 0, credits gained, copies removed
