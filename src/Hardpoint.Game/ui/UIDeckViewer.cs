@@ -243,6 +243,9 @@ public sealed class UIDeckViewer : UICardSelectorBase
             return;
         }
         deck.deckName = rename.Text.Trim();
+        // The Enter that ended the edit must not also press the control that takes the focus next.
+        rename.EndEdit();
+        EventSystem.Current?.ConsumeSubmit();
         Save?.SaveData();
         UISound.Play("ui_success");
         Refresh();

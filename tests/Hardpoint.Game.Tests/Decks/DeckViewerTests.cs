@@ -177,6 +177,9 @@ public class DeckViewerTests
         Assert.Equal("Tesx Fleet", rig.Data.currentDeck!.deckName);
         Assert.Equal("Tesx Fleet", rig.Viewer.deckName!.Content);
         Assert.False(rig.Viewer.rename.SceneObject.Parent!.ActiveSelf);
+        // The Enter that saved the name pressed nothing else.
+        Assert.False(rig.Viewer.inventory!.SceneObject.ActiveSelf);
+        Assert.Equal("Button Add Cards", rig.Lobby.Focused);
         Assert.Equal("Tesx Fleet", DeckRig.Stored().currentDeck!.deckName);
     }
 }
