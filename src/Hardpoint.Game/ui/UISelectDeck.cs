@@ -62,8 +62,14 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         if (EventSystem.Current?.Selected is { } sel)
             foreach (var (row, i) in loopScroll.Rows)
                 if (sel == row || sel.IsDescendantOf(row)) { index = i; part = sel.Name; }
-        loopScroll.SetCount(Decks.Count);
-        if (index >= 0) Focus(Math.Min(index, Decks.Count - 1), part);
+        // Same total: the rows stay where they are (under the pointer too, so a double click lands on one row).
+        if (loopScroll.Count == Decks.Count)
+            foreach (var (row, i) in loopScroll.Rows) ProvideData(row.Transform, i);
+        else
+        {
+            loopScroll.SetCount(Decks.Count);
+            if (index >= 0) Focus(Math.Min(index, Decks.Count - 1), part);
+        }
     }
 
     void Focus(int index, string? part)
