@@ -94,6 +94,22 @@ public class DeckViewerTests
     }
 
     [Fact]
+    public void Focusing_remove_all_marks_the_whole_equipment_group_and_leaving_it_clears_the_marks()
+    {
+        using var rig = new DeckRig(Profile(100, (Collider, 0), ("collider.life", 0), (Shells, 0)));
+        rig.EnterViewer();
+        var grid = rig.Viewer.display!;
+        rig.Pick(grid, Collider);
+        bool Marked(string name) => grid.FindCard(name)!.SceneObject.FindDeep("xhover")!.ActiveSelf;
+        rig.Lobby.Es.SetSelected(rig.Viewer.removeAll!.SceneObject);
+        Assert.True(Marked(Collider) && Marked("collider.life"));
+        Assert.False(Marked(Shells));
+        rig.Lobby.Es.SetSelected(rig.Viewer.removeCard!.SceneObject);
+        Assert.True(Marked(Collider));
+        Assert.False(Marked("collider.life"));
+    }
+
+    [Fact]
     public void A_stale_widget_removes_nothing_and_pays_nothing()
     {
         using var rig = new DeckRig(Profile(500, (Shells, 1), (Collider, 1)));
