@@ -117,7 +117,7 @@ public static partial class LobbyInterface
         var cap = Ui.Label(countRow, "cards in this deck", UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         Rt(cap).Place(new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(400, 34), new Vector2(0, 0.5f));
 
-        var (display, _) = CardGrid(screen, "deck grid", top: 190, UIDeckDisplay.DeckSource.main, compact: true);
+        var (display, _) = ScrollingCardGrid(screen, "deck grid", top: 190, UIDeckDisplay.DeckSource.main, compact: true);
 
         var funds = Ui.Label(screen, "0C", UiTheme.HeadingSize, TextAnchor.MiddleRight, new Color(1f, 0.88f, 0.3f));
         Rt(funds).Place(new Vector2(1, 0), new Vector2(-120, 80), new Vector2(400, 48), new Vector2(1, 0));
@@ -162,7 +162,7 @@ public static partial class LobbyInterface
     /// A scrolling grid of card widgets with its loading fill, filling the screen left of the button column; the grid
     /// builds the widgets from its source and fits as many columns as the width holds.
     /// </summary>
-    static (UIDeckDisplay display, ScrollRect scroll) CardGrid(SceneObject parent, string name, float top, UIDeckDisplay.DeckSource source, bool compact)
+    static (UIDeckDisplay display, ScrollRect scroll) ScrollingCardGrid(SceneObject parent, string name, float top, UIDeckDisplay.DeckSource source, bool compact)
     {
         var scroll = Ui.ScrollView(parent, vertical: true, horizontal: false, autoLayout: false);
         scroll.SceneObject.Name = name;

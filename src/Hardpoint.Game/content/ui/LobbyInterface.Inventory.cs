@@ -42,10 +42,10 @@ public static partial class LobbyInterface
         h.Spacing = 6; h.ChildControlWidth = false; h.ChildControlHeight = false; h.ChildAlignment = TextAnchor.MiddleLeft;
         var all = Ui.Button(tabs, "All", null, inv.SetAllFilter);
         Rt(all.SceneObject).SizeDelta = new Vector2(80, 44);
-        SmallLabel(all);
+        TabLabel(all);
         foreach (var (filter, label) in InventoryTabs) inv.filterTabs.Add(FilterTab(tabs, inv, filter, label));
 
-        var (display, _) = CardGrid(o, "library grid", top: 216, UIDeckDisplay.DeckSource.library, compact: false);
+        var (display, _) = ScrollingCardGrid(o, "library grid", top: 216, UIDeckDisplay.DeckSource.library, compact: false);
         inv.display = display;
 
         var info = Ui.Panel(o, "info");
@@ -73,7 +73,7 @@ public static partial class LobbyInterface
         return inv;
     }
 
-    static void SmallLabel(Button b)
+    static void TabLabel(Button b)
     {
         var row = b.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
         row.Padding = new Padding(6, 6, 0, 0);
@@ -87,7 +87,7 @@ public static partial class LobbyInterface
         b.SceneObject.Name = "Tab " + label;
         // Narrow enough for the ten tabs to fit a 4:3 screen.
         Rt(b.SceneObject).SizeDelta = new Vector2(Math.Max(76, 24 + label.Length * 11), 44);
-        SmallLabel(b);
+        TabLabel(b);
         var check = Ui.Element("check", b.SceneObject);
         check.AddComponent(new LayoutElement { IgnoreLayout = true });
         Rt(check).Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(50, 4), new Vector2(0.5f, 1));
