@@ -24,6 +24,8 @@ public static class AnalyticsHooks
         UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
         UIShopDisplay.CardChange += SDKEventManager.card_change;
         UIDiscoverResults.CardEvent += SDKEventManager.operator_card;
+        DeckEvents.CardOperated += SDKEventManager.operator_card;
+        DeckEvents.DeckOperated += SDKEventManager.operator_deck;
     }
 
     /// <summary>The campaign's difficulty in a campaign, else the chosen one (default 2).</summary>

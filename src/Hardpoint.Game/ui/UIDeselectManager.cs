@@ -16,7 +16,8 @@ public sealed class UIDeselectManager : Behaviour
     public SceneObject? curSelected, lastSelected;
     public Logger log = new() { active = false };
     MasterInputs? input;
-    static readonly EngineLocal<List<Selectable>> foundList = new();
+    // One list per manager: a shared static one was filled by two engines at once when tests run in parallel.
+    readonly List<Selectable> found = new();
 
     protected override void OnEnable()
     {
@@ -65,9 +66,8 @@ public sealed class UIDeselectManager : Behaviour
         es.SetSelected(next);
     }
 
-    static SceneObject? FirstInteractable(EventSystem es)
+    SceneObject? FirstInteractable(EventSystem es)
     {
-        var found = foundList.GetOrAdd(static () => new List<Selectable>());
         found.Clear();
         for (int i = 0; i < Canvas.Active.Count; i++) Canvas.Active[i].CollectSelectables(found);
         SceneObject? pick = null;

@@ -18,6 +18,7 @@ public sealed class UIMainMenu : Singleton<UIMainMenu>
         Loading = "loading", MapSelect = "map select", Options = "options", QuitConfirm = "quit",
         Library = "library";
     public const string ControlsScene = "controls";
+    public const string Decks = "decks";
 
     public MenuController menus = new();
     public UIOptions? options;

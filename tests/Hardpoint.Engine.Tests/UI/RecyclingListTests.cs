@@ -73,4 +73,53 @@ public class RecyclingListTests
         f.Step();
         Assert.Equal(2 * scroll.ScrollSensitivity, scroll.Offset.Y, 2);
     }
+
+    sealed class CountingSource(SceneObject spareParent) : IRecyclingSource
+    {
+        public readonly Stack<SceneObject> Pool = new();
+        public int Made;
+        public readonly Dictionary<SceneObject, int> Shown = new();
+
+        public SceneObject GetObject(int index)
+        {
+            if (Pool.Count > 0) { var o = Pool.Pop(); o.SetActive(true); return o; }
+            Made++;
+            return Ui.Element("Row" + Made, spareParent, new(100, 40));
+        }
+
+        public void ReturnObject(Transform row)
+        {
+            row.SceneObject.SetActive(false);
+            row.SceneObject.SetParent(spareParent, false);
+            Pool.Push(row.SceneObject);
+            Shown.Remove(row.SceneObject);
+        }
+
+        public void ProvideData(Transform row, int index) => Shown[row.SceneObject] = index;
+    }
+
+    [Fact]
+    public void A_row_source_makes_takes_back_and_fills_the_rows_the_list_shows()
+    {
+        using var f = new UiFixture();
+        var list = Ui.RecyclingList(f.Root, 0, (_, _) => throw new InvalidOperationException("the source fills the rows"), rowHeight: 40);
+        var source = new CountingSource(list.SceneObject);
+        list.Source = source;
+        list.Scroll!.SceneObject.GetComponent<RectTransform>()!.Place(System.Numerics.Vector2.Zero, new(100, 100), new(400, 300));
+        list.SetCount(200);
+        f.Step(2);
+        Assert.Equal(list.Rows.Select(r => r.index).Order(), source.Shown.Values.Order());
+        Assert.All(list.Rows, r => Assert.Same(list.Scroll.Content!.SceneObject, r.row.Parent));
+
+        list.Scroll.VerticalNormalizedPosition = 0;
+        f.Step(2);
+        Assert.Contains(199, source.Shown.Values);
+        Assert.DoesNotContain(0, source.Shown.Values);
+        // Rows that left the view were handed back and reused, not made again.
+        Assert.InRange(source.Made, list.Rows.Count, list.Rows.Count + 4);
+
+        list.SetCount(3);
+        f.Step();
+        Assert.Equal(new[] { 0, 1, 2 }, source.Shown.Values.Order());
+    }
 }

@@ -1,5 +1,13 @@
 namespace Hardpoint.Engine.UI;
 
+/// <summary>Hands a recycling list its row objects and fills them, in place of its own template and spare rows.</summary>
+public interface IRecyclingSource
+{
+    SceneObject GetObject(int index);
+    void ReturnObject(Transform row);
+    void ProvideData(Transform row, int index);
+}
+
 /// <summary>
 /// A long list inside a scroll view that keeps only the rows in view (plus one either side) and rebinds them as it
 /// scrolls. Rows are copies of a hidden template row; <see cref="Bind"/> fills a row for a data index.
@@ -18,6 +26,8 @@ public sealed class RecyclingList : Component
     public float Padding { get; set; } = 4;
     /// <summary>Fills a row object for a data index.</summary>
     public Action<SceneObject, int>? Bind { get; set; }
+    /// <summary>When set, makes, takes back and fills the rows; the template and <see cref="Bind"/> are not used.</summary>
+    public IRecyclingSource? Source { get; set; }
 
     public int Count => count;
 
@@ -40,7 +50,7 @@ public sealed class RecyclingList : Component
     public void SetCount(int n)
     {
         count = Math.Max(0, n);
-        foreach (var (row, _) in rows) { row.SetActive(false); free.Add(row); }
+        foreach (var (row, _) in rows) Release(row);
         rows.Clear();
         if (scroll?.Content is { } content)
             content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, Padding * 2 + count * (RowHeight + Spacing) - (count > 0 ? Spacing : 0));
@@ -79,7 +89,7 @@ public sealed class RecyclingList : Component
 
     public void Refresh()
     {
-        if (scroll is null || !Template.Exists() || scroll.Content is not { } content) return;
+        if (scroll is null || (Source is null && !Template.Exists()) || scroll.Content is not { } content) return;
         float view = (scroll.Viewport ?? content).Size.Y;
         float step = RowHeight + Spacing;
         float offset = scroll.Offset.Y;
@@ -90,17 +100,24 @@ public sealed class RecyclingList : Component
         {
             var (row, index) = rows[i];
             if (index >= first && index <= last) continue;
-            row.SetActive(false);
-            free.Add(row);
+            Release(row);
             rows.RemoveAt(i);
         }
         for (int index = first; index <= last; index++)
         {
             if (RowFor(index) is not null) continue;
             SceneObject row;
-            if (free.Count > 0) { row = free[^1]; free.RemoveAt(free.Count - 1); }
-            else row = Template.Clone(content.SceneObject, false);
-            row.Name = Template.Name + " " + index;
+            if (Source is not null)
+            {
+                row = Source.GetObject(index);
+                if (row.Parent != content.SceneObject) row.SetParent(content.SceneObject, false);
+            }
+            else
+            {
+                if (free.Count > 0) { row = free[^1]; free.RemoveAt(free.Count - 1); }
+                else row = Template!.Clone(content.SceneObject, false);
+                row.Name = Template!.Name + " " + index;
+            }
             var rt = row.GetComponent<RectTransform>()!;
             rt.AnchorMin = new System.Numerics.Vector2(0, 0);
             rt.AnchorMax = new System.Numerics.Vector2(1, 0);
@@ -109,8 +126,20 @@ public sealed class RecyclingList : Component
             rt.AnchoredPosition = new System.Numerics.Vector2(0, Padding + index * step);
             row.SetActive(true);
             rows.Add((row, index));
-            Bind?.Invoke(row, index);
+            if (Source is not null) Source.ProvideData(row.Transform, index);
+            else Bind?.Invoke(row, index);
         }
+    }
+
+    void Release(SceneObject row)
+    {
+        if (Source is not null)
+        {
+            Source.ReturnObject(row.Transform);
+            return;
+        }
+        row.SetActive(false);
+        free.Add(row);
     }
 }
 

@@ -30,10 +30,11 @@ public static partial class LobbyInterface
         var maps = BuildMapSelect(director, mm);
         var quit = BuildQuit(director, mm);
         var library = BuildLibrary(director);
+        var decks = BuildDecks(director);
         var options = Screen(director, UIMainMenu.Options);
         options.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
         mm.options = OptionsInterface.Build(options, () => mm.ShowMenu(UIMainMenu.MainMenu));
-        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options, library });
+        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options, library, decks });
         BuildVersion(root);
         return mm;
     }
@@ -127,6 +128,7 @@ public static partial class LobbyInterface
 
         var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
+        Ui.Button(col, "Decks", "card", () => mm.ShowMenu(UIMainMenu.Decks));
         Ui.Button(col, "Library", "card", () => mm.ShowMenu(UIMainMenu.Library));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);

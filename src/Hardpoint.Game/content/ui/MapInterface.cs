@@ -175,7 +175,7 @@ public static class MapInterface
     }
 
     /// <summary>The card now and upgraded, one copy or the whole stack, each with its price.</summary>
-    static UIUpgradeCard StationPopup(SceneObject parent)
+    internal static UIUpgradeCard StationPopup(SceneObject parent, CreditSource source = CreditSource.campaign)
     {
         var o = Ui.Element("upgrade", parent);
         o.GetComponent<RectTransform>()!.Stretch();
@@ -194,13 +194,13 @@ public static class MapInterface
         bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(1000, UiTheme.ControlHeight), new Vector2(0.5f, 1));
         var hb = bar.AddComponent<HorizontalLayoutGroup>();
         hb.Spacing = 16; hb.ChildAlignment = TextAnchor.MiddleCenter; hb.ChildControlWidth = false; hb.ChildControlHeight = false;
-        var popup = o.AddComponent<UIUpgradeCard>(u => { u.original = before; u.upgraded = after; u.source = CreditSource.campaign; });
+        var popup = o.AddComponent<UIUpgradeCard>(u => { u.original = before; u.upgraded = after; u.source = source; });
         var one = Ui.Button(bar, "Upgrade One", "star", popup.TryUpgrade);
         one.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
-        popup.cost = PriceOn(one);
+        popup.cost = PriceOn(one, source);
         var all = Ui.Button(bar, "Upgrade Stack", "star", popup.TryUpgradeAll);
         all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
-        popup.allcost = PriceOn(all);
+        popup.allcost = PriceOn(all, source);
         popup.upgradeStack = all;
         var back = Ui.Button(bar, "Back", "arrow-left", null);
         back.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(220, UiTheme.ControlHeight);
@@ -208,13 +208,13 @@ public static class MapInterface
         return popup;
     }
 
-    static UICreditText PriceOn(Button b)
+    static UICreditText PriceOn(Button b, CreditSource source)
     {
         var label = Ui.Label(b.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, Gold);
         label.AddComponent(new LayoutElement { IgnoreLayout = true });
         label.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, 24), new Vector2(1, 0.5f));
         label.GetComponent<Text>()!.Wrap = false;
-        return label.AddComponent<UICreditText>(c => c.source = CreditSource.campaign);
+        return label.AddComponent<UICreditText>(c => c.source = source);
     }
 
     /// <summary>The merchant outpost: a row of six priced cards, buy, reroll and leave.</summary>
