@@ -74,7 +74,8 @@ public class CardInventoryTests
     public void The_tabs_filter_the_grid_from_the_moment_it_opens_and_check_all_toggles_them_all()
     {
         using var rig = new DeckRig();
-        var grid = Objects.FindObjectsOfType<UIDeckDisplay>(includeInactive: true).Single(d => d.source == UIDeckDisplay.DeckSource.library);
+        // The lobby's library screen has a library grid of its own; this is the inventory's.
+        var grid = Objects.FindObjectsOfType<UICardInventory>(includeInactive: true).Single().display!;
         // The library grid was left holding one filter; the tabs and the grid agree when the panel opens.
         grid.filters = ["upgrades"];
         var inv = Open(rig);

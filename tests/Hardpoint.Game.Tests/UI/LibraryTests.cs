@@ -249,6 +249,7 @@ public class LibraryTests
             p.library[2].newcard = true;
         });
         rig.Tap(Key.Down);
+        rig.Tap(Key.Down);
         Assert.Equal("Button Library", rig.Focused);
         rig.Tap(Key.Enter);
         rig.Host.RunFrames(10);
