@@ -129,7 +129,7 @@ public static partial class LobbyInterface
         var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
         Ui.Button(col, "Decks", "card", () => mm.ShowMenu(UIMainMenu.Decks));
-        Ui.Button(col, "Library", "card", () => mm.ShowMenu(UIMainMenu.Library));
+        Ui.Button(col, "Library", "cards", () => mm.ShowMenu(UIMainMenu.Library));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
         Ui.Button(col, "Enemy Gallery", "ship", EnemyGallery.Open);
