@@ -7,7 +7,10 @@ using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Battle;
 
-/// <summary>A headless arena with the battle interface, over the shipped content and an empty data folder.</summary>
+/// <summary>
+/// A headless arena with the battle interface, over the shipped content and an empty data folder, past the first
+/// battle's lesson unless <c>lesson</c> asks for it.
+/// </summary>
 sealed class BattleFixture : IDisposable
 {
     public readonly HeadlessHost Host;
@@ -16,7 +19,7 @@ sealed class BattleFixture : IDisposable
     public readonly List<string> Sounds = new();
     readonly Action<string> onSound;
 
-    public BattleFixture(float frameTime = 0.1f, string scene = "omnimap - blue", Action? beforeLoad = null)
+    public BattleFixture(float frameTime = 0.1f, string scene = "omnimap - blue", Action? beforeLoad = null, bool lesson = false)
     {
         data = Path.Combine(Path.GetTempPath(), "hp-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -25,6 +28,8 @@ sealed class BattleFixture : IDisposable
         onSound = s => Sounds.Add(s);
         UISound.Played += onSound;
         GameContent.RegisterAll();
+        // The first battle's lesson holds the swarm; only its own tests ask for it.
+        if (!lesson) Hardpoint.Engine.Data.Prefs.SetInt(UITutorialStarter.DoneKey, 1);
         beforeLoad?.Invoke();
         if (scene.Length > 0) Host.LoadScene(scene);
     }
