@@ -9,7 +9,7 @@ namespace Hardpoint.Game.Tests.Battle;
 
 /// <summary>
 /// A headless arena with the battle interface, over the shipped content and an empty data folder, past the first
-/// battle's lesson unless <c>lesson</c> asks for it.
+/// battle's lesson and the one-time panels unless <c>lesson</c> asks for them.
 /// </summary>
 sealed class BattleFixture : IDisposable
 {
@@ -28,8 +28,10 @@ sealed class BattleFixture : IDisposable
         onSound = s => Sounds.Add(s);
         UISound.Played += onSound;
         GameContent.RegisterAll();
-        // The first battle's lesson holds the swarm; only its own tests ask for it.
-        if (!lesson) Hardpoint.Engine.Data.Prefs.SetInt(UITutorialStarter.DoneKey, 1);
+        // The first battle's lesson holds the swarm and the one-time panels take the focus; only their own tests ask for them.
+        if (!lesson)
+            foreach (var key in new[] { UITutorialStarter.DoneKey, Content.UI.BattleInterface.LevelUpModalKey, Content.UI.BattleInterface.SlotsModalKey })
+                Hardpoint.Engine.Data.Prefs.SetInt(key, 1);
         beforeLoad?.Invoke();
         if (scene.Length > 0) Host.LoadScene(scene);
     }

@@ -14,7 +14,7 @@ public static partial class BattleInterface
     static UITutorialStarter BuildTutorialStarter(SceneObject parent)
     {
         var root = Ui.Element("Tutorial Starter", parent);
-        root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(620, 250), new Vector2(0.5f, 1));
+        root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 232), new Vector2(0.5f, 1));
         var t = root.AddComponent<UITutorialStarter>();
 
         var move = Step(root, "Move", "Fly with WASD", "Fly with the left stick");
@@ -54,7 +54,7 @@ public static partial class BattleInterface
         var panel = Ui.Panel(root, title + " Step");
         panel.GetComponent<RectTransform>()!.Stretch();
         var head = Ui.Heading(panel, title, UiTheme.HeadingSize);
-        head.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(560, 34), new Vector2(0.5f, 0));
+        head.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(440, 34), new Vector2(0.5f, 0));
         head.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         if (keyboard is not null) Hint(panel, keyboard, gamepad ?? keyboard);
         return panel;
@@ -72,7 +72,7 @@ public static partial class BattleInterface
     static void Hint(SceneObject parent, string keyboard, string gamepad)
     {
         var row = Ui.Element("Hint", parent);
-        row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(560, 26), new Vector2(0.5f, 0));
+        row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(440, 26), new Vector2(0.5f, 0));
         Text Line(string name)
         {
             var box = Ui.Element(name, row);
