@@ -150,4 +150,23 @@ public class MotionHelperTests
         Assert.Equal(alpha, ps.StartColor.A, 3);
         Assert.Equal(0.5f, ps.StartColor.G);
     }
+
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(-30f, 40f)]
+    public void A_planets_shadow_turns_away_from_its_sun(float sunX, float sunZ)
+    {
+        using var f = new BattleFixture(0.1f, scene: "");
+        var planet = new SceneObject("planet");
+        planet.Transform.Position = new Vector3(10f, -5f, 10f);
+        planet.Transform.LocalScale = new Vector3(70f);
+        var shadow = new SceneObject("Shadow", planet);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Position = planet.Transform.Position + new Vector3(sunX, 0f, sunZ);
+        var light = planet.AddComponent<LightSource>(l => l.Sun = sun);
+        f.Host.Step();
+        var away = -Vector3.Normalize(new Vector3(sunX, 0f, sunZ)) * LightSource.CrescentOffset;
+        Assert.InRange(Vector3.Distance(away, shadow.Transform.LocalPosition), 0f, 1e-4f);
+        Assert.Equal(new Vector4(sunX, 0f, sunZ, 0f), light.PlanetLight);
+    }
 }
