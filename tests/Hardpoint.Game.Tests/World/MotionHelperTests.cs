@@ -169,4 +169,53 @@ public class MotionHelperTests
         Assert.InRange(Vector3.Distance(away, shadow.Transform.LocalPosition), 0f, 1e-4f);
         Assert.Equal(new Vector4(sunX, 0f, sunZ, 0f), light.PlanetLight);
     }
+
+    [Fact]
+    public void A_shut_down_effect_puts_itself_away_once_its_last_particle_is_gone()
+    {
+        using var f = new BattleFixture(0.1f, scene: "");
+        var fx = new SceneObject("smoke");
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.StartLifetime = new FloatRange(0.5f, 0.5f);
+        ps.RateOverTime = 20f;
+        var stop = fx.AddComponent<ParticleShutdown>();
+        f.Host.RunSeconds(1f);
+        Assert.True(fx.ActiveSelf);
+        stop.Shutdown();
+        f.Host.Step();
+        Assert.True(fx.ActiveSelf);
+        f.Host.RunSeconds(1f);
+        Assert.False(fx.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_scatter_aid_places_bare_bodies_in_its_ring()
+    {
+        using var f = new BattleFixture(0.1f, scene: "");
+        Templates.Register("test rock", o =>
+        {
+            o.AddComponent<Marker>();
+            var body = new SceneObject("body", o);
+            body.AddComponent<ShapeRenderer>();
+            body.AddComponent<Hardpoint.Engine.Physics.SphereCollider>();
+            body.AddComponent<Marker>();
+        });
+        var spawner = new SceneObject("dressing").AddComponent<PreSpawner>(p =>
+        {
+            p.amount = 6;
+            p.radius = 5f;
+            p.radiusRandom = 1f;
+            p.templates = [ObjectTemplate.Named("test rock")];
+        });
+        spawner.Spawn();
+        var copies = spawner.SceneObject.Children.ToList();
+        Assert.Equal(6, copies.Count);
+        Assert.All(copies, c =>
+        {
+            Assert.InRange(new Vector2(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Z).Length(), 4.99f, 6.01f);
+            Assert.Null(c.GetComponent<Marker>());
+            Assert.Null(c.GetComponent<Hardpoint.Engine.Physics.Collider>());
+            Assert.NotNull(c.GetComponent<ShapeRenderer>());
+        });
+    }
 }

@@ -37,11 +37,12 @@ public sealed class MatchTransform : Behaviour
         source.Rotation = Quaternion.Slerp(current, wanted, Math.Clamp(angle * dt, 0f, 1f));
     }
 
-    /// <summary>The rotation whose forward (+z) is <paramref name="forward"/>, with world up.</summary>
-    public static Quaternion LookRotation(Vector3 forward)
+    /// <summary>The rotation whose forward (+z) is <paramref name="forward"/>, with world up unless another is given.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3? upward = null)
     {
         var f = Vector3.Normalize(forward);
-        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.9999f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = Vector3.Normalize(upward ?? Vector3.UnitY);
+        if (MathF.Abs(Vector3.Dot(f, up)) > 0.9999f) up = Vector3.UnitZ;
         return Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -f, up));
     }
 
