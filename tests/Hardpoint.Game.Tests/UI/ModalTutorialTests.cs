@@ -57,4 +57,24 @@ public class ModalTutorialTests
         Assert.False(modal.modal.ActiveSelf);
         Assert.True(screen.ActiveSelf);
     }
+
+    [Fact]
+    public void The_level_up_screen_choosing_its_first_card_under_the_panel_leaves_the_focus_on_the_panel()
+    {
+        using var f = new BattleFixture(0.1f);
+        f.Host.RunFrames(3);
+        Prefs.SetInt(BattleInterface.LevelUpModalKey, 0);
+        var screen = Screen("level up");
+        var modal = screen.GetComponent<UIModalTutorial>()!;
+        screen.SetActive(true);
+        f.Host.RunSeconds(2.2f);
+        Assert.True(modal.modal!.ActiveSelf);
+        var card = new SceneObject("a card below", screen);
+        var es = Hardpoint.Engine.UI.EventSystem.Current!;
+        es.SetSelected(card);
+        f.Host.Step();
+        Assert.True(es.Selected!.IsDescendantOf(modal.modal));
+        modal.modal.SetActive(false);
+        Assert.Same(card, es.Selected);
+    }
 }

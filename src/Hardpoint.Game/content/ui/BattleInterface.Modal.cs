@@ -27,7 +27,7 @@ public static partial class BattleInterface
         var hint = Ui.Label(panel, "<color=cyan>Enter / (A)</color> or a click   <color=cyan>Esc</color> closes too", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(600, 24), new Vector2(0.5f, 1));
         // Added before the first-focus so it remembers the screen's focus before the panel takes it.
-        overlay.AddComponent<UIReturnFocus>();
+        overlay.AddComponent<UIReturnFocus>(r => r.hold = ok.SceneObject);
         overlay.AddComponent<MenuFocus>(f => { f.first = ok.SceneObject; f.onCancel = () => overlay.SetActive(false); });
         overlay.SetActive(false);
         return screen.AddComponent<UIModalTutorial>(m => { m.modal = overlay; m.prefKey = prefKey; });
