@@ -86,4 +86,18 @@ public class PerformanceSwitchTests
         Assert.Equal(ring, fx.FindChild("ring")!.ActiveSelf);
         Assert.True(fx.FindChild("flash")!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(60f, true)]
+    public void A_missile_flies_without_its_trail_below_45_fps(float average, bool trail)
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        new SceneObject("FPSCounter").AddComponent<FPSCounter>();
+        FPSCounter.Override = average;
+        var missile = Templates.Instantiate(Content.Weapons.MissileWeaponTemplates.Missile, active: false)!;
+        missile.SetActive(true);
+        Assert.Equal(trail, missile.FindChild("exhaust")!.ActiveSelf);
+        Assert.NotNull(missile.FindChild("exhaust")!.GetComponent<TrailRenderer>());
+    }
 }
