@@ -77,4 +77,29 @@ public class ModalTutorialTests
         modal.modal.SetActive(false);
         Assert.Same(card, es.Selected);
     }
+
+    [Fact]
+    public void The_level_up_keys_wait_while_the_panel_is_up()
+    {
+        using var f = new BattleFixture(0.1f);
+        var input = new Hardpoint.Engine.Input.ScriptedInput();
+        f.Host.Engine.Input.Source = input;
+        f.Host.RunFrames(3);
+        Prefs.SetInt(BattleInterface.LevelUpModalKey, 0);
+        UIUpgrades.Open();
+        f.Host.RunSeconds(2.5f);
+        var modal = Screen("level up").GetComponent<UIModalTutorial>()!;
+        Assert.True(modal.Showing);
+        bool Open() => f.Manager.menus.IsMenuOpen(UIManager.SelectUpgradeMenu);
+        input.Tap(Hardpoint.Engine.Input.Key.F);
+        f.Host.RunFrames(3);
+        Assert.True(Open());
+        input.Tap(Hardpoint.Engine.Input.Key.Enter);
+        f.Host.RunFrames(3);
+        Assert.False(modal.Showing);
+        Assert.True(Open());
+        input.Tap(Hardpoint.Engine.Input.Key.F);
+        f.Host.RunFrames(3);
+        Assert.False(Open());
+    }
 }

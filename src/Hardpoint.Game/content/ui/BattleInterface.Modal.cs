@@ -24,11 +24,12 @@ public static partial class BattleInterface
         text.GetComponent<Text>()!.LineSpacing = 1.2f;
         var ok = Ui.Button(panel, "Got it", "check", () => overlay.SetActive(false));
         ok.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(240, UiTheme.ControlHeight), new Vector2(0.5f, 1));
-        var hint = Ui.Label(panel, "<color=cyan>Enter / (A)</color> or a click   <color=cyan>Esc</color> closes too", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        var hint = Ui.Label(panel, "<color=cyan>Enter / (A)</color> or a click", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(600, 24), new Vector2(0.5f, 1));
         // Added before the first-focus so it remembers the screen's focus before the panel takes it.
         overlay.AddComponent<UIReturnFocus>(r => r.hold = ok.SceneObject);
-        overlay.AddComponent<MenuFocus>(f => { f.first = ok.SceneObject; f.onCancel = () => overlay.SetActive(false); });
+        // No Cancel here: the screens below read Cancel and their own keys for themselves.
+        overlay.AddComponent<MenuFocus>(f => f.first = ok.SceneObject);
         overlay.SetActive(false);
         return screen.AddComponent<UIModalTutorial>(m => { m.modal = overlay; m.prefKey = prefKey; });
     }

@@ -16,6 +16,9 @@ public sealed class UIModalTutorial : Behaviour
     public string prefKey = "";
     TaskHandle? wait;
 
+    /// <summary>The panel is up: the screen below leaves its own keys alone meanwhile.</summary>
+    public bool Showing => modal.Exists() && modal.ActiveInHierarchy;
+
     protected override void OnEnable()
     {
         if (prefKey.Length == 0 || Prefs.GetInt(prefKey, 0) != 0) return;
