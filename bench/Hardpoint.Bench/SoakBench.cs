@@ -41,6 +41,8 @@ public static class SoakBench
         if (difficulty > 0) HostOptions.Current = HostOptions.Current with { Difficulty = difficulty };
         GameContent.RegisterAll();
         GameClips.MakeAll();   // the desktop host makes every sound while it starts, not at its first use
+        // A soak measures the swarm, never the first battle's lesson that holds it back.
+        Hardpoint.Engine.Data.Prefs.SetInt(Hardpoint.Game.UI.UITutorialStarter.DoneKey, 1);
         host.LoadScene(arena);
         if (startMinute > 0f)
         {

@@ -14,6 +14,11 @@ public sealed partial class PlayerController
     /// The stick value the flight uses: the on-screen stick while it is held, else the "Thrusters" action
     /// (WASD and the gamepad's left stick), so the ship flies from the keyboard and a gamepad as well as by touch.
     /// </summary>
+    /// <summary>The turn option a missing "turnMode" means, for flight, its indicators, the controls and the tutorial.</summary>
+    public const int DefaultTurnMode = 1;
+
+    public static int TurnMode => Prefs.GetInt("turnMode", DefaultTurnMode);
+
     public Vector2 StickValue()
     {
         var v = UIScreenStick.Value;
@@ -47,7 +52,7 @@ public sealed partial class PlayerController
             var v = StickValue();
             int strafeMode = Prefs.GetInt("strafeMode", 0);
             int moveType = Prefs.GetInt("moveType", 0);
-            int turnMode = Prefs.GetInt("turnMode", 1);
+            int turnMode = TurnMode;
             Move(v, strafeMode, moveType, dt);
             Flare(v, strafeMode);
             Turn(v, turnMode, dt);
@@ -109,7 +114,7 @@ public sealed partial class PlayerController
         }
         else if (turnMode == 1 || turnMode == 2)
         {
-            turnControl.CalculateInput(Transform, v);
+            turnControl.CalculateInput(Transform, TurnInput(v));
             if (turnControl.dir.LengthSquared() > 0f)
             {
                 float maxStep = turnForce * 2f * turnControl.GetCurvedPerc() * dt * (180f / MathF.PI);
@@ -120,12 +125,23 @@ public sealed partial class PlayerController
             }
             HoldSpin();
         }
-        else if (v.X != 0f && rb.Exists())
-            rb.AddTorque(v.X * turnForce * rb.Mass * rb.AngularDrag);
+        else
+        {
+            float x = TurnInput(v).X;
+            if (x != 0f && rb.Exists()) rb.AddTorque(x * turnForce * rb.Mass * rb.AngularDrag);
+        }
         // Only the yaw survives: the ship never pitches or rolls.
         float yaw = Transform.Yaw;
         if (yaw < 0f) yaw += 360f;
         Transform.Yaw = yaw;
+    }
+
+    /// <summary>"Rotate" (the arrows, the right stick) steers while held; without it the movement stick does.</summary>
+    Vector2 TurnInput(Vector2 stick)
+    {
+        var r = input is null ? Vector2.Zero : input.ShipControls.Rotate.ReadVector2();
+        if (r.LengthSquared() < 1e-10f) return stick;
+        return r.LengthSquared() > 1f ? Vector2.Normalize(r) : r;
     }
 
     // Steered modes own the heading; a knock from a collision must not keep the ship spinning.

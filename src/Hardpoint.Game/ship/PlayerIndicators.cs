@@ -34,7 +34,7 @@ public sealed class PlayerIndicators : Behaviour
         if (turretRange.Exists() && player.stats.Exists())
             turretRange.Transform.LocalScale = new Vector3(player.stats.GetValue("general.turret.range") * 0.5f);
 
-        if (dirRing.Exists()) Show(dirRing, Prefs.GetInt("turnMode", 1) == 0);
+        if (dirRing.Exists()) Show(dirRing, PlayerController.TurnMode == 0);
 
         var v = player.StickValue();
         if (moveDir.Exists())
@@ -53,7 +53,7 @@ public sealed class PlayerIndicators : Behaviour
         }
 
         if (!dirRing.Exists()) return;
-        int turnMode = Prefs.GetInt("turnMode", 1);
+        int turnMode = PlayerController.TurnMode;
         bool show = turnMode switch
         {
             0 => false,

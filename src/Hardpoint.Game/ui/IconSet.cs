@@ -48,6 +48,7 @@ internal static class IconSet
         Reg("card", p => { p.RectOutline(0.2f, 0.08f, 0.6f, 0.84f, 0.08f, 0.08f); p.Fill(card, 0.5f, 0.5f); });
         // The card library: two cards, the back one peeking out.
         Reg("cards", p => { p.RectOutline(0.1f, 0.16f, 0.5f, 0.7f, 0.07f, 0.07f); p.RectOutline(0.38f, 0.06f, 0.5f, 0.7f, 0.07f, 0.07f); p.Dot(0.63f, 0.41f, 0.1f); });
+        Reg("info", p => { p.Arc(0.5f, 0.5f, 0.38f, W); p.Dot(0.5f, 0.32f, 0.06f); p.Line(0.5f, 0.45f, 0.5f, 0.7f, W * 1.2f); });
         Reg("ship", p => p.Fill(ship, 0.5f, 0.58f));
         // The campaign map's cells, hazards and goals.
         Reg("hex", p => p.Fill(Hex(0.5f), 0.5f, 0.5f));

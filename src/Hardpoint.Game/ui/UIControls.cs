@@ -48,7 +48,7 @@ public sealed class UIControls : Behaviour
 
     protected override void OnEnable()
     {
-        int move = Prefs.GetInt("strafeMode", 0), rot = Prefs.GetInt("turnMode", 1), type = Prefs.GetInt("moveType", 0);
+        int move = Prefs.GetInt("strafeMode", 0), rot = Ship.PlayerController.TurnMode, type = Prefs.GetInt("moveType", 0);
         movedd?.SetValueWithoutNotify(Math.Clamp(move, 0, Movement.Length - 1));
         rotdd?.SetValueWithoutNotify(Math.Clamp(rot, 0, Rotation.Length - 1));
         typedd?.SetValueWithoutNotify(Math.Clamp(type, 0, FlightModel.Length - 1));

@@ -127,6 +127,8 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     protected override void Update()
     {
         if (!ready || inputs is null) return;
+        // Its first opening explains the screen; salvage on (B) must not fire under the panel.
+        if (GetComponent<UIModalTutorial>() is { Showing: true }) return;
         var map = inputs.UpgradeMenu;
         if (map.Reroll.WasPressedThisFrame()) TryReroll();
         else if (map.Skip.WasPressedThisFrame()) Salvage();

@@ -7,7 +7,10 @@ using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Battle;
 
-/// <summary>A headless arena with the battle interface, over the shipped content and an empty data folder.</summary>
+/// <summary>
+/// A headless arena with the battle interface, over the shipped content and an empty data folder, past the first
+/// battle's lesson and the one-time panels unless <c>lesson</c> asks for them.
+/// </summary>
 sealed class BattleFixture : IDisposable
 {
     public readonly HeadlessHost Host;
@@ -16,7 +19,7 @@ sealed class BattleFixture : IDisposable
     public readonly List<string> Sounds = new();
     readonly Action<string> onSound;
 
-    public BattleFixture(float frameTime = 0.1f, string scene = "omnimap - blue", Action? beforeLoad = null)
+    public BattleFixture(float frameTime = 0.1f, string scene = "omnimap - blue", Action? beforeLoad = null, bool lesson = false)
     {
         data = Path.Combine(Path.GetTempPath(), "hp-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -25,6 +28,10 @@ sealed class BattleFixture : IDisposable
         onSound = s => Sounds.Add(s);
         UISound.Played += onSound;
         GameContent.RegisterAll();
+        // The first battle's lesson holds the swarm and the one-time panels take the focus; only their own tests ask for them.
+        if (!lesson)
+            foreach (var key in new[] { UITutorialStarter.DoneKey, Content.UI.BattleInterface.LevelUpModalKey, Content.UI.BattleInterface.SlotsModalKey })
+                Hardpoint.Engine.Data.Prefs.SetInt(key, 1);
         beforeLoad?.Invoke();
         if (scene.Length > 0) Host.LoadScene(scene);
     }

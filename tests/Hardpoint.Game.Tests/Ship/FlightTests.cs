@@ -98,6 +98,47 @@ public class FlightTests
     }
 
     [Theory]
+    [InlineData(-1, Key.Right, 90f)]   // missing key: face the pressed direction
+    [InlineData(1, Key.Right, 90f)]
+    [InlineData(1, Key.Left, 270f)]
+    [InlineData(1, Key.Down, 180f)]
+    public void Face_direction_mode_turns_to_the_arrows_while_the_ship_drifts(int turnMode, Key arrow, float yaw)
+    {
+        using var f = new ShipFixture();
+        if (turnMode >= 0) Prefs.SetInt("turnMode", turnMode);
+        var ship = f.Ship();
+        f.Input.Press(arrow);
+        f.Host.RunSeconds(1.5f);
+        Assert.InRange((ship.Transform.Yaw + 360f) % 360f, yaw - 1f, yaw + 1f);
+        Assert.InRange(ship.GetComponent<Rigidbody>()!.Velocity.Length(), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void The_arrows_win_over_the_movement_stick_for_turning()
+    {
+        using var f = new ShipFixture();
+        Prefs.SetInt("turnMode", 1);
+        var ship = f.Ship();
+        f.Input.Press(Key.D).Press(Key.Left);
+        f.Host.RunSeconds(1.5f);
+        Assert.InRange((ship.Transform.Yaw + 360f) % 360f, 269f, 271f);
+        Assert.True(ship.GetComponent<Rigidbody>()!.Velocity.X > 3f);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.Left, -1f)]
+    public void Torque_turn_mode_spins_the_ship_from_the_arrows(Key arrow, float sign)
+    {
+        using var f = new ShipFixture();
+        Prefs.SetInt("turnMode", 0);
+        var ship = f.Ship();
+        f.Input.Press(arrow);
+        f.Host.RunSeconds(0.5f);
+        Assert.True(ship.GetComponent<Rigidbody>()!.AngularVelocity * sign > 1f);
+    }
+
+    [Theory]
     [InlineData(30f)]
     [InlineData(144f)]
     public void Boost_burns_a_second_of_fuel_per_second_and_refills_a_quarter_as_fast(float fps)

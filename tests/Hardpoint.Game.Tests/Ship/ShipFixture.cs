@@ -30,6 +30,7 @@ sealed class ShipFixture : IDisposable
         Host.Engine.Input.Source = Input;
         Log = new LogCapture();
         GameContent.RegisterAll();
+        Prefs.SetInt(Hardpoint.Game.UI.UITutorialStarter.DoneKey, 1);
     }
 
     public HeadlessHost Host { get; }

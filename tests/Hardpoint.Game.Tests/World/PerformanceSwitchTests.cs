@@ -70,4 +70,34 @@ public class PerformanceSwitchTests
         Assert.False(sparks.ActiveSelf);
         Assert.Equal(60f, hider.minFps);
     }
+
+    [Theory]
+    [InlineData("explo small", 44f, false)]
+    [InlineData("explo small", 45f, true)]
+    [InlineData(Content.World.ExplosionTemplates.AsteroidDebris, 30f, false)]
+    [InlineData(Content.World.ExplosionTemplates.PickupSparkle, 59f, true)]
+    public void Effects_drop_their_shock_ring_only_below_45_fps(string template, float average, bool ring)
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        new SceneObject("FPSCounter").AddComponent<FPSCounter>();
+        FPSCounter.Override = average;
+        var fx = Templates.Instantiate(template, active: false)!;
+        fx.SetActive(true);
+        Assert.Equal(ring, fx.FindChild("ring")!.ActiveSelf);
+        Assert.True(fx.FindChild("flash")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(60f, true)]
+    public void A_missile_flies_without_its_trail_below_45_fps(float average, bool trail)
+    {
+        using var f = new BattleFixture(1f / 60f, scene: "");
+        new SceneObject("FPSCounter").AddComponent<FPSCounter>();
+        FPSCounter.Override = average;
+        var missile = Templates.Instantiate(Content.Weapons.MissileWeaponTemplates.Missile, active: false)!;
+        missile.SetActive(true);
+        Assert.Equal(trail, missile.FindChild("exhaust")!.ActiveSelf);
+        Assert.NotNull(missile.FindChild("exhaust")!.GetComponent<TrailRenderer>());
+    }
 }

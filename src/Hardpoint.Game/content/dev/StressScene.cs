@@ -17,6 +17,8 @@ public static class StressScene
 
     public static void Register() => SceneRegistry.Register(Name, scene =>
     {
+        // A stress run measures the swarm, so the first battle's lesson never holds it back.
+        Hardpoint.Engine.Data.Prefs.SetInt(Hardpoint.Game.UI.UITutorialStarter.DoneKey, 1);
         CoreScenes.BuildArena(ArenaLook.Red);
         new SceneObject("stress settings").AddComponent<StressSettings>();
     });

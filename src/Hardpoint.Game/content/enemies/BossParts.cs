@@ -57,6 +57,8 @@ public static class BossParts
 
     public static void Add(SceneObject root, SceneObject body, string boss, EnemyTuning t)
     {
+        // The core pulses like a heartbeat while the boss lives.
+        EnviroTemplates.Dimmer(body, new Color(1f, 0.35f, 0.3f), Hardpoint.Game.World.FlickeringLightsDimer.Wave.triangle, 0.8f);
         switch (boss)
         {
             case "queen":

@@ -116,6 +116,7 @@ public static class SwarmSetup
             pools.Register(ObjectTemplate.Named(name));
         foreach (var name in PickupTemplates.StatusVisuals) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in ExplosionTemplates.Generic) pools.Register(ObjectTemplate.Named(name));
+        foreach (var name in new[] { ExplosionTemplates.PickupSparkle, ExplosionTemplates.AsteroidDebris }) pools.Register(ObjectTemplate.Named(name));
         foreach (var name in new[] { GroundAreaTemplates.Gas, GroundAreaTemplates.Flame, EnemyPortal.Pool }) pools.Register(ObjectTemplate.Named(name));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.Missile));
         pools.Register(ObjectTemplate.Named(MissileWeaponTemplates.MissileLarge));

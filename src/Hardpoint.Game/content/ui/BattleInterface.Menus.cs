@@ -68,6 +68,8 @@ public static partial class BattleInterface
         var hint = Ui.Label(menu, "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> or double-click take   <color=cyan>R / (X)</color> reroll   <color=cyan>F / (B)</color> salvage   hold <color=cyan>E / (Y)</color> taken cards",
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 26), new Vector2(0.5f, 1));
+        AddModalTutorial(menu, LevelUpModalKey, "Level Up",
+            "Each level offers three cards. <color=cyan>Take</color> one to fit it to the ship, <color=cyan>Reroll</color> for a new offer, or <color=cyan>Salvage</color> the level for credits.\nHold <color=cyan>E / (Y)</color> to see the cards already taken.");
         menu.SetActive(false);
         return menu;
     }

@@ -124,6 +124,8 @@ public static partial class BattleInterface
         picker.comboConfirm = combine;
 
         menu.AddComponent<MenuFocus>(f => f.onCancel = picker.Close);
+        AddModalTutorial(menu, SlotsModalKey, "Hardpoints",
+            "A card goes into a <color=cyan>slot</color> on the front, rear or sides of the ship. Click a slot, or push a side with the stick and press Submit.\nA full side asks before it replaces a card; matching neighbours <color=#FF66FF>glow</color> as a combo.");
         menu.SetActive(false);
         return picker;
     }

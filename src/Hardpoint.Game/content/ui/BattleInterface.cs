@@ -8,8 +8,8 @@ using Color = Hardpoint.Engine.Color;
 namespace Hardpoint.Game.Content.UI;
 
 /// <summary>
-/// The battle scene's interface: the in-run display with the goal panel and the pause button, the hit flash, the
-/// hate meter, and the menus "pause game", "gameover", "loading", "dev upgrade" and "select upgrade" under the
+/// The battle scene's interface: the in-run display with the goal panel and the pause button, the first battle's
+/// lesson, the hit flash, the hate meter, and the menus "pause game", "gameover", "loading", "dev upgrade" and "select upgrade" under the
 /// interface manager, with the developer panel and the hardpoint slot picker.
 /// </summary>
 public static partial class BattleInterface
@@ -32,6 +32,7 @@ public static partial class BattleInterface
         var managerObj = Ui.Element("UIManager", root);
         managerObj.GetComponent<RectTransform>()!.Stretch();
         var hud = BuildHud(managerObj);
+        BuildTutorialStarter(managerObj);
         AddFpsFigure(managerObj);
         var manager = managerObj.AddComponent<UIManager>(m =>
         {

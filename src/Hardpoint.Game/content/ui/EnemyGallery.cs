@@ -49,6 +49,9 @@ public static class EnemyGallery
         var camObject = new SceneObject("Gallery Camera", swapperObj) { Tag = Camera.MainCameraTag };
         var cam = camObject.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.01f, 0.015f, 0.035f);
+        // The models turn slowly on a stand of their own, so the camera above them keeps still.
+        var stand = new SceneObject("Stand", swapperObj);
+        stand.AddComponent<RotateCube>(r => r.speed = 20f);
         var lerp = stage.AddComponent<LerpTransformWhenEnabled>(l => { l.destination = point; l.duration = 0.6f; });
         var swapper = swapperObj.AddComponent<BugSwapper>(s =>
         {
@@ -56,6 +59,7 @@ public static class EnemyGallery
             s.elites = roster.Where(e => EnemyRoster.Elites.Contains(e.Name)).Select(e => e.Proper).ToList();
             s.bugCam = cam;
             s.lerp = lerp;
+            s.stand = stand;
             // The model stands right of the card list.
             s.lean = -0.42f;
         });

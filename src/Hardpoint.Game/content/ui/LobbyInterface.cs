@@ -31,10 +31,11 @@ public static partial class LobbyInterface
         var quit = BuildQuit(director, mm);
         var library = BuildLibrary(director);
         var decks = BuildDecks(director);
+        var howTo = BuildHowToPlay(director, mm);
         var options = Screen(director, UIMainMenu.Options);
         options.AddComponent(new Image { Color = UiTheme.Current.Backdrop.WithAlpha(0.9f) });
         mm.options = OptionsInterface.Build(options, () => mm.ShowMenu(UIMainMenu.MainMenu));
-        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options, library, decks });
+        mm.menus.menus.AddRange(new[] { main, modes, ships, loading, maps, quit, options, library, decks, howTo });
         BuildVersion(root);
         return mm;
     }
@@ -130,6 +131,7 @@ public static partial class LobbyInterface
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
         Ui.Button(col, "Decks", "card", () => mm.ShowMenu(UIMainMenu.Decks));
         Ui.Button(col, "Library", "cards", () => mm.ShowMenu(UIMainMenu.Library));
+        Ui.Button(col, "How to Play", "info", () => mm.ShowMenu(HowToPlay));
         Ui.Button(col, "Options", "gear", () => mm.ShowMenu(UIMainMenu.Options));
         Ui.Button(col, "Controls", "card", mm.LoadControlsMenu);
         Ui.Button(col, "Enemy Gallery", "ship", EnemyGallery.Open);
@@ -150,6 +152,7 @@ public static partial class LobbyInterface
         var money = Ui.Label(creditsRow, "0C", UiTheme.HeadingSize, TextAnchor.MiddleLeft, new Color(1f, 0.88f, 0.3f));
         Rt(money).Place(new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(360, 48), new Vector2(0, 0.5f));
         money.AddComponent<UIMoneyDisplay>();
+        BuildTopScore(menu);
 
         var hint = Ui.Element("Controls Hint", menu);
         Rt(hint).Place(new Vector2(0, 1), new Vector2(120, -90), new Vector2(620, 34), new Vector2(0, 1));

@@ -98,7 +98,10 @@ public static class MissileWeaponTemplates
         body.Color = color;
         body.Material = new Material(color, emissive: true);
         body.SortingLayer = SortingLayers.Effects;
-        var exhaust = root.AddComponent<TrailRenderer>();
+        // On a child of its own, so a slow battle can leave the trail off (the shot itself flies the same).
+        var trail = new SceneObject("exhaust", root);
+        root.AddComponent<PerformanceSwapper>(p => { p.high = trail; p.minFps = World.ExplosionTemplates.SwitchFps; });
+        var exhaust = trail.AddComponent<TrailRenderer>();
         exhaust.Time = shell ? 0.7f : 0.45f;
         exhaust.StartWidth = r * (shell ? 1.4f : 0.9f);
         exhaust.EndWidth = 0.02f;

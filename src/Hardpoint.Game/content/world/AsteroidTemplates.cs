@@ -69,7 +69,7 @@ public static class AsteroidTemplates
             l.chanceToDrop = t.lootChance;
             l.dropTemplates = new List<ObjectTemplate>(PickupTemplates.LootRow);
         });
-        root.AddComponent<ExplodeEffect>(x => x.exploTemplate = ObjectTemplate.Named(ExplosionTemplates.Generic[0]));
+        root.AddComponent<ExplodeEffect>(x => x.exploTemplate = ObjectTemplate.Named(ExplosionTemplates.AsteroidDebris));
         root.AddComponent<AsteroidController>(a =>
         {
             a.forwardForce = t.speed;

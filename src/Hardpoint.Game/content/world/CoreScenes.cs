@@ -68,6 +68,8 @@ public static partial class CoreScenes
         AddPresentation(look);
         Ships.ShipTemplates.AddSpawner();
         var spawners = Enemies.SwarmSetup.Add();
+        // The controller wakes after the build, so the director's own hand-over finds no instance yet.
+        controller.spawners = spawners;
         Hardpoint.Game.Content.World.EnviroTemplates.Add(spawners, look.SceneName);
         UI.BattleInterface.Build();
     }

@@ -101,6 +101,24 @@ public static class EnviroTemplates
 
     public const float IonCloudRadius = 5f;
 
+    /// <summary>
+    /// A glow that breathes with game time, for stations and boss cores: the light's own values times the wave.
+    /// With "lightFx" 0 there is none, as the pools switch off their copies' lights.
+    /// </summary>
+    public static FlickeringLightsDimer? Dimmer(SceneObject parent, Color color, FlickeringLightsDimer.Wave wave, float frequency)
+    {
+        if (Hardpoint.Engine.Data.Prefs.GetInt("lightFx", 1) == 0) return null;
+        var glow = new SceneObject("glow", parent);
+        glow.AddComponent(new Light { Color = color, Intensity = 1.2f, Range = 3.5f });
+        return glow.AddComponent<FlickeringLightsDimer>(d =>
+        {
+            d.waveFunction = wave;
+            d.frequency = frequency;
+            d.amplitude = 0.35f;
+            d.offset = 0.65f;
+        });
+    }
+
     static EnviroObject Station(SceneObject parent)
     {
         var n = ArenaTuning.Current.station;
@@ -128,6 +146,7 @@ public static class EnviroTemplates
         fill.SetBox(3f, 0.25f);
         fill.Material = new Material(Color.White, emissive: true);
         fill.SortingLayer = SortingLayers.Effects + 1;
+        Dimmer(root, MiningStation.Working, FlickeringLightsDimer.Wave.sinus, 0.5f);
         // Gold sparks thrown up while the ship works the site.
         var ps = new SceneObject("sparks", root).AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
@@ -177,6 +196,9 @@ public static class EnviroTemplates
         // Off toward a corner of the starting view and faint: a backdrop, not a disc beside the ship.
         root.Transform.Position = new Vector3(140f, PlanetDepth, 110f);
         var swapper = root.AddComponent<PlanetSwapper>();
+        // Nothing to see: only where the light comes from, up and to the left of the planets.
+        var sun = new SceneObject("Sun", root);
+        sun.Transform.LocalPosition = new Vector3(-300f, 0f, 220f);
         foreach (var (body, rim, ring) in PlanetLooks)
         {
             var planet = new SceneObject("planet", root);
@@ -187,6 +209,14 @@ public static class EnviroTemplates
             disc.Material = new Material(Color.White, emissive: true, alpha: 0.16f);
             disc.SetOutline(0.01f, rim, emissive: true);
             disc.SortingLayer = SortingLayers.Background + 10;
+            // The night side: a dark disc set off the centre, away from the sun, leaves a lit crescent.
+            var night = new SceneObject("Shadow", planet);
+            var dark = night.AddComponent<ShapeRenderer>();
+            dark.SetCircle(0.5f, 64);
+            dark.Color = new Color(0.01f, 0.015f, 0.03f, 0.8f);
+            dark.Material = new Material(Color.White, emissive: true, alpha: 0.8f);
+            dark.SortingLayer = SortingLayers.Background + 10;
+            planet.AddComponent<LightSource>(l => l.Sun = sun);
             if (ring)
             {
                 var band = new SceneObject("ring", planet);

@@ -13,8 +13,18 @@ public static class ExplosionTemplates
 
     public static readonly string[] Generic = ["explo small", "explo medium", "explo large", "ReactionExplo", "IonExplo", "GreenSwirly"];
 
+    /// <summary>
+    /// The frame rate below which effects drop their extras. Below the 60 the game aims at, so a single hitch does
+    /// not flip every effect to its cheap variant.
+    /// </summary>
+    public const float SwitchFps = 45f;
+
+    public const string PickupSparkle = "pickup sparkle", AsteroidDebris = "asteroid debris";
+
     public static void Register()
     {
+        Templates.Register(PickupSparkle, r => Build(r, new Color(1f, 0.95f, 0.6f), new Color(0.5f, 0.9f, 1f), 8, 0.35f, null));
+        Templates.Register(AsteroidDebris, r => Build(r, new Color(0.75f, 0.68f, 0.58f), new Color(0.35f, 0.32f, 0.3f), 22, 0.8f, "sfx_explosion_small"));
         Templates.Register("explo small", r => Build(r, new Color(1f, 0.7f, 0.3f), new Color(1f, 0.3f, 0.1f), 18, 0.5f, "sfx_explosion_small"));
         Templates.Register("explo medium", r => Build(r, new Color(1f, 0.8f, 0.4f), new Color(1f, 0.35f, 0.1f), 32, 0.7f, "sfx_explosion_medium"));
         Templates.Register("explo large", r => Build(r, new Color(1f, 0.9f, 0.6f), new Color(1f, 0.4f, 0.15f), 56, 0.9f, "sfx_explosion_large"));
@@ -38,6 +48,8 @@ public static class ExplosionTemplates
 
     static void Build(SceneObject root, Color hot, Color cool, int count, float life, string? clip)
     {
+        // Before the controller, so a slow battle's effect never starts its shock ring.
+        var swap = root.AddComponent<PerformanceSwapper>(p => p.minFps = SwitchFps);
         var fx = root.AddComponent<ExplosionController>();
         fx.sfx = clip;
         var sparks = root.AddComponent<ParticleSystem>();
@@ -47,6 +59,7 @@ public static class ExplosionTemplates
         Configure(core, 3, life * 0.5f, new FloatRange(0f, 0.5f), new FloatRange(0.8f, 1.4f), Color.White, hot);
         var ring = new SceneObject("ring", root);
         fx.indicator = ring.Transform;
+        swap.high = ring;
         var shock = ring.AddComponent<ParticleSystem>();
         Configure(shock, count / 2 + 4, life * 0.7f, new FloatRange(6f, 7f), new FloatRange(0.08f, 0.14f), hot, cool);
     }

@@ -45,6 +45,7 @@ public static class PickupTemplates
         Templates.Register(Gold, r =>
         {
             var shape = Item<PickupGold>(r, "gold", 0.4f, 30f, "sfx_pickup_gold", 0.5f);
+            Showy(r, new Vector3(0f, 0f, 240f));
             shape.SetCircle(0.32f, 12);
             shape.Color = new Color(1f, 0.8f, 0.2f);
             shape.SetOutline(0.06f, new Color(1f, 0.95f, 0.6f), emissive: true);
@@ -52,6 +53,7 @@ public static class PickupTemplates
         Templates.Register(Chicken, r =>
         {
             var shape = Item<PickupChicken>(r, "pickup", 0.6f, 30f, "sfx_pickup_gold", 0.8f);
+            Showy(r, new Vector3(0f, 45f, 0f));
             shape.SetPolygon(new Vector2(-0.15f, 0.5f), new Vector2(0.15f, 0.5f), new Vector2(0.15f, 0.15f), new Vector2(0.5f, 0.15f),
                 new Vector2(0.5f, -0.15f), new Vector2(0.15f, -0.15f), new Vector2(0.15f, -0.5f), new Vector2(-0.15f, -0.5f),
                 new Vector2(-0.15f, -0.15f), new Vector2(-0.5f, -0.15f), new Vector2(-0.5f, 0.15f), new Vector2(-0.15f, 0.15f));
@@ -68,18 +70,31 @@ public static class PickupTemplates
         Templates.Register(Magnet, r =>
         {
             var shape = Item<PickupAreaExp>(r, "pickup", 0.6f, 30f, "sfx_level_up", 0.8f);
+            Showy(r, new Vector3(0f, 120f, 0f));
             shape.SetRing(0.3f, 0.55f, 20);
             shape.Color = new Color(0.4f, 0.8f, 1f);
         });
         Templates.Register(FreeUpgrade, r =>
         {
             var shape = Item<PickupFreeUpgrade>(r, "pickup", 0.6f, 30f, "sfx_level_up", 0.8f);
+            Showy(r, new Vector3(0f, 90f, 0f));
             shape.SetPolygon(Star(0.6f, 0.28f));
             shape.Color = new Color(1f, 1f, 0.5f);
             shape.SetOutline(0.06f, Color.White, emissive: true);
         });
         StatusLooks.Register();
         Register("TagEffect", new Color(1f, 0.2f, 0.9f, 0.7f));
+    }
+
+    /// <summary>
+    /// The rare pickups hop as they appear, turn while they lie about and leave a sparkle where they go; the
+    /// thousands of gems do none of it.
+    /// </summary>
+    static void Showy(SceneObject root, Vector3 turn)
+    {
+        root.AddComponent<BounceOnSpawn>(b => { b.height = 0.6f; b.duration = 0.6f; });
+        root.AddComponent<SpawnWhenDisabled>(s => s.dropTemplate = ObjectTemplate.Named(ExplosionTemplates.PickupSparkle));
+        root.FindChild("look")!.AddComponent<LocalRotate>(l => l.axis = turn);
     }
 
     static Vector2[] Star(float outer, float inner)

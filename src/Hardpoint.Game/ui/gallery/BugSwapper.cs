@@ -22,6 +22,8 @@ public sealed class BugSwapper : Behaviour
     public readonly List<SceneObject> mobs = new();
     public Camera? bugCam;
     public LerpTransformWhenEnabled? lerp;
+    /// <summary>What the models stand on (a turning stand, say); without one, this object.</summary>
+    public SceneObject? stand;
     /// <summary>Sideways share of the camera distance, to place the model off the screen's centre.</summary>
     public float lean;
 
@@ -36,7 +38,7 @@ public sealed class BugSwapper : Behaviour
             if (body is null) Log.Error("gallery: " + source.name + " has no body");
             else
             {
-                var copy = body.Clone(SceneObject, active: false);
+                var copy = body.Clone(stand.Exists() ? stand : SceneObject, active: false);
                 copy.Name = full.GetComponent<EnemyController>()?.bio.properName is { Length: > 0 } n ? n : source.name;
                 copy.Transform.LocalPosition = Vector3.Zero;
                 ToolKit.StripBehaviours(copy);

@@ -27,7 +27,7 @@ public class MissileController : ProjectileController
     protected override void Created()
     {
         ogTurnRate = turnRate;
-        exhaust = GetComponent<TrailRenderer>();
+        exhaust = GetComponentInChildren<TrailRenderer>(true);
     }
 
     // A pooled missile comes back elsewhere: its exhaust must not streak from where it last ended.
