@@ -71,6 +71,8 @@ public sealed partial class DrawList
     {
         Width = width;
         Height = height;
+        // A quarter kept spare: a count creeping up to the end of the buffer doubled it (megabytes) mid-battle.
+        if (VertexCount > vertices.Length - vertices.Length / 4) Array.Resize(ref vertices, vertices.Length * 2);
         VertexCount = 0;
         batches.Clear();
         texts.Clear();
