@@ -123,14 +123,19 @@ public static class BattleBench
         return (times[times.Length / 2], times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))]);
     }
 
-    /// <summary>Steps until no pool has grown for a while: growth (new objects, the physics world's arrays) is not the steady state.</summary>
+    /// <summary>
+    /// Steps until no pool and not the draw list's vertex buffer has grown for a while: growth (new objects, the
+    /// physics world's arrays, a doubled buffer of half a million vertices) is not the steady state.
+    /// </summary>
     static int WarmUp(HeadlessHost host)
     {
-        int made = -1, still = 0, i = 0;
+        var drawList = host.Engine.Render.DrawList;
+        (int, int) made = (-1, -1);
+        int still = 0, i = 0;
         for (; i < MaxWarmup && (i < LootWarmup || still < StillFrames); i++)
         {
             host.Step();
-            int m = PoolsMade();
+            var m = (PoolsMade(), drawList.VertexBuffer.Length);
             if (m == made) still++;
             else { still = 0; made = m; }
         }

@@ -82,7 +82,22 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         audio = AudioOutput.Open(e.Audio);
 
+        e.Scenes.ActiveSceneChanged += (_, _) => compactDue = true;
         e.Scenes.LoadNow(HostSetup.SceneName(options));
+    }
+
+    bool compactDue;
+
+    /// <summary>
+    /// After a scene's first frame (its pools filled, start-up sounds made), one full compacting collection: the
+    /// load's garbage otherwise stayed mixed with the live heap, and a young collection in the battle took 17-63 ms.
+    /// </summary>
+    void CompactAfterLoad()
+    {
+        if (!compactDue) return;
+        compactDue = false;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     static string? NonEmpty(string s) => s.Length == 0 ? null : s;
@@ -104,6 +119,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         frameStart = clock.Seconds;
         e.Step();
         stepMs = (clock.Seconds - frameStart) * 1000.0;
+        CompactAfterLoad();
         framesStepped++;
         Started = true;
         audio!.Pump();
@@ -130,8 +146,18 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     void Log(FrameFigures f, double submitMs)
     {
         f.Record(frameStart, stepMs, submitMs, renderer!.LastDrawCalls, Hardpoint.Game.Enemies.EnemyController.active.Count);
-        if (f.Report(clock.Seconds) is { } line) Console.WriteLine(line);
+        if (f.Report(clock.Seconds) is not { } line) return;
+        Console.WriteLine(line);
+        // The pause of the latest young collection, when there was one since the last line: a long one is a hitch.
+        int young = GC.CollectionCount(0);
+        if (young == youngCollections) return;
+        youngCollections = young;
+        var info = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"perf: gen0 collections {young}, last pause {info.PauseDurations[0].TotalMilliseconds:F2} ms, heap {info.HeapSizeBytes / 1048576.0:F0} MB"));
     }
+
+    int youngCollections = -1;
 
     bool TrySaveScreenshot(string path)
     {

@@ -224,6 +224,16 @@ sealed class GridBroadPhase : IBroadPhase
         return table;
     }
 
+    /// <summary>
+    /// A crowd denser than any before: every cell's list of the category grows at once. Growing only the full one
+    /// allocated again in each cell a dense swarm moved onto, frame after frame for as long as it kept moving.
+    /// </summary>
+    static void Widen(int[]?[] table, int size)
+    {
+        for (int b = 0; b < table.Length; b++)
+            if (table[b] is { } list && list.Length < size) Array.Resize(ref table[b], size);
+    }
+
     static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
 
     void Insert(int id)
@@ -247,7 +257,7 @@ sealed class GridBroadPhase : IBroadPhase
                 int b = Bucket(x, y);
                 var list = table[b] ??= new int[8];
                 int n = sizes[b];
-                if (n == list.Length) Array.Resize(ref table[b], n * 2);
+                if (n == list.Length) Widen(table, n * 2);
                 table[b]![n] = id << 4 | k;
                 e.Slots[k] = n;
                 sizes[b] = n + 1;

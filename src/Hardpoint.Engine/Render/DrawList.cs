@@ -48,7 +48,7 @@ public struct DrawText
 /// Everything a frame shows, backend-neutral: screen-space triangles and texts in draw order.
 /// Consecutive triangles with the same blend and clip share one batch, so the host needs few draw calls.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     DrawVertex[] vertices = new DrawVertex[4096];
     readonly List<DrawBatch> batches = new();
@@ -71,6 +71,8 @@ public sealed class DrawList
     {
         Width = width;
         Height = height;
+        // A quarter kept spare: a count creeping up to the end of the buffer doubled it (megabytes) mid-battle.
+        if (VertexCount > vertices.Length - vertices.Length / 4) Array.Resize(ref vertices, vertices.Length * 2);
         VertexCount = 0;
         batches.Clear();
         texts.Clear();
@@ -162,6 +164,26 @@ public sealed class DrawList
             v[i * 3 + 1] = new DrawVertex(prev, ce);
             v[i * 3 + 2] = new DrawVertex(next, ce);
             prev = next;
+        }
+    }
+
+    /// <summary>
+    /// The draw calls a host needs for this list: one per triangle batch, one per run of texts under the same clip
+    /// (a run shares one sprite batch).
+    /// </summary>
+    public int DrawCalls
+    {
+        get
+        {
+            int calls = 0;
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (b.Kind == DrawKind.Text && i > 0 && batches[i - 1] is { Kind: DrawKind.Text } prev && prev.Clipped == b.Clipped
+                    && (!b.Clipped || prev.Clip == b.Clip)) continue;
+                calls++;
+            }
+            return calls;
         }
     }
 

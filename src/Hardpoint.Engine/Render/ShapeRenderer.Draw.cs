@@ -61,9 +61,27 @@ public sealed partial class ShapeRenderer
         return sx + r >= 0 && sx - r <= p.Width && sy + r >= 0 && sy - r <= p.Height;
     }
 
-    static bool Project(in Projection p, in Matrix4x4 toView, Vector3 shift, Vector2[] local, out ReadOnlySpan<Vector2> screen)
+    internal static bool Project(in Projection p, in Matrix4x4 toView, Vector3 shift, Vector2[] local, out ReadOnlySpan<Vector2> screen)
     {
         var pts = Tess.ScreenScratch(local.Length);
+        float depth = toView.M43 + shift.Z;
+        // A flat shape facing a camera that looks straight down lies at one depth, so its points map to pixels by one
+        // affine step each: no transform and no divide per point, the whole shape behind the near plane or none of it.
+        if (MathF.Abs(toView.M13) + MathF.Abs(toView.M33) <= 1e-6f * MathF.Abs(depth))
+        {
+            if (depth < p.Near)
+            {
+                screen = default;
+                return false;
+            }
+            float k = p.Focal / depth;
+            var origin = new Vector2(p.Width * 0.5f + (toView.M41 + shift.X) * k, p.Height * 0.5f - (toView.M42 + shift.Y) * k);
+            var alongX = new Vector2(toView.M11 * k, -toView.M12 * k);
+            var alongZ = new Vector2(toView.M31 * k, -toView.M32 * k);
+            for (int i = 0; i < local.Length; i++) pts[i] = origin + alongX * local[i].X + alongZ * local[i].Y;
+            screen = pts;
+            return local.Length > 0;
+        }
         for (int i = 0; i < local.Length; i++)
         {
             var v = Vector3.Transform(new Vector3(local[i].X, 0, local[i].Y), toView) + shift;

@@ -111,10 +111,49 @@ public sealed class TargetingWeapon : Behaviour
         if (found is not null) SetTarget(found);
     }
 
+    /// <summary>
+    /// The nearest target of the search, picked as it goes: gathering every target in range first grew a list with
+    /// each new record crowd of a swarm.
+    /// </summary>
     ITargetable? Nearest(int mask)
     {
-        GetTargetsInRange(mask);
-        return GetNearestTarget(targets);
+        var pos = Transform.Position;
+        var hits = ToolKit.OverlapSphere(pos, SearchRange, mask);
+        var tracked = TrackedOrNull();
+        ITargetable? best = null;
+        float bestD = 999f;
+        for (int k = 0; k < hits.Length; k++)
+        {
+            var col = hits[k];
+            if (col is null) break;
+            if (Candidate(col, pos) is not { } t || tracked is not null && tracked.Contains(t)) continue;
+            float d = Vector3.Distance(pos, t.iSceneObject.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    float SearchRange => targeting == targetingType.insideTurretRange ? range : SearchRadius;
+
+    List<ITargetable>? TrackedOrNull() =>
+        !string.IsNullOrEmpty(trackingKey) && trackedEnemies.TryGetValue(trackingKey, out var tracked) ? tracked : null;
+
+    /// <summary>The target a hit collider stands for, if it may be aimed at from <paramref name="pos"/>.</summary>
+    ITargetable? Candidate(Hardpoint.Engine.Physics.Collider col, Vector3 pos)
+    {
+        var body = col.AttachedRigidbody;
+        var t = body.Exists() ? body.GetComponent<ITargetable>() : null;
+        if (t is null) return null;
+        if (targeting == targetingType.outsideTurretRange)
+        {
+            var tp = t.iSceneObject.Transform.Position;
+            if (!GameController.InScreen(tp) || Vector3.Distance(pos, tp) <= range) return null;
+        }
+        return t;
     }
 
     public bool ValidateTarget(ITargetable enemy, Vector3 position, float radius, targetingType mode)
@@ -158,23 +197,14 @@ public sealed class TargetingWeapon : Behaviour
     {
         targets.Clear();
         var pos = Transform.Position;
-        float r = targeting == targetingType.insideTurretRange ? range : SearchRadius;
-        var hits = ToolKit.OverlapSphere(pos, r, mask);
+        var hits = ToolKit.OverlapSphere(pos, SearchRange, mask);
         for (int k = 0; k < hits.Length; k++)
         {
             var col = hits[k];
             if (col is null) break;
-            var body = col.AttachedRigidbody;
-            var t = body.Exists() ? body.GetComponent<ITargetable>() : null;
-            if (t is null) continue;
-            if (targeting == targetingType.outsideTurretRange)
-            {
-                var tp = t.iSceneObject.Transform.Position;
-                if (!GameController.InScreen(tp) || Vector3.Distance(pos, tp) <= range) continue;
-            }
-            targets.Add(t);
+            if (Candidate(col, pos) is { } t) targets.Add(t);
         }
-        if (!string.IsNullOrEmpty(trackingKey) && trackedEnemies.TryGetValue(trackingKey, out var tracked))
+        if (TrackedOrNull() is { } tracked)
             for (int k = targets.Count - 1; k >= 0; k--)
                 if (tracked.Contains(targets[k])) targets.RemoveAt(k);
         return targets;

@@ -36,8 +36,10 @@ public sealed partial class Canvas
         ctx.Measurer = owner.Engine.Render.TextMeasurer;
         list.SetBlend(BlendMode.Alpha);
         list.SetClip(null);
+        int first = list.Batches.Count;
         DrawElement(Rect);
         list.SetClip(null);
+        list.GroupTexts(first, ctx.Measurer);
     }
 
     void DrawElement(RectTransform rt)

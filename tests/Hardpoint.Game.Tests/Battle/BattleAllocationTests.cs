@@ -1,0 +1,84 @@
+using Hardpoint.Engine;
+using Hardpoint.Engine.Tests.Core;
+using Hardpoint.Game.Content.Enemies;
+using Hardpoint.Game.Core;
+using Hardpoint.Game.Enemies;
+using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Ship;
+using Hardpoint.Game.Tests.Enemies;
+using Hardpoint.Game.World;
+
+namespace Hardpoint.Game.Tests.Battle;
+
+/// <summary>
+/// A battle in full swing allocates nothing: a firing ship in a swarm held at its size, enemies dying, dropping gems
+/// and bursting, new ones taking their place from the pools. Measured once the pools have stopped growing.
+/// </summary>
+[Collection(AllocationCounting.Name)]
+public class BattleAllocationTests
+{
+    const int Window = 120;
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(150)]
+    public void A_steady_battle_frame_allocates_nothing(int enemies)
+    {
+        using var f = new SwarmFixture();
+        f.Load(() => new SceneObject("keeper").AddComponent<SwarmKeeper>(k => k.enemies = enemies), withShip: true);
+        int frames = WarmUp(f.Host);
+        int killsBefore = GameController.i!.kills;
+
+        long bytes = AllocationCounting.FewestBytes(() => f.Host.RunFrames(Window));
+
+        Assert.True(GameController.i.kills > killsBefore, "nothing died: the window did not cover the kill path");
+        Assert.True(bytes == 0, $"{bytes} B over {Window} frames after {frames} warm-up frames");
+    }
+
+    /// <summary>Steps until no pool has grown for a while, within a frame budget.</summary>
+    static int WarmUp(Engine.Hosting.HeadlessHost host)
+    {
+        int made = -1, still = 0, i = 0;
+        for (; i < 6000 && (i < 600 || still < 300); i++)
+        {
+            host.Step();
+            int m = ObjectPoolManager.i!.name2pools.Values.Sum(p => p.count);
+            if (m == made) still++;
+            else { still = 0; made = m; }
+        }
+        Assert.True(still >= 300, $"pools still growing after {i} frames: " + string.Join(", ", ObjectPoolManager.i!.name2pools.Select(p => p.Key + " " + p.Value.count)));
+        return i;
+    }
+
+    /// <summary>Keeps the swarm at its size around an invulnerable ship with a gun, as the spawners would.</summary>
+    sealed class SwarmKeeper : Behaviour
+    {
+        public int enemies;
+        readonly ObjectTemplate[] kinds = new[] { "drone", "mite", "dart", "swarmer" }.Select(EnemyTemplates.Of).ToArray();
+        int next;
+        bool armed;
+
+        protected override void Update()
+        {
+            var ship = PlayerController.i;
+            if (!ship.Exists()) return;
+            if (!armed) Arm(ship);
+            while (EnemyController.active.Count < enemies)
+            {
+                var obj = ObjectPoolManager.i!.GetPoolObject(kinds[next++ % kinds.Length])!;
+                obj.GetComponent<EnemyController>()!.ResetValues();
+                obj.Transform.Position = ship.Transform.Position + ToolKit.RandomPointOnCircleEdge(Rand.Range(10f, 30f));
+                EnemySpawnSingle.FaceFlat(obj.Transform, ship.Transform.Position);
+                obj.SetActive(true);
+            }
+        }
+
+        void Arm(PlayerController ship)
+        {
+            armed = true;
+            ship.health!.ignoreDamage = true;
+            var gun = Templates.Instantiate("Gatling Array", parent: ship.equipment!.Mount(Side.front))!;
+            ship.equipment.AddEquipment(gun.GetComponent<ProjectileWeapon>()!, Side.front);
+        }
+    }
+}
