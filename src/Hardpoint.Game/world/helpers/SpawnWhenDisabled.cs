@@ -16,7 +16,8 @@ public sealed class SpawnWhenDisabled : ReadyBehaviour
     {
         if (!ready || dropTemplate is null || !Objects.IsSceneLoaded(SceneObject)) return;
         if (GameController.i.Exists() && GameController.i.sceneClosing) return;
-        if (!ObjectPoolManager.i.Exists() || !ToolKit.Roll(chanceToDrop)) return;
+        // A sure drop draws no number, so a cosmetic sparkle leaves the battle's random sequence alone.
+        if (!ObjectPoolManager.i.Exists() || (chanceToDrop < 1f && !ToolKit.Roll(chanceToDrop))) return;
         var obj = ObjectPoolManager.i.GetPoolObject(dropTemplate);
         if (obj is null) return;
         obj.Transform.Position = Transform.Position;
