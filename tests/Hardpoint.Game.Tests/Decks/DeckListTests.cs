@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Input;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.UI;
@@ -124,5 +125,25 @@ public class DeckListTests
         Assert.Equal(321, DeckRig.Stored().playerGold);
         rig.Lobby.Tap(Hardpoint.Engine.Input.Key.Escape);
         Assert.True(rig.Lobby.Open(UIMainMenu.MainMenu));
+    }
+
+    [Fact]
+    public void A_deletion_by_keys_leaves_the_focus_on_the_next_deck_s_name_so_a_second_press_deletes_nothing()
+    {
+        using var rig = new DeckRig(p =>
+        {
+            p.CreateNewDeck("Second");
+            p.CreateNewDeck("Third");
+        });
+        rig.Lobby.Host.RunFrames(3);
+        rig.Lobby.Es.SetSelected(rig.Row(1).SceneObject.FindDeep("delete"));
+        rig.Lobby.Tap(Key.Enter);
+        Assert.Equal(["Trainer Deck", "Third"], rig.Data.decks.Select(d => d.deckName));
+        Assert.Equal("body", rig.Lobby.Focused);
+        Assert.True(rig.Lobby.Es.Selected!.IsDescendantOf(rig.Row(1).SceneObject));
+
+        rig.Lobby.Tap(Key.Enter);
+        Assert.Equal(["Trainer Deck", "Third"], DeckRig.Stored().decks.Select(d => d.deckName));
+        Assert.Equal("Third", rig.Data.currentDeck!.deckName);
     }
 }
