@@ -146,4 +146,21 @@ public class DeckListTests
         Assert.Equal(["Trainer Deck", "Third"], DeckRig.Stored().decks.Select(d => d.deckName));
         Assert.Equal("Third", rig.Data.currentDeck!.deckName);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void A_focused_row_s_frame_stays_clear_of_its_edit_button(int width, int height)
+    {
+        using var rig = new DeckRig();
+        rig.Lobby.Host.Engine.Render.ScreenWidth = width;
+        rig.Lobby.Host.Engine.Render.ScreenHeight = height;
+        rig.Lobby.Host.RunFrames(2);
+        var row = rig.Row(0).SceneObject;
+        var body = row.FindDeep("body")!.GetComponent<RectTransform>()!;
+        var edit = row.FindDeep("edit")!.GetComponent<RectTransform>()!.ScreenRect;
+        // The focus frame grows 4 canvas units out of its control.
+        float frame = 4 * body.Canvas!.Scale;
+        Assert.True(body.ScreenRect.Right + frame < edit.X, $"frame ends at {body.ScreenRect.Right + frame}, edit starts at {edit.X}");
+    }
 }

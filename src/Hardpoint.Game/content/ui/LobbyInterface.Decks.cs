@@ -67,9 +67,10 @@ public static partial class LobbyInterface
     {
         var row = Ui.Element("Deck Row", parent, new Vector2(900, DeckRowHeight));
         var bg = row.AddComponent(new Image { Color = new Color(0.55f, 0.8f, 1f, 0.06f), CornerRadius = 8, OutlineWidth = 1, OutlineColor = new Color(0.6f, 0.8f, 1f, 0.18f) });
-        // The body is a sibling of the row's buttons, so the arrows move between them.
+        // The body is a sibling of the row's buttons, so the arrows move between them; it stops short of "edit" by more
+        // than the focus frame's width, so its frame never covers the button.
         var bodyObj = Ui.Element("body", row);
-        Rt(bodyObj).Stretch(0, 0, 250, 0);
+        Rt(bodyObj).Stretch(0, 0, 262, 0);
         bodyObj.AddComponent(new Image { Color = Color.Clear });
         var body = bodyObj.AddComponent<Button>();
         body.TargetGraphic = bg;
