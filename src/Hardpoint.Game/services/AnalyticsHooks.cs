@@ -23,7 +23,6 @@ public static class AnalyticsHooks
         UIScoreScreen.EnterLevel += SDKEventManager.enter_level;
         UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
         UIShopDisplay.CardChange += SDKEventManager.card_change;
-        UIDiscoverResults.CardEvent += SDKEventManager.operator_card;
         DeckEvents.CardOperated += SDKEventManager.operator_card;
         DeckEvents.DeckOperated += SDKEventManager.operator_deck;
     }

@@ -2,13 +2,13 @@ using Hardpoint.Engine;
 
 namespace Hardpoint.Game.UI;
 
-/// <summary>What the deck builder reports to the analytics catalogue: card and deck operations.</summary>
+/// <summary>What the deck builder and the library report to the analytics catalogue: card and deck operations.</summary>
 public static class DeckEvents
 {
     static readonly EngineEvent<Action<string, int, string, int, string>> card = new();
     static readonly EngineEvent<Action<string, string>> deck = new();
 
-    /// <summary>Card id, level after the operation, operation ("add card", "remove card"), copies, deck name.</summary>
+    /// <summary>Card id, level after the operation, operation ("add card", "remove card", "get" for a discovered card), copies, deck name.</summary>
     public static event Action<string, int, string, int, string>? CardOperated { add => card.Add(value); remove => card.Remove(value); }
 
     /// <summary>Deck name, operation ("create", "delete", "duplicate").</summary>

@@ -20,11 +20,6 @@ public sealed class UIDiscoverResults : UICardDiscovery
     TaskHandle? reveal;
     bool setUp;
 
-    static readonly EngineEvent<Action<string, int, string, int, string>> cardEvent = new();
-
-    /// <summary>The analytics event "operator_card": card id, level, "get", count, deck name.</summary>
-    public static event Action<string, int, string, int, string>? CardEvent { add => cardEvent.Add(value); remove => cardEvent.Remove(value); }
-
     static SaveController? Save => SaveController.i.Exists() ? SaveController.i : null;
 
     protected override void Awake() => SetUp();
@@ -134,7 +129,7 @@ public sealed class UIDiscoverResults : UICardDiscovery
         UISound.Play("ui_card_craft");
         // The deck viewer's library grid rebuilds once when it next opens.
         if (DontDestroy.i.Exists()) DontDestroy.i.AddUpdateVar("newCardsDiscovered", "true");
-        cardEvent.Handlers?.Invoke(inst.data.usoName, inst.data.level, "get", 1, save.data.currentDeck?.deckName ?? "");
+        DeckEvents.Card(inst.data.usoName, inst.data.level, "get", 1, save.data.currentDeck?.deckName ?? "");
     }
 
     /// <summary>Leaves the draw without a card, for credits.</summary>

@@ -53,8 +53,11 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         focusPending = -1;
     }
 
-    /// <summary>Sets the total again and refills the rows in view, keeping the focus on the same row and control.</summary>
-    public void BuildDisplay()
+    /// <summary>
+    /// Sets the total again and refills the rows in view, keeping the focus on the same row and control, or on the
+    /// given control of that row.
+    /// </summary>
+    public void BuildDisplay(string? focusPart = null)
     {
         if (!loopScroll.Exists()) return;
         int index = -1;
@@ -68,7 +71,7 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         else
         {
             loopScroll.SetCount(Decks.Count);
-            if (index >= 0) Focus(Math.Min(index, Decks.Count - 1), part);
+            if (index >= 0) Focus(Math.Min(index, Decks.Count - 1), focusPart ?? part);
         }
     }
 
@@ -166,7 +169,8 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         save.data.RemoveDeck(deck);
         // Written at once, with its refund, so a quit cannot keep the credits and the deck both or lose both.
         save.SaveData();
-        BuildDisplay();
+        // The row that takes its place is focused on its name, not on its own delete: a second press deletes nothing.
+        BuildDisplay("body");
         DeckEvents.Deck(deck.deckName, "delete");
     }
 

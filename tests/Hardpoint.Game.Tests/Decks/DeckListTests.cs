@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Input;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.UI;
@@ -124,5 +125,42 @@ public class DeckListTests
         Assert.Equal(321, DeckRig.Stored().playerGold);
         rig.Lobby.Tap(Hardpoint.Engine.Input.Key.Escape);
         Assert.True(rig.Lobby.Open(UIMainMenu.MainMenu));
+    }
+
+    [Fact]
+    public void A_deletion_by_keys_leaves_the_focus_on_the_next_deck_s_name_so_a_second_press_deletes_nothing()
+    {
+        using var rig = new DeckRig(p =>
+        {
+            p.CreateNewDeck("Second");
+            p.CreateNewDeck("Third");
+        });
+        rig.Lobby.Host.RunFrames(3);
+        rig.Lobby.Es.SetSelected(rig.Row(1).SceneObject.FindDeep("delete"));
+        rig.Lobby.Tap(Key.Enter);
+        Assert.Equal(["Trainer Deck", "Third"], rig.Data.decks.Select(d => d.deckName));
+        Assert.Equal("body", rig.Lobby.Focused);
+        Assert.True(rig.Lobby.Es.Selected!.IsDescendantOf(rig.Row(1).SceneObject));
+
+        rig.Lobby.Tap(Key.Enter);
+        Assert.Equal(["Trainer Deck", "Third"], DeckRig.Stored().decks.Select(d => d.deckName));
+        Assert.Equal("Third", rig.Data.currentDeck!.deckName);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void A_focused_row_s_frame_stays_clear_of_its_edit_button(int width, int height)
+    {
+        using var rig = new DeckRig();
+        rig.Lobby.Host.Engine.Render.ScreenWidth = width;
+        rig.Lobby.Host.Engine.Render.ScreenHeight = height;
+        rig.Lobby.Host.RunFrames(2);
+        var row = rig.Row(0).SceneObject;
+        var body = row.FindDeep("body")!.GetComponent<RectTransform>()!;
+        var edit = row.FindDeep("edit")!.GetComponent<RectTransform>()!.ScreenRect;
+        // The focus frame grows 4 canvas units out of its control.
+        float frame = 4 * body.Canvas!.Scale;
+        Assert.True(body.ScreenRect.Right + frame < edit.X, $"frame ends at {body.ScreenRect.Right + frame}, edit starts at {edit.X}");
     }
 }

@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.UI;
 
@@ -197,5 +198,29 @@ public class DeckViewerTests
         Assert.False(rig.Viewer.inventory!.SceneObject.ActiveSelf);
         Assert.Equal("Button Add Cards", rig.Lobby.Focused);
         Assert.Equal("Tesx Fleet", DeckRig.Stored().currentDeck!.deckName);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_upgrade_popup_keeps_each_price_clear_of_its_button_label(int width, int height)
+    {
+        using var rig = new DeckRig(Profile(1000, (Collider, 0), (Collider, 0)));
+        rig.Lobby.Host.Engine.Render.ScreenWidth = width;
+        rig.Lobby.Host.Engine.Render.ScreenHeight = height;
+        rig.EnterViewer();
+        rig.Pick(rig.Viewer.display!, Collider);
+        rig.Viewer.UpgradeSelectedCard();
+        rig.Lobby.Host.RunFrames(2);
+        var popup = rig.Viewer.upgrade!;
+        foreach (var price in new[] { popup.cost!, popup.allcost! })
+        {
+            var button = price.SceneObject.Parent!;
+            Assert.True(button.ActiveInHierarchy, button.Name);
+            var label = button.GetComponentsInChildren<Text>().Single(t => t.SceneObject != price.SceneObject);
+            var labelRect = label.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var priceRect = price.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(labelRect.Right <= priceRect.X, $"{button.Name}: label ends at {labelRect.Right}, price starts at {priceRect.X}");
+        }
     }
 }

@@ -69,4 +69,49 @@ public class DeckWalkTests
         rig.Click(list.loopScroll.RowFor(1)!.FindDeep("delete")!);
         Assert.Equal(["Trainer Deck"], rig.Save.data.decks.Select(d => d.deckName));
     }
+
+    [Fact]
+    public void A_gamepad_creates_a_deck_filters_the_library_adds_two_copies_and_upgrades_one()
+    {
+        using var rig = new LobbyRig(profile: p => p.playerGold = 1000);
+        rig.Tap(GamepadButton.DpadDown);
+        rig.Tap(GamepadButton.South);
+        Assert.Equal("body", rig.Focused);
+        foreach (var _ in Enumerable.Range(0, 3)) rig.Tap(GamepadButton.DpadRight);
+        Assert.Equal("Button New Deck", rig.Focused);
+        rig.Tap(GamepadButton.South);
+        rig.Host.RunFrames(30);
+        Assert.Equal(UISelectDeck.NewDeckName, DeckRig.Stored().currentDeck!.deckName);
+        Assert.Equal("Button Add Cards", rig.Focused);
+
+        rig.Tap(GamepadButton.South);
+        rig.Host.RunFrames(30);
+        var inv = rig.Find<UICardInventory>();
+        var tab = inv.filterTabs[0];
+        Assert.Equal(tab.SceneObject.Name, rig.Focused);
+        rig.Tap(GamepadButton.South);
+        Assert.False(tab.isChecked);
+        Assert.DoesNotContain(tab.filter, inv.display!.filters);
+        rig.Tap(GamepadButton.South);
+        Assert.True(tab.isChecked);
+
+        rig.Tap(GamepadButton.DpadDown);
+        var card = inv.curCard!;
+        Assert.Same(card.SceneObject, rig.Es.Selected);
+        rig.Tap(GamepadButton.South);
+        rig.Tap(GamepadButton.South);
+        Assert.Equal([0, 0], DeckRig.Stored().currentDeck!.cards.Select(c => c.level));
+
+        rig.Tap(GamepadButton.East);
+        rig.Host.RunFrames(30);
+        var viewer = rig.Find<UIDeckViewer>();
+        Assert.Same(rig.Es.Selected, viewer.curCard!.SceneObject);
+        rig.Tap(GamepadButton.South);
+        Assert.True(viewer.upgrade!.SceneObject.ActiveSelf);
+        Assert.Equal("Button Upgrade One", rig.Focused);
+        rig.Tap(GamepadButton.South);
+        rig.Host.RunFrames(10);
+        Assert.Equal(900, DeckRig.Stored().playerGold);
+        Assert.Equal([0, 1], DeckRig.Stored().currentDeck!.cards.Select(c => c.level).Order());
+    }
 }

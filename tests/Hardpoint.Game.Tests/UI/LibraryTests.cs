@@ -69,7 +69,7 @@ public class LibraryTests
 
         var events = new List<string>();
         void Heard(string id, int lv, string type, int n, string deck) => events.Add($"{id}:{lv}:{type}:{n}:{deck}");
-        UIDiscoverResults.CardEvent += Heard;
+        DeckEvents.CardOperated += Heard;
         var first = Revealed(rig);
         Assert.Equal(3, first.Count);
         Choose(rig, first[1]);
@@ -81,7 +81,7 @@ public class LibraryTests
         Assert.Equal(63, results.cost.number);
         Assert.Equal("true", DontDestroy.Var("newCardsDiscovered"));
         Assert.Equal(new[] { taken + ":0:get:1:Trainer Deck" }, events);
-        UIDiscoverResults.CardEvent -= Heard;
+        DeckEvents.CardOperated -= Heard;
 
         var second = Revealed(rig);
         Assert.DoesNotContain(second, w => w.inst!.data.usoName == taken);

@@ -136,17 +136,8 @@ public static partial class BattleInterface
 
     static (DevCardGrid Grid, ScrollRect Scroll) CardGrid(SceneObject panel, Vector2 at, Vector2 size)
     {
-        var scroll = Ui.ScrollView(panel, vertical: true, horizontal: false, autoLayout: false);
+        var (scroll, content) = CardGridScroll.Build(panel, new Vector2(18, 18), 18);
         scroll.SceneObject.GetComponent<RectTransform>()!.Place(Vector2.Zero, at, size, Vector2.Zero);
-        var content = scroll.Content!.SceneObject;
-        var layout = content.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CardWidgets.Size;
-        layout.Spacing = new Vector2(18, 18);
-        layout.Padding = new Padding(18, 18, 18, 18);
-        // The column count follows the width.
-        layout.Constraint = GridConstraint.Flexible;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var grid = content.AddComponent<DevCardGrid>();
         grid.scroll = scroll;
         grid.makeWidget = parent => CardWidgets.Build(parent);

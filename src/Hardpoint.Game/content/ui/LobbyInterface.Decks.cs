@@ -67,9 +67,10 @@ public static partial class LobbyInterface
     {
         var row = Ui.Element("Deck Row", parent, new Vector2(900, DeckRowHeight));
         var bg = row.AddComponent(new Image { Color = new Color(0.55f, 0.8f, 1f, 0.06f), CornerRadius = 8, OutlineWidth = 1, OutlineColor = new Color(0.6f, 0.8f, 1f, 0.18f) });
-        // The body is a sibling of the row's buttons, so the arrows move between them.
+        // The body is a sibling of the row's buttons, so the arrows move between them; it stops short of "edit" by more
+        // than the focus frame's width, so its frame never covers the button.
         var bodyObj = Ui.Element("body", row);
-        Rt(bodyObj).Stretch(0, 0, 250, 0);
+        Rt(bodyObj).Stretch(0, 0, 262, 0);
         bodyObj.AddComponent(new Image { Color = Color.Clear });
         var body = bodyObj.AddComponent<Button>();
         body.TargetGraphic = bg;
@@ -117,7 +118,7 @@ public static partial class LobbyInterface
         var cap = Ui.Label(countRow, "cards in this deck", UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         Rt(cap).Place(new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(400, 34), new Vector2(0, 0.5f));
 
-        var (display, _) = ScrollingCardGrid(screen, "deck grid", top: 190, UIDeckDisplay.DeckSource.main, compact: true);
+        var (display, _) = ScrollingCardGrid(screen, "deck grid", DeckGridMargins(190), UIDeckDisplay.DeckSource.main, compact: true);
 
         var funds = Ui.Label(screen, "0C", UiTheme.HeadingSize, TextAnchor.MiddleRight, new Color(1f, 0.88f, 0.3f));
         Rt(funds).Place(new Vector2(1, 0), new Vector2(-120, 80), new Vector2(400, 48), new Vector2(1, 0));
@@ -159,22 +160,16 @@ public static partial class LobbyInterface
     }
 
     /// <summary>
-    /// A scrolling grid of card widgets with its loading fill, filling the screen left of the button column; the grid
-    /// builds the widgets from its source and fits as many columns as the width holds.
+    /// A scrolling grid of card widgets with its loading fill, filling the screen inside the given margins (the deck
+    /// screens leave room for their button column on the right); the grid builds the widgets from its source and fits
+    /// as many columns as the width holds.
     /// </summary>
-    static (UIDeckDisplay display, ScrollRect scroll) ScrollingCardGrid(SceneObject parent, string name, float top, UIDeckDisplay.DeckSource source, bool compact)
+    static (UIDeckDisplay display, ScrollRect scroll) ScrollingCardGrid(SceneObject parent, string name, Padding margins,
+        UIDeckDisplay.DeckSource source, bool compact, Vector2? spacing = null, float padding = 18, InputField? search = null)
     {
-        var scroll = Ui.ScrollView(parent, vertical: true, horizontal: false, autoLayout: false);
+        var (scroll, content) = CardGridScroll.Build(parent, spacing ?? new Vector2(16, 18), padding);
         scroll.SceneObject.Name = name;
-        Rt(scroll.SceneObject).Stretch(120, top, 490, 140);
-        var content = scroll.Content!.SceneObject;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardWidgets.Size;
-        grid.Spacing = new Vector2(16, 18);
-        grid.Padding = new Padding(18, 18, 18, 18);
-        grid.Constraint = GridConstraint.Flexible;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Rt(scroll.SceneObject).Stretch(margins.Left, margins.Top, margins.Right, margins.Bottom);
         var template = CardWidgets.Build(content, name + " card");
         template.SceneObject.SetActive(false);
 
@@ -194,9 +189,13 @@ public static partial class LobbyInterface
             d.source = source;
             d.scroll = scroll;
             d.loading = img;
+            d.search = search;
         });
         return (display, scroll);
     }
+
+    /// <summary>The deck screens' grid margins: the button column takes the right.</summary>
+    static Padding DeckGridMargins(float top) => new(120, 490, top, 140);
 
     static InputField RenamePanel(SceneObject screen, UIDeckViewer v)
     {

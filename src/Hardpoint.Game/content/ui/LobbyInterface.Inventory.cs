@@ -45,7 +45,7 @@ public static partial class LobbyInterface
         TabLabel(all);
         foreach (var (filter, label) in InventoryTabs) inv.filterTabs.Add(FilterTab(tabs, inv, filter, label));
 
-        var (display, _) = ScrollingCardGrid(o, "library grid", top: 216, UIDeckDisplay.DeckSource.library, compact: false);
+        var (display, _) = ScrollingCardGrid(o, "library grid", DeckGridMargins(216), UIDeckDisplay.DeckSource.library, compact: false);
         inv.display = display;
 
         var info = Ui.Panel(o, "info");

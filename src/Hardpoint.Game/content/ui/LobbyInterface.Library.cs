@@ -47,27 +47,8 @@ public static partial class LobbyInterface
         search.SceneObject.Name = "Search";
         Rt(search.SceneObject).Place(Vector2.Zero, new Vector2(120, 222), new Vector2(520, UiTheme.ControlHeight), Vector2.Zero);
 
-        var scroll = Ui.ScrollView(menu, vertical: true, horizontal: false, autoLayout: false);
-        Rt(scroll.SceneObject).Stretch(120, 290, 120, 150);
-        var content = scroll.Content!.SceneObject;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardWidgets.Size;
-        grid.Spacing = new Vector2(22, 22);
-        grid.Padding = new Padding(22, 22, 22, 22);
-        // As many columns as the window's width holds: six at 16:9, five at 4:3.
-        grid.Constraint = GridConstraint.Flexible;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var template = CardWidgets.Build(content, "Library Card");
-        template.SceneObject.SetActive(false);
-        var display = content.AddComponent<UIDeckDisplay>(d =>
-        {
-            d.cards.template = template;
-            d.cards.container = content.Transform;
-            d.source = UIDeckDisplay.DeckSource.library;
-            d.search = search;
-            d.scroll = scroll;
-        });
+        var (display, _) = ScrollingCardGrid(menu, "library view", new Padding(120, 120, 290, 150), UIDeckDisplay.DeckSource.library,
+            compact: false, spacing: new Vector2(22, 22), padding: 22, search: search);
         search.OnValueChanged.AddListener(_ => display.LiteRefresh());
 
         var v = menu.AddComponent<UILibraryViewer>(x => { x.library = lib; x.display = display; x.libcount = count.GetComponent<Text>(); });

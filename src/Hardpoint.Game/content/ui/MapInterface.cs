@@ -196,10 +196,10 @@ public static class MapInterface
         hb.Spacing = 16; hb.ChildAlignment = TextAnchor.MiddleCenter; hb.ChildControlWidth = false; hb.ChildControlHeight = false;
         var popup = o.AddComponent<UIUpgradeCard>(u => { u.original = before; u.upgraded = after; u.source = source; });
         var one = Ui.Button(bar, "Upgrade One", "star", popup.TryUpgrade);
-        one.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
+        one.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(340, UiTheme.ControlHeight);
         popup.cost = PriceOn(one, source);
         var all = Ui.Button(bar, "Upgrade Stack", "star", popup.TryUpgradeAll);
-        all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, UiTheme.ControlHeight);
+        all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(340, UiTheme.ControlHeight);
         popup.allcost = PriceOn(all, source);
         popup.upgradeStack = all;
         var back = Ui.Button(bar, "Back", "arrow-left", null);
@@ -208,11 +208,16 @@ public static class MapInterface
         return popup;
     }
 
+    const float PriceWidth = 80;
+
     static UICreditText PriceOn(Button b, CreditSource source)
     {
+        // The icon and label centre in the room left of the price, never under it.
+        var row = b.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
+        row.Padding = new Padding(row.Padding.Left, PriceWidth + 14 + 8, row.Padding.Top, row.Padding.Bottom);
         var label = Ui.Label(b.SceneObject, "", UiTheme.SmallSize, TextAnchor.MiddleRight, Gold);
         label.AddComponent(new LayoutElement { IgnoreLayout = true });
-        label.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(80, 24), new Vector2(1, 0.5f));
+        label.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(PriceWidth, 24), new Vector2(1, 0.5f));
         label.GetComponent<Text>()!.Wrap = false;
         return label.AddComponent<UICreditText>(c => c.source = source);
     }
