@@ -21,6 +21,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     AudioOutput? audio;
     int framesStepped;
     int framesDrawn;
+    readonly SurfaceProbe surface = new();
     readonly FrameFigures? figures;
     // Measures the frame's phases for --perf-log; the engine keeps its own clock.
     readonly StopwatchClock clock = new();
@@ -130,6 +131,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         var e = engine;
         double submitStart = clock.Seconds;
+        // A picture the drawable cannot hold whole yet would flash cut to a corner: that frame shows the clear colour.
+        var clear = e.Render.DrawList.ClearColor;
+        if (!surface.Ready(GraphicsDevice, new Color(clear.R, clear.G, clear.B, 1f))) return;
         renderer!.Draw(e.Render.DrawList);
         capture.SaveDue(GraphicsDevice);
         framesDrawn++;

@@ -46,7 +46,14 @@ public sealed class GoalScriptObject : Asset
 
     public string FilledDesc(int depth) => FilledDesc(GetGoalLimit(depth));
 
-    public string FilledDesc(float amount) => desc.Replace("{x}", amount.ToString("F0"));
+    /// <summary>The goal's line with its target; a target of one takes the singular line where there is one.</summary>
+    public string FilledDesc(float amount)
+    {
+        var text = desc;
+        if (MathF.Round(amount) == 1 && Host.Current is { } engine && engine.Localization.TryGet("ui.goal." + Name + ".one", out var one) && !string.IsNullOrEmpty(one))
+            text = one;
+        return text.Replace("{x}", amount.ToString("F0"));
+    }
 
     public string GetKey(int depth) => Name + "-" + GetGoalLimit(depth).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -37,10 +37,11 @@ public sealed class ShipData
         upgrades = source.upgrades.Select(e => new EquipmentLog(e)).ToList();
     }
 
+    /// <summary>Logs a fitted card; once fitted it is no longer new, wherever the log is shown.</summary>
     public void LogEquipment(UpgradeInstance inst, Side side, bool startingEquip) =>
         upgrades.Add(new EquipmentLog
         {
-            equipment = new CardData(inst.data),
+            equipment = new CardData(inst.data) { newcard = false },
             side = side,
             instId = inst.id,
             isStartingEquipment = startingEquip,

@@ -77,6 +77,8 @@ public sealed partial class PlayerController : IShipReadout, IUpgradeShip, IHard
             {
                 // Pieces spawned from a template without their card find it in the catalogue by template name.
                 if (piece.uso is null) piece.LinkUSO();
+                // The ship's built-in gun has no card by design; the slot shows it as built-in equipment.
+                if (piece.uso is null && !piece.startingEquipment) Log.Error("equipment " + piece.ObjectName + " has no card - " + side);
                 list.Add(piece.uso);
             }
         return list;

@@ -6,12 +6,15 @@ namespace Hardpoint.Game.UI;
 /// <summary>
 /// Gives a screen's first control the focus whenever the screen opens. With <see cref="keepInside"/>, keyboard and
 /// gamepad navigation stays inside the screen while it is open and returns to the screen below when it closes.
+/// With <see cref="resumeLast"/>, coming back to the screen focuses the control last focused in it, so closing a
+/// screen opened from a button leaves the player on that button.
 /// </summary>
 public sealed class UIFirstSelected : Behaviour
 {
     public SceneObject? firstSelected;
     public bool keepInside = true;
-    SceneObject? previousScope;
+    public bool resumeLast;
+    SceneObject? previousScope, lastSelected;
 
     protected override void OnEnable()
     {
@@ -22,7 +25,16 @@ public sealed class UIFirstSelected : Behaviour
             es.NavigationScope = SceneObject;
         }
         es.SetSelected(null);
-        if (firstSelected.Exists()) es.SetSelected(firstSelected);
+        // The screen's children are not yet active in the hierarchy while it enables; their own flag tells.
+        var target = resumeLast && lastSelected.Exists() && lastSelected.ActiveSelf ? lastSelected : firstSelected;
+        if (target.Exists()) es.SetSelected(target);
+    }
+
+    protected override void Update()
+    {
+        if (!resumeLast || EventSystem.Current?.Selected is not { } sel) return;
+        for (var o = sel; o is not null; o = o.Parent)
+            if (o == SceneObject) { lastSelected = sel; return; }
     }
 
     protected override void OnDisable()

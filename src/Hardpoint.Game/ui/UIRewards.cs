@@ -19,6 +19,8 @@ public class UIRewards : UICardDiscovery
     public string revealSFX = "SFX_collect&bonus13";
     public string notenoughSFX = "ui_error";
     public UILinks ui = new();
+    /// <summary>The key line while cards are on offer, and once only the closing buttons are left.</summary>
+    public string cardsHint = "", endHint = "";
     public int bonusgold;
     public bool ready;
     protected bool paid;
@@ -159,8 +161,14 @@ public class UIRewards : UICardDiscovery
         base.SelectCard(card);
     }
 
+    protected void ShowHint(bool cardsOnOffer)
+    {
+        if (ui.GetLink<Text>("help") is { } help) help.Content = cardsOnOffer ? cardsHint : endHint;
+    }
+
     protected virtual void ShowClaim()
     {
+        ShowHint(true);
         ui.Show("claim btn", true);
         ui.Show("restart btn", false);
         ui.Show("exit btn", false);
@@ -168,6 +176,7 @@ public class UIRewards : UICardDiscovery
 
     protected virtual void ShowEndButtons()
     {
+        ShowHint(false);
         ui.Show("claim btn", false);
         ui.Show("restart btn", true);
         ui.Show("exit btn", true);

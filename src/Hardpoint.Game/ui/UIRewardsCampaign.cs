@@ -142,6 +142,7 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
     protected override void ShowEndButtons()
     {
         // A won mission goes on (take or skip); a lost one goes back or again.
+        ShowHint(won);
         foreach (var b in new[] { "apply btn", "reroll btn", "skip btn" }) ui.Show(b, won);
         ui.Show("return btn", !won);
         ui.Show("retry btn", !won);

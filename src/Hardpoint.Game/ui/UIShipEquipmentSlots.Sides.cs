@@ -139,7 +139,6 @@ public sealed class UIEquipSide : Behaviour
                 Log.Error(string.Format("index {0} out of bounds {1}", k, icons.Count));
                 continue;
             }
-            if (cards[k] is null) Log.Error("equipbase has no uso - " + side);
             icons[k].Setup(cards[k], true);
             availSlots--;
         }

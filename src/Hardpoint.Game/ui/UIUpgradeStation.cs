@@ -40,6 +40,8 @@ public sealed class UIUpgradeStation : UICardSelectorBase
         upgrade?.OnUpgrade.AddListener(listener);
         ClearCurCard();
         noShip?.SetActive(Ship is null);
+        // Fitted cards are not new, even in a log saved while rewards kept their mark.
+        foreach (var e in Current?.ship.upgrades ?? []) e.equipment.newcard = false;
         // The log's own records, so an upgrade here changes the log.
         var candidates = Ship is null ? new List<UpgradeInstance>()
             : Current?.ship.upgrades.Select(e => new UpgradeInstance(e.equipment)).Where(i => i.isUpgradeable()).ToList() ?? new List<UpgradeInstance>();

@@ -58,4 +58,27 @@ public class RichTextTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Contains(f.Host.Engine.Render.DrawList.Texts, d => d.Text == "ONE");
     }
+
+    [Theory]
+    [InlineData("ABCDEFGH", 20f, 1)]
+    [InlineData("ABCDEFGHIJKL", 16f, 1)]
+    [InlineData("ABCDEFGHIJKL MNOPQR", 14f, 2)]
+    public void A_text_with_a_floor_shrinks_to_fit_then_wraps_at_the_floor(string content, float size, int lines)
+    {
+        using var f = new UiFixture();
+        var o = Ui.Label(f.Root, content, 20);
+        o.GetComponent<RectTransform>()!.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new(110, 40));
+        var t = o.GetComponent<Text>()!;
+        t.Wrap = false;
+        t.Overflow = TextOverflow.Ellipsis;
+        t.MinFontSize = 14;
+        f.Step();
+        Assert.Equal(size, t.LaidOutFontSize);
+        Assert.Equal(lines, t.LineCount);
+        var list = f.Host.Engine.Render.DrawList;
+        list.Begin(1280, 720);
+        f.Canvas.Draw(list);
+        Assert.Equal(content.Replace(" ", ""), string.Concat(list.Texts.Select(d => d.Text)).Replace(" ", ""));
+        Assert.All(list.Texts, d => Assert.Equal(size, d.Size));
+    }
 }

@@ -83,6 +83,34 @@ public class TooltipTests
         Assert.InRange(panel.Bottom, 0, 720.5f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tall_tooltip_with_no_room_beside_its_card_narrows_beside_the_row(int focused)
+    {
+        // Three wide cards leave too little room on either side for the full width, and too little below.
+        using var f = new UiFixture();
+        var row = UiFixture.Box(f.Root, "row", 0, 0, 1280, 720, raycast: false);
+        var cards = new[] { 260f, 520f, 780f }.Select((x, k) => UiFixture.Box(row, "card" + k, x, 180, 250, 360)).ToArray();
+        var body = string.Join("\n", Enumerable.Repeat("Damage of every fitted weapon rises by a little", 6));
+        var tip = Ui.AddTooltip(cards[focused], body);
+        f.Step();
+        var c = cards[focused].GetComponent<RectTransform>()!.ScreenRect.Center;
+        f.MoveMouse(c.X, c.Y);
+        f.Host.RunSeconds(tip.Delay * 1.5f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        f.Step();
+        var panel = f.Events.TooltipPanel!.ScreenRect;
+        foreach (var card in cards)
+        {
+            var r = card.GetComponent<RectTransform>()!.ScreenRect.Intersect(panel);
+            Assert.Equal(0f, r.Width * r.Height);
+        }
+        Assert.InRange(panel.X, 0, 1280 - panel.Width + 0.5f);
+        Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
+    }
+
     [Fact]
     public void A_tooltip_hides_when_its_element_is_hidden()
     {

@@ -56,9 +56,8 @@ public class PayloadRunTests
             float authored = carrier.GetComponent<Hardpoint.Game.Equipment.StatsSource>()!.GetValue(mod.cmdstripped);
             Assert.Equal(authored + mod.value, piece.stats!.GetValue(mod.cmdstripped), 3);
         }
-        // Known and not ours: a fresh profile, the starting gun that no card fitted, and a draw from a pool smaller
-        // than the weighted table's try budget.
-        string[] known = { "There is no save data", "equipbase has no uso - front", "try attempts exceeded, taking randomly" };
+        // Known and not ours: a fresh profile, and a draw from a pool smaller than the weighted table's try budget.
+        string[] known = { "There is no save data", "try attempts exceeded, taking randomly" };
         Assert.Empty(f.Log.Messages(LogLevel.Error).Where(m => !known.Any(k => m.StartsWith(k, StringComparison.Ordinal))).ToList());
     }
 }

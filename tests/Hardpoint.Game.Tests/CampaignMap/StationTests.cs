@@ -18,7 +18,8 @@ public class StationTests
         var c = new Hardpoint.Game.Data.Campaign(2, SaveController.i!.data) { gold = 1000 };
         c.ship.shipName = SaveData.StartingShip;
         for (int k = 0; k < 3; k++) c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(upgradeable.Name), side = Side.none, instId = 100 + k });
-        c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(other.Name), side = Side.none, instId = 200 });
+        // A reward fitted from a log saved with its "new" mark still on.
+        c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(other.Name) { newcard = true }, side = Side.none, instId = 200 });
         SaveController.i.data.campaign = c;
         f.Host.LoadScene("main map");
         f.Host.RunFrames(2);
@@ -36,6 +37,7 @@ public class StationTests
         Assert.Equal(2, station.display!.cards.list.Count(w => w.Exists())); // three copies stacked, and the other card
 
         var single = station.display.FindCard(other.Name)!;
+        Assert.DoesNotContain(station.display.cards.list, w => w.Exists() && w.SceneObject.ActiveSelf && w.SceneObject.FindChild("display")!.FindChild("new")!.ActiveSelf);
         single.Select();
         station.UpgradeSelectedCard();
         station.upgrade!.TryUpgrade();

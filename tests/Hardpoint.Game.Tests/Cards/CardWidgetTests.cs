@@ -138,6 +138,35 @@ public class CardWidgetTests
         Assert.Equal(2, doubles);
     }
 
+    /// <summary>Bold capitals as wide as the broadest font the host may draw with (DejaVu Sans Bold averages 0.75 em).</summary>
+    sealed class WideCapitals : Hardpoint.Engine.Render.ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false) => new(text.Length * size * 0.8f, size * 1.17f);
+    }
+
+    [Fact]
+    public void Every_card_title_reads_whole_within_its_box()
+    {
+        using var rig = new Rig();
+        rig.Host.Engine.Render.TextMeasurer = new WideCapitals();
+        var title = rig.Card.ui.GetLink<Text>("cardName")!;
+        var box = title.SceneObject.GetComponent<RectTransform>()!;
+        var cut = new List<string>();
+        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
+        {
+            rig.Card.Setup(new UpgradeInstance(uso), true, -1);
+            rig.Host.Step();
+            float size = title.LaidOutFontSize;
+            // One line must hold the whole title; two lines must hold each word.
+            var pieces = title.LineCount == 1 ? [uso.title] : uso.title.Split(' ');
+            bool wordsFit = pieces.All(w => w.Length * size * 0.8f <= box.Width);
+            float height = title.LineCount * size * 1.17f * title.LineSpacing;
+            if (title.LineCount > 2 || !wordsFit || height > box.Height + 0.5f) cut.Add($"{uso.title} ({title.LineCount} lines at {size})");
+        }
+        Assert.Empty(cut);
+        Assert.Equal(UiTheme.BodySize, title.FontSize);
+    }
+
     [Fact]
     public void Tooltip_carries_the_glossary_and_squeezes_blank_runs()
     {

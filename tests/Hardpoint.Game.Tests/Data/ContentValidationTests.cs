@@ -252,6 +252,26 @@ public class ContentValidationTests
     }
 
     [Fact]
+    public void Every_stat_key_a_sheet_or_card_can_show_has_an_English_caption()
+    {
+        using var w = TestWorld.Shipped();
+        var en = English(w);
+        var titleCase = System.Globalization.CultureInfo.GetCultureInfo("en-US").TextInfo;
+        var keys = CommandDefaultScriptObject.All().Select(c => c.Name)
+            .Concat(UpgradeScriptObject.GetAllUpgrades().SelectMany(u => u.modifiers).Select(m => m.command)).ToHashSet(StringComparer.Ordinal);
+        var bad = new List<string>();
+        foreach (var key in keys.Order(StringComparer.Ordinal))
+        {
+            if (!en.TryGetValue("stat." + key, out var caption) || string.IsNullOrWhiteSpace(caption)) { bad.Add(key + ": no caption"); continue; }
+            // The words of a namespaced or joined key are not English: "General Tag Bonusexp".
+            bool keyish = key.Contains('_') || key.Contains("trigger.") || key.Split('.')[0] is "general" or "all" or "quad" or "single";
+            if (caption.Contains('.') || caption.Contains('_') || keyish && caption == titleCase.ToTitleCase(key.Replace('.', ' ').Replace('_', ' ')))
+                bad.Add(key + ": made from the key: " + caption);
+        }
+        Assert.Empty(bad);
+    }
+
+    [Fact]
     public void Card_texts_render_without_errors()
     {
         using var w = TestWorld.Shipped();

@@ -51,6 +51,16 @@ public class GoalTests
         Assert.Contains("goal oddball not defined", log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("miningstation", 1f, "Destroy 1 mining station")]
+    [InlineData("miningstation", 2f, "Destroy 2 mining stations")]
+    [InlineData("hatcherykills", 1f, "Destroy 1 hatchery")]
+    public void A_goal_with_a_target_of_one_reads_in_the_singular_where_its_line_has_one(string goal, float target, string text)
+    {
+        using var w = TestWorld.Shipped();
+        Assert.Equal(text, GoalScriptObject.GetGoal(goal)!.FilledDesc(target));
+    }
+
     [Fact]
     public void Normal_goal_lists_never_hold_the_boss_or_special_goals()
     {

@@ -61,7 +61,7 @@ public class DevCardKeyTests
         Assert.False(picker.SceneObject.ActiveSelf);
         Assert.True(laser.stats.GetValue("beam.length") > length);
         f.Host.RunSeconds(2f);
-        // The ship's built-in gun has no card, which the picker reports when it lists the front; nothing else fails.
-        Assert.All(f.Log.Messages(LogLevel.Error), m => Assert.Equal("equipbase has no uso - front", m));
+        // The ship's built-in gun has no card by design: listing the front reports nothing.
+        Assert.Empty(f.Log.Messages(LogLevel.Error));
     }
 }

@@ -205,6 +205,30 @@ public class DevToolsTests
         Assert.DoesNotContain(f.Host.Engine.Render.DrawList.Texts, t => t.Text.StartsWith("FPS:"));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_overlay_covers_no_text_of_the_battle_screen(int width, int height)
+    {
+        using var f = Arena(true);
+        f.Host.Engine.Render.ScreenWidth = width;
+        f.Host.Engine.Render.ScreenHeight = height;
+        f.Host.RunSeconds(1.1f);
+        var texts = f.Host.Engine.Render.DrawList.Texts;
+        static Hardpoint.Engine.UI.RectF Area(Hardpoint.Engine.Render.DrawText t) => new(t.Position.X, t.Position.Y, t.Text.Length * t.Size * 0.6f, t.Size * 1.2f);
+        var box = Area(texts.Single(t => t.Text.StartsWith("FPS:")));
+        Assert.InRange(box.Bottom, 0, height);
+        Assert.Contains(texts, t => System.Text.RegularExpressions.Regex.IsMatch(t.Text, @"^\d\d:\d\d$")); // the run clock
+        var covered = texts.Where(t => !t.Text.StartsWith("FPS:") && !string.IsNullOrWhiteSpace(t.Text))
+            .Where(t =>
+            {
+                var r = box.Intersect(Area(t));
+                return r.Width > 0 && r.Height > 0;
+            })
+            .Select(t => t.Text).ToList();
+        Assert.Empty(covered);
+    }
+
     [Fact]
     public void Outside_developer_builds_the_overlay_stays_hidden()
     {

@@ -141,6 +141,8 @@ public class CampaignRewardsTests
         screen.Accept();
         var stored = ResultFixture.Stored().campaign!;
         Assert.Equal(logged + 1, stored.ship.upgrades.Count);
+        // Fitted, it is no longer new: its mark does not follow it to the station or the deck.
+        Assert.DoesNotContain(stored.ship.upgrades, e => e.equipment.newcard);
         Assert.Equal(Hardpoint.Game.Ship.PlayerController.i!.stats!.level, stored.ship.level);
         Assert.True(r.F.Manager.menus.IsMenuOpen(UIManager.LoadingMenu));
     }

@@ -78,6 +78,8 @@ public class ResultScreenTests
         Assert.All(ResultFixture.Stored().library.Skip(libraryBefore), c => Assert.True(c.newcard));
 
         var claim = screen.ui.GetLink("claim btn")!;
+        var help = screen.ui.GetLink<Hardpoint.Engine.UI.Text>("help")!;
+        Assert.Contains("claim", help.Content);
         Assert.True(claim.ActiveSelf);
         Assert.False(claim.GetComponent<Button>()!.Interactable);
         screen.Claim();
@@ -87,6 +89,9 @@ public class ResultScreenTests
         screen.Claim();
         Assert.False(claim.ActiveSelf);
         Assert.True(screen.ui.GetLink("restart btn")!.ActiveSelf && screen.ui.GetLink("exit btn")!.ActiveSelf);
+        // With the cards claimed the key line speaks of the buttons left.
+        Assert.DoesNotContain("claim", help.Content);
+        Assert.DoesNotContain("cards", help.Content);
 
         // Shown again, it pays nothing.
         screen.SceneObject.SetActive(false);
@@ -104,6 +109,7 @@ public class ResultScreenTests
         Assert.True(screen.ui.GetLink("no unlocks")!.ActiveSelf);
         Assert.False(screen.ui.GetLink("claim btn")!.ActiveSelf);
         Assert.True(screen.ui.GetLink("restart btn")!.ActiveSelf);
+        Assert.DoesNotContain("claim", screen.ui.GetLink<Hardpoint.Engine.UI.Text>("help")!.Content);
         Assert.Empty(screen.cards.list);
     }
 }

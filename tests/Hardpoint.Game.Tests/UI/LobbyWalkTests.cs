@@ -62,6 +62,21 @@ public class LobbyWalkTests
     }
 
     [Theory]
+    [InlineData("Options", UIMainMenu.Options)]
+    [InlineData("Library", UIMainMenu.Library)]
+    public void Closing_a_screen_opened_from_the_main_menu_leaves_the_focus_on_its_button(string button, string screen)
+    {
+        using var rig = new LobbyRig();
+        var walk = new Walker(rig, Device.Keyboard);
+        var target = rig.Button(button);
+        walk.Press(target);
+        Assert.True(rig.Open(screen));
+        walk.Cancel();
+        Assert.True(rig.Open(UIMainMenu.MainMenu));
+        Assert.Equal(target.Name, rig.Focused);
+    }
+
+    [Theory]
     [InlineData(Device.Keyboard)]
     [InlineData(Device.Gamepad)]
     [InlineData(Device.Pointer)]

@@ -11,19 +11,29 @@ public enum TextOverflow { Overflow, Truncate, Ellipsis }
 public sealed class Text : Graphic
 {
     string content = "";
-    float fontSize = 18, lineSpacing = 1;
+    float fontSize = 18, lineSpacing = 1, minFontSize;
     TextAnchor alignment = TextAnchor.UpperLeft;
     bool wrap = true, upper, rich = true, bold;
     TextOverflow overflow;
     int version;
     List<TextRun> runs = new();
     int runsVersion = -1;
-    TextLayout layout = new(), measureLayout = new();
+    TextLayout layout = new(), measureLayout = new(), fitLayout = new();
+    // Key and result of the last shrink-to-fit search.
+    int fitVersion = -1;
+    float fitWidth, fitScale, fitSize;
+    bool fitWrap;
+    Render.ITextMeasurer? fitMeasurer;
 
     public Text() => RaycastTarget = false;
 
     public string Content { get => content; set { value ??= ""; if (value == content) return; content = value; Changed(); } }
     public float FontSize { get => fontSize; set { if (value == fontSize) return; fontSize = MathF.Max(1, value); Changed(); } }
+    /// <summary>
+    /// When above zero, a one-line text too wide for its box shrinks a step at a time down to this size, and wraps at
+    /// this size when it still does not fit.
+    /// </summary>
+    public float MinFontSize { get => minFontSize; set { if (value == minFontSize) return; minFontSize = MathF.Max(0, value); Changed(); } }
     public TextAnchor Alignment { get => alignment; set => alignment = value; }
     public bool Wrap { get => wrap; set { if (wrap == value) return; wrap = value; Changed(); } }
     public TextOverflow Overflow { get => overflow; set { if (overflow == value) return; overflow = value; Changed(); } }
@@ -39,6 +49,9 @@ public sealed class Text : Graphic
     /// <summary>Lines in the last layout.</summary>
     public int LineCount => layout.LineCount;
 
+    /// <summary>The font size of the last layout: below <see cref="FontSize"/> when it shrank to fit.</summary>
+    public float LaidOutFontSize => layout.Size;
+
     void Changed()
     {
         version++;
@@ -53,6 +66,9 @@ public sealed class Text : Graphic
         runsVersion = -1;
         layout = new TextLayout();
         measureLayout = new TextLayout();
+        fitLayout = new TextLayout();
+        fitVersion = -1;
+        fitMeasurer = null;
     }
 
     void EnsureRuns()
@@ -73,11 +89,31 @@ public sealed class Text : Graphic
     {
         EnsureRuns();
         var m = (owner?.Engine.Render.TextMeasurer) ?? new Render.SimpleTextMeasurer();
+        float size = fontSize;
+        if (minFontSize > 0 && minFontSize < fontSize && !wrapIt && float.IsFinite(width)) (size, wrapIt) = Fit(width, scale, m);
         bool ell = overflow == TextOverflow.Ellipsis;
         float maxW = wrapIt || ell ? width : float.PositiveInfinity;
-        if (!target.IsCurrent(version, fontSize, scale, maxW, wrapIt, ell && !wrapIt, m))
-            target.Build(runs, version, fontSize, scale, maxW, wrapIt, ell && !wrapIt, m);
+        if (!target.IsCurrent(version, size, scale, maxW, wrapIt, ell && !wrapIt, m))
+            target.Build(runs, version, size, scale, maxW, wrapIt, ell && !wrapIt, m);
         return target;
+    }
+
+    /// <summary>The largest size, a whole step at a time, whose single line fits the width; else the floor, wrapped.</summary>
+    (float size, bool wrap) Fit(float width, float scale, Render.ITextMeasurer m)
+    {
+        if (fitVersion == version && fitWidth == width && fitScale == scale && ReferenceEquals(fitMeasurer, m)) return (fitSize, fitWrap);
+        fitVersion = version; fitWidth = width; fitScale = scale; fitMeasurer = m;
+        fitWrap = true;
+        fitSize = minFontSize;
+        for (float s = fontSize; s >= minFontSize; s -= 1)
+        {
+            fitLayout.Build(runs, version, s, scale, float.PositiveInfinity, false, false, m);
+            if (fitLayout.Width > width + 0.01f) continue;
+            fitSize = s;
+            fitWrap = false;
+            break;
+        }
+        return (fitSize, fitWrap);
     }
 
     /// <summary>What the text wants on an axis: the widest unwrapped line, or the height at the given width.</summary>
@@ -110,7 +146,7 @@ public sealed class Text : Graphic
         float fx = alignment.Fraction(0);
         var m = rt.world;
         float pixelScale = new Vector2(m.M11, m.M12).Length();
-        float px = fontSize * pixelScale;
+        float px = lay.Size * pixelScale;
         for (int i = 0; i < lay.Fragments.Count; i++)
         {
             var p = lay.Fragments[i];

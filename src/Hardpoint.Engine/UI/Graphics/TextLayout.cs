@@ -22,6 +22,8 @@ internal sealed class TextLayout
     public readonly List<float> LineWidths = new();
     public float LineHeight;
     public float Width => Widest();
+    /// <summary>The font size (canvas units) the layout was built at.</summary>
+    public float Size => size;
 
     // Key of the last build.
     int version = -1;

@@ -95,10 +95,12 @@ public sealed partial class EventSystem
 /// <summary>The one tooltip panel: a small overlay canvas above everything, placed beside its element.</summary>
 internal sealed class TooltipView
 {
-    const float MaxWidth = 420, Gap = 10;
+    // The gap clears a focused element's raised face and pulse.
+    const float MaxWidth = 420, MinWidth = 180, Gap = 16;
     readonly SceneObject root;
     readonly Canvas canvas;
     readonly LayoutElement bodySize;
+    readonly float padding;
 
     public RectTransform Panel { get; }
     public Text Body { get; }
@@ -119,6 +121,7 @@ internal sealed class TooltipView
         bg.CornerRadius = 8;
         var group = panel.AddComponent<VerticalLayoutGroup>();
         group.Padding = new Padding(14, 14, 10, 12);
+        padding = group.Padding.Left + group.Padding.Right;
         var fit = panel.AddComponent<ContentSizeFitter>();
         fit.HorizontalFit = FitMode.PreferredSize;
         fit.VerticalFit = FitMode.PreferredSize;
@@ -138,15 +141,41 @@ internal sealed class TooltipView
         Body.Content = text;
         root.SetActive(true);
         canvas.EnsureLayout();
-        bodySize.PreferredWidth = MathF.Min(MaxWidth, Body.PreferredWidth + 1);
-        canvas.EnsureLayout();
+        float natural = MathF.Min(MaxWidth, Body.PreferredWidth + 1);
 
         float s = canvas.Scale;
         var r = Units(target.ScreenRect, s);
-        var size = Panel.Size;
         var area = canvas.UnitSize;
-        var place = Place(r, size, area, Neighbours(target, s));
-        Panel.Place(Vector2.Zero, new Vector2(place.X, place.Y), Panel.SizeDelta, Vector2.Zero);
+        var near = Neighbours(target, s);
+        var row = r;
+        foreach (var n in near) row = Union(row, n);
+        // Too wide for the room beside the row, it may take a narrower, taller shape there instead.
+        Span<float> widths = [natural, area.X - row.Right - 2 * Gap - padding, row.X - 2 * Gap - padding];
+        float bestWidth = natural, bestCover = float.MaxValue, tried = natural;
+        RectF best = default;
+        for (int i = 0; i < widths.Length; i++)
+        {
+            float w = widths[i];
+            if (i > 0 && (w < MinWidth || w >= natural)) continue;
+            var (at, cover) = Fitted(tried = w, r, row, area, near);
+            if (cover < bestCover) { bestCover = cover; best = at; bestWidth = w; }
+            if (cover <= 0f) break;
+        }
+        if (tried != bestWidth) (best, _) = Fitted(bestWidth, r, row, area, near);
+        Panel.Place(Vector2.Zero, new Vector2(best.X, best.Y), Panel.SizeDelta, Vector2.Zero);
+    }
+
+    (RectF at, float cover) Fitted(float width, RectF r, RectF row, Vector2 area, List<RectF> near)
+    {
+        bodySize.PreferredWidth = width;
+        canvas.EnsureLayout();
+        return Place(r, row, Panel.Size, area, near);
+    }
+
+    static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     static RectF Units(RectF screen, float s) => new(screen.X / s, screen.Y / s, screen.Width / s, screen.Height / s);
@@ -163,17 +192,23 @@ internal sealed class TooltipView
     }
 
     /// <summary>
-    /// Beside the element, right, then left, then below, then above: the first place on screen that covers neither
-    /// the element nor its neighbours; else the one on screen that covers the least of them.
+    /// Beside the element, right, then left, then below, then above; then the same beside the whole row of its
+    /// neighbours: the first place on screen that covers neither the element nor its neighbours, else the one on
+    /// screen that covers the least of them, with how much it covers.
     /// </summary>
-    internal static RectF Place(RectF r, Vector2 size, Vector2 area, IReadOnlyList<RectF> neighbours)
+    internal static (RectF at, float cover) Place(RectF r, RectF row, Vector2 size, Vector2 area, IReadOnlyList<RectF> neighbours)
     {
+        float midX = r.X + (r.Width - size.X) / 2;
         Span<Vector2> spots =
         [
             new(r.Right + Gap, r.Y),
             new(r.X - Gap - size.X, r.Y),
-            new(r.X + (r.Width - size.X) / 2, r.Bottom + Gap),
-            new(r.X + (r.Width - size.X) / 2, r.Y - Gap - size.Y),
+            new(midX, r.Bottom + Gap),
+            new(midX, r.Y - Gap - size.Y),
+            new(row.Right + Gap, r.Y),
+            new(row.X - Gap - size.X, r.Y),
+            new(midX, row.Bottom + Gap),
+            new(midX, row.Y - Gap - size.Y),
         ];
         RectF best = default;
         float bestCover = float.MaxValue;
@@ -182,10 +217,10 @@ internal sealed class TooltipView
             var at = new RectF(Math.Clamp(spot.X, 0, MathF.Max(0, area.X - size.X)), Math.Clamp(spot.Y, 0, MathF.Max(0, area.Y - size.Y)), size.X, size.Y);
             float cover = Area(at.Intersect(r));
             foreach (var n in neighbours) cover += Area(at.Intersect(n));
-            if (cover <= 0f) return at;
+            if (cover <= 0f) return (at, 0f);
             if (cover < bestCover) { bestCover = cover; best = at; }
         }
-        return best;
+        return (best, bestCover);
     }
 
     static float Area(RectF a) => a.Width * a.Height;

@@ -78,8 +78,12 @@ public static partial class BattleInterface
     static void BuildTakenCards(SceneObject menu, UIUpgrades screen)
     {
         var panel = Ui.Panel(menu, "cur equipment hardpoints");
-        // Above the offer: the cards' headers start at about 360.
-        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 150), new Vector2(0.5f, 0));
+        // Above the offer (the cards' headers start at about 360), over the whole heading rather than half of it.
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(900, 150), new Vector2(0.5f, 0));
+        // Opaque, so the heading it lies over does not show through while it is held open.
+        var bg = panel.GetComponent<Image>()!;
+        bg.Color = bg.Color.WithAlpha(1f);
+        if (bg.GradientBottom is { } bottom) bg.GradientBottom = bottom.WithAlpha(1f);
         var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
         var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);

@@ -153,7 +153,11 @@ public static partial class BattleInterface
             hint = "<color=cyan>Arrows / D-pad</color> look at the cards   <color=cyan>Enter / (A)</color> claim";
         }
         var help = Ui.Label(screen, hint, UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Current.TextSecondary);
+        help.Name = "help";
         help.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(1200, 26), new Vector2(0.5f, 1));
+        rewards.cardsHint = hint;
+        rewards.endHint = "<color=cyan>Arrows / D-pad</color> choose   <color=cyan>Enter / (A)</color> select";
+        rewards.ui.Add(help.GetComponent<Text>()!);
         // The screen picks its own first control; this keeps the focus inside it.
         screen.AddComponent<MenuFocus>();
         screen.SetActive(false);

@@ -14,6 +14,9 @@ namespace Hardpoint.Game.Content.UI;
 public static class CardWidgets
 {
     public static readonly Vector2 Size = new(250, 360);
+    /// <summary>The title's box, between the picture and the rule; two lines at the floor size fit in it.</summary>
+    public static readonly Vector2 TitleBox = new(Size.X - 24, 37);
+    public const float TitleMinSize = 15;
     static readonly Color Silver = new(0.78f, 0.84f, 0.9f, 1f);
     static readonly Color Gold = new(1f, 0.8f, 0.28f, 1f);
 
@@ -82,9 +85,10 @@ public static class CardWidgets
 
         var title = Ui.Label(face, "", UiTheme.BodySize, TextAnchor.MiddleCenter);
         title.Name = "cardName";
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 166), new Vector2(Size.X - 24, 30), new Vector2(0.5f, 0));
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 161), TitleBox, new Vector2(0.5f, 0));
         var titleText = title.GetComponent<Text>()!;
-        titleText.Bold = true; titleText.UpperCase = true; titleText.Wrap = false; titleText.Overflow = TextOverflow.Ellipsis;
+        // A long title shrinks, then takes a second line, rather than losing its end.
+        titleText.Bold = true; titleText.UpperCase = true; titleText.Wrap = false; titleText.MinFontSize = TitleMinSize; titleText.LineSpacing = 0.9f;
 
         var rule = Ui.Element("rule", face);
         rule.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(56, 2), new Vector2(0.5f, 0));

@@ -160,7 +160,7 @@ public static partial class LobbyInterface
         Rt(hintText).Stretch();
         mm.controlstooltip = hint;
 
-        menu.AddComponent<UIFirstSelected>(f => f.firstSelected = play.SceneObject);
+        menu.AddComponent<UIFirstSelected>(f => { f.firstSelected = play.SceneObject; f.resumeLast = true; });
         Hints(menu, "<color=cyan>Arrows</color> move   <color=cyan>Enter</color> select   <color=cyan>Esc</color> quit",
             "<color=cyan>D-pad</color> move   <color=cyan>(A)</color> select   <color=cyan>(B)</color> quit");
         return menu;

@@ -8,7 +8,8 @@ namespace Hardpoint.Game.UI;
 
 /// <summary>
 /// The frame-rate overlay: frames counted over each half second of real time, drawn as "FPS:rate/target" in a box
-/// above every canvas. One lives per engine and survives scene loads; it shows in developer builds.
+/// above every canvas, in the bottom-left corner where it covers nothing. One lives per engine and survives scene
+/// loads; it shows in developer builds.
 /// </summary>
 public sealed class DrawFps : Behaviour, IDrawSource
 {
@@ -78,10 +79,16 @@ public sealed class DrawFps : Behaviour, IDrawSource
         fpsStr = "FPS:" + fps.ToString("F0", CultureInfo.InvariantCulture) + "/" + SceneObject.Engine.Display.TargetFrameRate.ToString(CultureInfo.InvariantCulture);
     }
 
+    const float BoxWidth = 160, BoxHeight = 32, Margin = 10;
+
+    /// <summary>The box's top-left in screen pixels: the bottom-left corner, which no screen of the game uses.</summary>
+    static Vector2 BoxAt(float screenHeight) => new(Margin, MathF.Max(0, screenHeight - Margin - BoxHeight));
+
     public void Draw(DrawList list)
     {
+        var at = BoxAt(list.Height);
         list.SetBlend(BlendMode.Alpha);
-        list.Rect(400, 10, 160, 32, Color.Black);
-        list.Text(fpsStr, new Vector2(408, 14), 20, Color.White);
+        list.Rect(at.X, at.Y, BoxWidth, BoxHeight, Color.Black);
+        list.Text(fpsStr, at + new Vector2(8, 4), 20, Color.White);
     }
 }
