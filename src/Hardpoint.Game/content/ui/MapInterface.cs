@@ -400,6 +400,8 @@ public static class MapInterface
         root.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         root.AddComponent(new Image { Sprite = "hex", Color = Color.Clear });
         var cell = root.AddComponent<UIMapLocation>();
+        // The hex ring is the cell's focus mark; the square frame would poke out behind its neighbours.
+        cell.ShowFrame = false;
 
         var select = Ui.Element("select", root);
         select.GetComponent<RectTransform>()!.Stretch(-10, -10, -10, -10);
