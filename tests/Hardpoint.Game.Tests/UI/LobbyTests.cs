@@ -11,6 +11,35 @@ namespace Hardpoint.Game.Tests.UI;
 
 public class LobbyTests
 {
+    /// <summary>Each entry added to the main menu pushed its column further down, until it ran under the credits.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_main_menu_s_buttons_overlap_no_other_text(int width, int height)
+    {
+        using var rig = new LobbyRig();
+        rig.Host.Engine.Prefs.SetInt(UITopScoreDisplay.Key, 123456);
+        rig.Host.Engine.Render.ScreenWidth = width;
+        rig.Host.Engine.Render.ScreenHeight = height;
+        rig.Menu.ShowMenu(UIMainMenu.Options);
+        rig.Host.Step();
+        rig.Menu.ShowMenu(UIMainMenu.MainMenu);
+        rig.Host.RunFrames(2);
+        var screen = Objects.Find(UIMainMenu.MainMenu)!;
+        var buttons = screen.GetComponentsInChildren<Button>();
+        var texts = screen.GetComponentsInChildren<Text>().Where(t => t.Content.Length > 0);
+        foreach (var b in buttons)
+        {
+            var box = b.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(box.Bottom <= height, $"{b.SceneObject.Name} ends at {box.Bottom} of {height}");
+            foreach (var t in texts.Where(t => !t.SceneObject.IsDescendantOf(b.SceneObject)))
+            {
+                var hit = box.Intersect(t.SceneObject.GetComponent<RectTransform>()!.ScreenRect);
+                Assert.True(hit.Width * hit.Height == 0, $"{b.SceneObject.Name} covers \"{t.Content}\"");
+            }
+        }
+    }
+
     static void ToShips(LobbyRig rig, string mode)
     {
         DontDestroy.i!.AddUpdateVar("gameMode", mode);

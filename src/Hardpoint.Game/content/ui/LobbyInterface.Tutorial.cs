@@ -79,9 +79,10 @@ public static partial class LobbyInterface
     /// <summary>The best score under the credits, shown once there is one; its caption hides with it.</summary>
     static void BuildTopScore(SceneObject menu)
     {
-        var value = Ui.Label(menu, "", UiTheme.HeadingSize, TextAnchor.MiddleLeft);
+        var value = Ui.Label(menu, "", UiTheme.HeadingSize, TextAnchor.MiddleRight);
         value.Name = "Top Score";
-        Rt(value).Place(new Vector2(0, 1), new Vector2(256, -206), new Vector2(280, 40), new Vector2(0, 1));
+        // Under the credits, top right.
+        Rt(value).Place(new Vector2(1, 0), new Vector2(-120, 140), new Vector2(280, 40), new Vector2(1, 0));
         var cap = Ui.Label(value, "TOP SCORE", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         Rt(cap).Place(new Vector2(0, 0.5f), new Vector2(-136, 0), new Vector2(130, 40), new Vector2(0, 0.5f));
         menu.AddComponent<UITopScoreDisplay>(t => t.topscore = value.GetComponent<Text>());

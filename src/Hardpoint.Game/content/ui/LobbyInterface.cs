@@ -127,7 +127,9 @@ public static partial class LobbyInterface
         var tag = Ui.Label(menu, "<color=cyan>Hold the line.</color> Fit the guns. Fly it home.", UiTheme.BodySize, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         Rt(tag).Place(Vector2.Zero, new Vector2(124, 284), new Vector2(620, 36), Vector2.Zero);
 
-        var col = Column(menu, Vector2.Zero, new Vector2(120, 380), 420);
+        var col = Column(menu, Vector2.Zero, new Vector2(120, 360), 420);
+        // Nine entries and more: a tighter column still ends above the hint line at 4:3 and 16:9.
+        col.GetComponent<VerticalLayoutGroup>()!.Spacing = 12;
         var play = Ui.Button(col, "Play", "play", () => mm.ShowMenu(UIMainMenu.ModeSelect));
         Ui.Button(col, "Decks", "card", () => mm.ShowMenu(UIMainMenu.Decks));
         Ui.Button(col, "Library", "cards", () => mm.ShowMenu(UIMainMenu.Library));
@@ -145,12 +147,13 @@ public static partial class LobbyInterface
         quit.SceneObject.AddComponent<UIBackButton>();
         col.AddComponent<UIMenuGroup>();
 
+        // Credits and the top score sit top right, as on the ship screen: the button column fills the left side.
         var creditsRow = Ui.Element("Credits", menu);
-        Rt(creditsRow).Place(new Vector2(0, 1), new Vector2(120, -150), new Vector2(420, 48), new Vector2(0, 1));
+        Rt(creditsRow).Place(new Vector2(1, 0), new Vector2(-120, 80), new Vector2(420, 48), new Vector2(1, 0));
         var coin = Ui.Icon(creditsRow, "coin", new Color(1f, 0.85f, 0.3f), 34);
-        Rt(coin).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34), new Vector2(0, 0.5f));
-        var money = Ui.Label(creditsRow, "0C", UiTheme.HeadingSize, TextAnchor.MiddleLeft, new Color(1f, 0.88f, 0.3f));
-        Rt(money).Place(new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(360, 48), new Vector2(0, 0.5f));
+        Rt(coin).Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(34, 34), new Vector2(1, 0.5f));
+        var money = Ui.Label(creditsRow, "0C", UiTheme.HeadingSize, TextAnchor.MiddleRight, new Color(1f, 0.88f, 0.3f));
+        Rt(money).Place(new Vector2(1, 0.5f), new Vector2(-48, 0), new Vector2(360, 48), new Vector2(1, 0.5f));
         money.AddComponent<UIMoneyDisplay>();
         BuildTopScore(menu);
 
