@@ -267,6 +267,8 @@ public static class BattleBench
             PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 6 / 5);
             foreach (var loot in new[] { PickupTemplates.Gold, PickupTemplates.Chicken, PickupTemplates.Magnet, PickupTemplates.FreeUpgrade })
                 PoolPrefill.Fill(pools, ObjectTemplate.Named(loot), 64 + enemies / 8);
+            // Each rare pickup leaves a sparkle as it goes: a magnet can take all of them in one frame.
+            PoolPrefill.Fill(pools, ObjectTemplate.Named(ExplosionTemplates.PickupSparkle), 64 + enemies / 8);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;

@@ -29,7 +29,9 @@ public abstract partial class Collider : Component
     internal int generation;          // counts registrations, so a pair from before a deactivation is told apart
     internal Vector3 syncedPosition;  // transform as last pushed to an own static body
     internal Quaternion syncedRotation;
-    internal Collision? lastCollision;  // refilled by each solid contact this collider receives
+    // Refilled by each solid contact this collider receives; made with the collider, so a pooled copy's first
+    // contact in battle allocates nothing.
+    internal Collision lastCollision = new();
     Action<SceneObject>? layerHandler;
     bool isTrigger;
     Vector3 center;
@@ -133,6 +135,7 @@ public abstract partial class Collider : Component
         registryIndex = looseIndex = -1;
         generation = 0;
         layerHandler = null;
+        lastCollision = new Collision();
     }
 
     internal Action<SceneObject> LayerHandler => layerHandler ??= _ => world?.RefreshFilter(this);

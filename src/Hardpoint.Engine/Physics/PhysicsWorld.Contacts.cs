@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     static Collision MakeCollision(Collider self, Collider other, in ContactData d, bool selfIsA)
     {
-        var c = self.lastCollision ??= new Collision();
+        var c = self.lastCollision;
         c.ThisCollider = self;
         c.Collider = other;
         c.RelativeVelocity = selfIsA ? d.VelocityB - d.VelocityA : d.VelocityA - d.VelocityB;

@@ -46,6 +46,8 @@ public sealed partial class PoolEntry
     {
         int serial = count;
         count++;
+        // Room for every copy to wait at once, so a new high of idle copies never grows the queue mid-battle.
+        poolQueue.EnsureCapacity(count);
         var copy = SpawnEntry(serial);
         if (copy is null) return null;
         var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();

@@ -35,8 +35,9 @@ public class ExplosionController : ReadyBehaviour
 
     protected override void OnEnable()
     {
-        if (!ready) return;
+        // A fresh copy gathers too, while it is made, so its list has room before its first use in battle.
         CollectSystems();
+        if (!ready) return;
         foreach (var s in systems) s.Play(true);
         if (!string.IsNullOrEmpty(sfx)) SceneObject.Engine.Audio.PlayOneShot(sfx, sfxVolume, SceneObject.Engine.Audio.Sfx);
     }

@@ -18,6 +18,10 @@ namespace Hardpoint.Game.Tests.Battle;
 public class BattleAllocationTests
 {
     const int Window = 120;
+    // Frames without pool growth before measuring. A rare drop or a new crowd high makes its first copy late, so
+    // 300 quiet frames were too few once content drew more random numbers.
+    const int Still = 1500;
+    const int MaxWarmUp = 15000;
 
     [Theory]
     [InlineData(60)]
@@ -39,23 +43,27 @@ public class BattleAllocationTests
     static int WarmUp(Engine.Hosting.HeadlessHost host)
     {
         int made = -1, still = 0, i = 0;
-        for (; i < 6000 && (i < 600 || still < 300); i++)
+        for (; i < MaxWarmUp && (i < 600 || still < Still); i++)
         {
             host.Step();
             int m = ObjectPoolManager.i!.name2pools.Values.Sum(p => p.count);
             if (m == made) still++;
             else { still = 0; made = m; }
         }
-        Assert.True(still >= 300, $"pools still growing after {i} frames: " + string.Join(", ", ObjectPoolManager.i!.name2pools.Select(p => p.Key + " " + p.Value.count)));
+        Assert.True(still >= Still, $"pools still growing after {i} frames: " + string.Join(", ", ObjectPoolManager.i!.name2pools.Select(p => p.Key + " " + p.Value.count)));
         return i;
     }
 
-    /// <summary>Keeps the swarm at its size around an invulnerable ship with a gun, as the spawners would.</summary>
+    /// <summary>
+    /// Keeps the swarm at its size around an invulnerable ship with a gun, as the spawners would: each enemy that dies
+    /// is replaced by one of its kind, so the mix stays put. Replacing in turn let the toughest kind pile up and its
+    /// pool grow for thousands of frames.
+    /// </summary>
     sealed class SwarmKeeper : Behaviour
     {
         public int enemies;
         readonly ObjectTemplate[] kinds = new[] { "drone", "mite", "dart", "swarmer" }.Select(EnemyTemplates.Of).ToArray();
-        int next;
+        SceneObject?[] slots = [];
         bool armed;
 
         protected override void Update()
@@ -63,20 +71,30 @@ public class BattleAllocationTests
             var ship = PlayerController.i;
             if (!ship.Exists()) return;
             if (!armed) Arm(ship);
-            while (EnemyController.active.Count < enemies)
-            {
-                var obj = ObjectPoolManager.i!.GetPoolObject(kinds[next++ % kinds.Length])!;
-                obj.GetComponent<EnemyController>()!.ResetValues();
-                obj.Transform.Position = ship.Transform.Position + ToolKit.RandomPointOnCircleEdge(Rand.Range(10f, 30f));
-                EnemySpawnSingle.FaceFlat(obj.Transform, ship.Transform.Position);
-                obj.SetActive(true);
-            }
+            if (slots.Length != enemies) slots = new SceneObject?[enemies];
+            // Let go of the dead first: a copy back in its pool may come out again for another place.
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i] is { } o && !o.ActiveSelf) slots[i] = null;
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i] is null) slots[i] = Spawn(kinds[i % kinds.Length], ship);
+        }
+
+        static SceneObject Spawn(ObjectTemplate kind, PlayerController ship)
+        {
+            var obj = ObjectPoolManager.i!.GetPoolObject(kind)!;
+            obj.GetComponent<EnemyController>()!.ResetValues();
+            obj.Transform.Position = ship.Transform.Position + ToolKit.RandomPointOnCircleEdge(Rand.Range(10f, 30f));
+            EnemySpawnSingle.FaceFlat(obj.Transform, ship.Transform.Position);
+            obj.SetActive(true);
+            return obj;
         }
 
         void Arm(PlayerController ship)
         {
             armed = true;
             ship.health!.ignoreDamage = true;
+            // A level-up opens the card screen and stops the battle: not a steady frame.
+            ship.stats!.nextLevel = float.MaxValue;
             var gun = Templates.Instantiate("Gatling Array", parent: ship.equipment!.Mount(Side.front))!;
             ship.equipment.AddEquipment(gun.GetComponent<ProjectileWeapon>()!, Side.front);
         }

@@ -25,4 +25,19 @@ public class EffectReuseTests
         Assert.True(counts[0] > 0);
         Assert.All(counts, n => Assert.Equal(counts[0], n));
     }
+
+    [Fact]
+    public void A_fresh_pooled_effect_has_room_for_its_particle_systems_before_its_first_use()
+    {
+        using var f = new EnemyBattle();
+        f.Load(() => { });
+        var fx = ObjectPoolManager.i!.GetPoolObject("explo small")!.GetComponent<ExplosionController>()!;
+        int room = fx.systems.Capacity;
+
+        fx.Setup(1f, true);
+
+        // Gathered only at the first use, a copy made at battle start (or by a pool filled then) allocated in battle.
+        Assert.True(fx.systems.Count > 0);
+        Assert.Equal(room, fx.systems.Capacity);
+    }
 }
