@@ -269,6 +269,7 @@ public static class BattleBench
                 PoolPrefill.Fill(pools, ObjectTemplate.Named(loot), 64 + enemies / 8);
             // Each rare pickup leaves a sparkle as it goes: a magnet can take all of them in one frame.
             PoolPrefill.Fill(pools, ObjectTemplate.Named(ExplosionTemplates.PickupSparkle), 64 + enemies / 8);
+            PoolPrefill.ReservePhysics(pools);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;

@@ -80,6 +80,17 @@ sealed class GridBroadPhase : IBroadPhase
         return id;
     }
 
+    /// <summary>
+    /// Room for <paramref name="proxies"/> at once, so a battle's pooled bodies never double the tables mid-fight
+    /// (a doubling at a few thousand proxies is a megabyte in one frame).
+    /// </summary>
+    public void Reserve(int proxies)
+    {
+        if (entries.Length < proxies) Array.Resize(ref entries, proxies);
+        if (free.Length < proxies) Array.Resize(ref free, proxies);
+        if (moved.Length < proxies) Array.Resize(ref moved, proxies);
+    }
+
     int NewId()
     {
         if (highWater == entries.Length) Array.Resize(ref entries, entries.Length * 2);

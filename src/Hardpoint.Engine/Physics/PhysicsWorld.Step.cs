@@ -9,6 +9,12 @@ public sealed partial class PhysicsWorld
 {
     internal GridBroadPhase Grid { get; } = new();
 
+    /// <summary>
+    /// Room for <paramref name="colliders"/> more colliders than are live now, for a battle whose pooled copies
+    /// (which hold no body while they wait) will be out at once.
+    /// </summary>
+    public void ReserveProxies(int colliders) => Grid.Reserve(Grid.ProxyCount + Math.Max(0, colliders));
+
     World CreateAether()
     {
         // Measured with the bench: sleeping on or off costs the same, as a pressing crowd never settles; off keeps

@@ -15,6 +15,8 @@ public sealed partial class PoolEntry
     public string name = "";
     public ObjectTemplate? template;
     public int count;
+    /// <summary>Colliders on one copy, counted at the first copy made (-1 before).</summary>
+    public int CollidersPerCopy { get; private set; } = -1;
     public Transform? parent;
     readonly Queue<(SceneObject copy, ObjectInPool? tag)> poolQueue = new();
     Action<SceneObject>? enqueue;
@@ -50,6 +52,7 @@ public sealed partial class PoolEntry
         poolQueue.EnsureCapacity(count);
         var copy = SpawnEntry(serial);
         if (copy is null) return null;
+        if (CollidersPerCopy < 0) CollidersPerCopy = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Collider>(includeInactive: true).Count;
         var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();
         inPool.EnQueue = enqueue ??= EntryPool;
         inPool.home = this;

@@ -17,6 +17,18 @@ public static class PoolPrefill
         set => cap.Value = Math.Max(0, value);
     }
 
+    /// <summary>
+    /// Once the pools are filled: room in the physics tables for every pooled collider live at once, so the tables
+    /// never double in the middle of a battle.
+    /// </summary>
+    public static void ReservePhysics(ObjectPoolManager pools)
+    {
+        long colliders = 0;
+        foreach (var pool in pools.name2pools.Values)
+            if (pool.CollidersPerCopy > 0) colliders += (long)pool.count * pool.CollidersPerCopy;
+        if (colliders > 0) pools.SceneObject.Engine.Physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
+    }
+
     /// <summary>Fills the template's pool to <paramref name="copies"/>, at most <see cref="Cap"/>.</summary>
     public static void Fill(ObjectPoolManager pools, ObjectTemplate template, int copies)
     {

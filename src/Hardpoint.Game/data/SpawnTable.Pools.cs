@@ -23,5 +23,6 @@ public sealed partial class SpawnTable
         }
         foreach (var (kind, n) in copies) PoolPrefill.Fill(pools, EnemyTemplates.Of(kind), n);
         PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), population);
+        PoolPrefill.ReservePhysics(pools);
     }
 }
