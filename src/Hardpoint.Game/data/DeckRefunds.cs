@@ -15,7 +15,7 @@ public static class DeckRefunds
     public static int FreeLevel(string usoName, SaveData profile)
     {
         int library = profile.GetCardInLibrary(usoName)?.level ?? 0;
-        if (UpgradeScriptObject.GetAllUpgrades().FirstOrDefault(u => string.Equals(u.Name, usoName, StringComparison.OrdinalIgnoreCase)) is { startingTech: true } uso)
+        if (UpgradeScriptObject.FindUSO(usoName) is { startingTech: true } uso)
             library = Math.Max(library, uso.modifiers.Count == 0 ? 0 : uso.modifiers.Max(m => (int)m.level));
         return library;
     }

@@ -71,12 +71,7 @@ internal static class ProfileStartup
     static void MatchCase(CardData card)
     {
         if (string.IsNullOrEmpty(card.usoName)) return;
-        foreach (var uso in UpgradeScriptObject.GetAllUpgrades())
-        {
-            if (!string.Equals(uso.Name, card.usoName, StringComparison.OrdinalIgnoreCase)) continue;
-            card.usoName = uso.Name;
-            return;
-        }
+        if (UpgradeScriptObject.FindUSO(card.usoName) is { } uso) card.usoName = uso.Name;
     }
 
     static IEnumerable<CardData> AllCards(SaveData data)

@@ -82,10 +82,17 @@ public sealed partial class UpgradeScriptObject
 
     public static UpgradeScriptObject? GetUSO(string? usoName)
     {
+        var found = FindUSO(usoName);
+        if (found is null) Log.Error(string.Format("could not find {0} in all uso {1}", usoName, AllUpgrades.Count));
+        return found;
+    }
+
+    /// <summary>The card definition of that name in any letter case, or null without a word in the log.</summary>
+    public static UpgradeScriptObject? FindUSO(string? usoName)
+    {
         ValidateData();
         foreach (var u in AllUpgrades)
             if (string.Equals(u.Name, usoName, StringComparison.OrdinalIgnoreCase)) return u;
-        Log.Error(string.Format("could not find {0} in all uso {1}", usoName, AllUpgrades.Count));
         return null;
     }
 
