@@ -69,9 +69,14 @@ public static class AudioWav
 
     static int TimeParallel()
     {
+        long allocated = GC.GetTotalAllocatedBytes(true);
         var sw = Stopwatch.StartNew();
         GameClips.MakeAll();
-        Console.WriteLine($"{"whole set, thread pool",-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms");
+        double ms = sw.Elapsed.TotalMilliseconds;
+        var (clips, bytes) = ClipCatalogue.Made();
+        Console.WriteLine($"{"whole set, thread pool",-28} {ms,8:0.0} ms");
+        Console.WriteLine($"allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1048576.0:F1} MB, {clips} clips hold {bytes / 1048576.0:F1} MB, " +
+            $"GC paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
         return 0;
     }
 

@@ -37,6 +37,9 @@ public sealed class AudioClip
 
     public ReadOnlySpan<float> Samples => data;
 
+    /// <summary>Memory the samples take.</summary>
+    public long SampleBytes => (long)data.Length * sizeof(float);
+
     /// <summary>The largest absolute sample value.</summary>
     public float Peak
     {

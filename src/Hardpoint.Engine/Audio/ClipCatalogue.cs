@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Hardpoint.Engine.Audio;
 
@@ -44,7 +45,31 @@ public static class ClipCatalogue
         if (name is null) return null;
         Lazy<AudioClip>? lazy;
         lock (gate) byName.TryGetValue(name, out lazy);
-        return lazy?.Value;
+        if (lazy is null || lazy.IsValueCreated) return lazy?.Value;
+        long start = Stopwatch.GetTimestamp();
+        var clip = lazy.Value;
+        waitedTicks += Stopwatch.GetTimestamp() - start;
+        return clip;
+    }
+
+    [ThreadStatic] static long waitedTicks;
+
+    /// <summary>How long the calling thread has waited for clips to be made (making them itself included).</summary>
+    public static TimeSpan WaitedOnThisThread => Stopwatch.GetElapsedTime(0, waitedTicks);
+
+    /// <summary>Clips made so far and the bytes their samples hold.</summary>
+    public static (int clips, long bytes) Made()
+    {
+        int clips = 0;
+        long bytes = 0;
+        lock (gate)
+            foreach (var lazy in byName.Values)
+                if (lazy.IsValueCreated)
+                {
+                    clips++;
+                    bytes += lazy.Value.SampleBytes;
+                }
+        return (clips, bytes);
     }
 
     /// <summary>
