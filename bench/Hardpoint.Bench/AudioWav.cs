@@ -59,9 +59,12 @@ public static class AudioWav
         var total = Stopwatch.StartNew();
         foreach (var name in GameClips.Names)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             var clip = GameClips.Get(name)!;
-            Console.WriteLine($"{name,-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms  {clip.Length,6:0.00} s");
+            double ms = sw.Elapsed.TotalMilliseconds;
+            double mb = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1048576.0;
+            Console.WriteLine($"{name,-28} {ms,8:0.0} ms  {clip.Length,6:0.00} s  {mb,7:0.0} MB allocated");
         }
         Console.WriteLine($"{"whole set, one thread",-28} {total.Elapsed.TotalMilliseconds,8:0.0} ms");
         return 0;
