@@ -59,9 +59,12 @@ public static class AudioWav
         var total = Stopwatch.StartNew();
         foreach (var name in GameClips.Names)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             var clip = GameClips.Get(name)!;
-            Console.WriteLine($"{name,-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms  {clip.Length,6:0.00} s");
+            double ms = sw.Elapsed.TotalMilliseconds;
+            double mb = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1048576.0;
+            Console.WriteLine($"{name,-28} {ms,8:0.0} ms  {clip.Length,6:0.00} s  {mb,7:0.0} MB allocated");
         }
         Console.WriteLine($"{"whole set, one thread",-28} {total.Elapsed.TotalMilliseconds,8:0.0} ms");
         return 0;
@@ -69,9 +72,14 @@ public static class AudioWav
 
     static int TimeParallel()
     {
+        long allocated = GC.GetTotalAllocatedBytes(true);
         var sw = Stopwatch.StartNew();
         GameClips.MakeAll();
-        Console.WriteLine($"{"whole set, thread pool",-28} {sw.Elapsed.TotalMilliseconds,8:0.0} ms");
+        double ms = sw.Elapsed.TotalMilliseconds;
+        var (clips, bytes) = ClipCatalogue.Made();
+        Console.WriteLine($"{"whole set, thread pool",-28} {ms,8:0.0} ms");
+        Console.WriteLine($"allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1048576.0:F1} MB, {clips} clips hold {bytes / 1048576.0:F1} MB, " +
+            $"GC paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
         return 0;
     }
 

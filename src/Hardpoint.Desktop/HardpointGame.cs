@@ -84,6 +84,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         audio = AudioOutput.Open(e.Audio);
 
         e.Scenes.ActiveSceneChanged += (_, _) => compactDue = true;
+        if (figures is not null) StartupFigures.Watch(e);
         e.Scenes.LoadNow(HostSetup.SceneName(options));
     }
 
@@ -137,6 +138,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         renderer!.Draw(e.Render.DrawList);
         capture.SaveDue(GraphicsDevice);
         framesDrawn++;
+        if (figures is not null && framesDrawn == 1) Console.WriteLine(StartupFigures.Line("first frame"));
         if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
         if (options.Frames is int budget && framesStepped >= budget)
         {

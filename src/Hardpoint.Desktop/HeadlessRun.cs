@@ -18,6 +18,7 @@ public static class HeadlessRun
             return Program.UsageExit;
         }
         host.Engine.Display = new HeadlessDisplay(options.Width, options.Height);
+        if (options.PerfLog) StartupFigures.Watch(host.Engine);
         host.LoadScene(HostSetup.SceneName(options));
         int frames = options.Frames ?? 0;
         int run = 0;
@@ -27,6 +28,7 @@ public static class HeadlessRun
             host.Clock.Advance(FrameTime);
             host.Engine.Step();
             run++;
+            if (run == 1 && options.PerfLog) Console.WriteLine(StartupFigures.Line("first frame"));
         }
         Console.Error.WriteLine($"Hardpoint: {run} headless frames run");
         return 0;

@@ -3,7 +3,8 @@ namespace Hardpoint.Engine.Audio;
 /// <summary>
 /// Clips by name. A clip may be registered ready-made or as a maker that runs on first use, so start-up does not
 /// pay for sounds a session never plays. A name registered here answers first; any other is looked up in the
-/// process's <see cref="ClipCatalogue"/> (the game's synthesized set).
+/// process's <see cref="ClipCatalogue"/> (the game's synthesized set), whose clips <see cref="Get"/> hands out at
+/// once, made or not: a one-shot of a clip not made yet does not sound, a source's own clip starts once it is.
 /// </summary>
 public sealed class AudioClipRegistry
 {
@@ -48,11 +49,19 @@ public sealed class AudioClipRegistry
         e.Make = make;
     }
 
-    /// <summary>The clip of that name, or null when there is none.</summary>
+    /// <summary>The clip of that name, or null when there is none; a catalogue clip may not be made yet. Never waits for synthesis.</summary>
     public AudioClip? Get(string? name)
     {
         if (name is null) return null;
-        return byName.TryGetValue(name, out var e) ? Resolve(name, e) : ClipCatalogue.Get(name);
+        return byName.TryGetValue(name, out var e) ? Resolve(name, e) : ClipCatalogue.Request(name);
+    }
+
+    /// <summary>The clip of that name with its samples made, waiting for them if need be: for a sound that must answer at once.</summary>
+    public AudioClip? GetReady(string? name)
+    {
+        var clip = Get(name);
+        clip?.WaitUntilReady();
+        return clip;
     }
 
     public bool TryGet(string? name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip)
@@ -64,7 +73,7 @@ public sealed class AudioClipRegistry
     /// <summary>Makes every clip that is still waiting for first use (a host may do this at start-up).</summary>
     public void LoadAll()
     {
-        foreach (var name in Names) Get(name);
+        foreach (var name in Names) GetReady(name);
     }
 
     Entry Slot(string name)

@@ -19,6 +19,7 @@ public sealed partial class AudioMixer
     void RenderImpl(Span<float> interleavedStereo)
     {
         Engine.AssertMainThread();
+        StartWaitingSources();
         int frames = interleavedStereo.Length / Channels;
         for (int done = 0; done < frames;)
         {
@@ -86,9 +87,12 @@ public sealed partial class AudioMixer
         float gl = v.GainLeft, gr = v.GainRight;
         float dl = (targetL - gl) / n, dr = (targetR - gr) / n;
         float fade = v.Fade, fadeTarget = v.FadeTarget;
-        float[] data = clip.data;
-        int frames = clip.Frames;
-        bool stereo = clip.Channels == 2;
+        var pcm = clip.ReadyPcm!;   // a voice only ever starts on a made clip
+        short[] data = pcm.Data;
+        int frames = pcm.Frames;
+        bool stereo = pcm.Channels == 2;
+        // Samples are read as 16-bit steps; the step size rides on the gains.
+        const float step = 1f / AudioClip.Scale;
         float[] buf = group.buffer;
         double pos = v.Position;
         bool ended = false;
@@ -121,8 +125,8 @@ public sealed partial class AudioMixer
             }
             if (fade != fadeTarget)
                 fade = fadeTarget > fade ? MathF.Min(fadeTarget, fade + FadeStep) : MathF.Max(fadeTarget, fade - FadeStep);
-            buf[2 * i] += l * gl * fade;
-            buf[2 * i + 1] += r * gr * fade;
+            buf[2 * i] += l * (gl * fade * step);
+            buf[2 * i + 1] += r * (gr * fade * step);
             gl += dl;
             gr += dr;
             pos += pitch;

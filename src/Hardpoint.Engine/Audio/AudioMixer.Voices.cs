@@ -52,7 +52,8 @@ public sealed partial class AudioMixer
     /// <returns>False when there is no clip or every voice is busy with something more important.</returns>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, MixerGroup? group = null, float pitch = 1f, int priority = DefaultPriority)
     {
-        if (clip is null || clip.Frames == 0) return false;
+        // A clip still being made is a moment missed: the one-shot does not sound (late, it would sound wrong).
+        if (clip?.ReadyPcm is not { Frames: > 0 }) return false;
         var v = Acquire(priority);
         if (v is null) return false;
         Begin(v, clip, 0);
@@ -75,6 +76,23 @@ public sealed partial class AudioMixer
     }
 
     // ---- source side ----
+
+    readonly List<AudioSource> waitingSources = new();
+
+    /// <summary>A source told to play a clip still being made; it starts on the first block after the clip is.</summary>
+    internal void AwaitClip(AudioSource source)
+    {
+        if (!waitingSources.Contains(source)) waitingSources.Add(source);
+    }
+
+    void StartWaitingSources()
+    {
+        for (int i = waitingSources.Count - 1; i >= 0; i--)
+        {
+            var s = waitingSources[i];
+            if (s.StartIfClipReady()) waitingSources.RemoveAt(i);
+        }
+    }
 
     internal Voice? StartSourceVoice(AudioSource source, AudioClip clip, bool main, float volumeScale, double startFrame)
     {

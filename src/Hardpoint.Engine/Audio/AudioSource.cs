@@ -15,6 +15,7 @@ public sealed class AudioSource : Behaviour
     int voiceIndex = -1;
     long voiceSerial;
     float startTime;
+    bool waiting;
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the current one.</summary>
     public AudioClip? Clip
@@ -54,8 +55,14 @@ public sealed class AudioSource : Behaviour
     /// <summary>Adds a subtle pan from the object's x position relative to the mixer's listener.</summary>
     public bool PanFromPosition { get; set; }
 
-    /// <summary>True while the main clip plays (false when paused, stopped or finished).</summary>
-    public bool IsPlaying => MainVoice() is { State: VoiceState.Playing };
+    /// <summary>
+    /// True while the main clip plays, or waits to start because it is still being made (false when paused, stopped
+    /// or finished).
+    /// </summary>
+    public bool IsPlaying => waiting || MainVoice() is { State: VoiceState.Playing };
+
+    /// <summary>True while <see cref="Play"/> waits for the clip's samples; it starts on the first block once they are made.</summary>
+    public bool IsWaitingForClip => waiting;
 
     public bool IsPaused => MainVoice() is { State: VoiceState.Paused or VoiceState.Pausing };
 
@@ -77,12 +84,22 @@ public sealed class AudioSource : Behaviour
     public int TimeSamples => MainVoice() is { } v ? (int)v.Position : (int)(startTime * AudioMixer.SampleRate);
 
     /// <summary>Starts the clip from the beginning (or from a time set while stopped), replacing what played.</summary>
+    /// <remarks>A clip still being made starts once it is (music, loops: late is better than never).</remarks>
     public void Play()
     {
-        if (!IsActiveAndEnabled || clip is null || clip.Frames == 0) return;
+        if (!IsActiveAndEnabled || clip is null) return;
         var mixer = Mixer;
         if (MainVoice() is { } old) AudioMixer.Release(old);
-        double start = Math.Min(startTime * (double)AudioMixer.SampleRate, clip.Frames - 1);
+        voiceIndex = -1;
+        if (clip.ReadyPcm is not { } pcm)
+        {
+            waiting = true;
+            mixer.AwaitClip(this);
+            return;
+        }
+        waiting = false;
+        if (pcm.Frames == 0) return;
+        double start = Math.Min(startTime * (double)AudioMixer.SampleRate, pcm.Frames - 1);
         startTime = 0f;
         var v = mixer.StartSourceVoice(this, clip, true, 1f, start);
         voiceIndex = v is null ? -1 : mixer.IndexOf(v);
@@ -92,6 +109,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the main clip and every one-shot of this source.</summary>
     public void Stop()
     {
+        waiting = false;
         voiceIndex = -1;
         startTime = 0f;
         if (IsAlive) Mixer.StopVoicesOf(this);
@@ -110,7 +128,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip once through this source's group and settings, overlapping the main clip.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (!IsActiveAndEnabled || oneShot is null || oneShot.Frames == 0) return;
+        // Like the mixer's one-shots: a clip still being made does not sound.
+        if (!IsActiveAndEnabled || oneShot?.ReadyPcm is not { Frames: > 0 }) return;
         Mixer.StartSourceVoice(this, oneShot, false, Math.Clamp(volumeScale, 0f, 4f), 0);
     }
 
@@ -127,8 +146,18 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>The mixer's check on a waiting source; true when it no longer waits (started, stopped or gone).</summary>
+    internal bool StartIfClipReady()
+    {
+        if (!waiting || !IsAlive || !IsActiveAndEnabled) return true;
+        if (clip?.IsReady != true) return false;
+        Play();
+        return true;
+    }
+
     protected internal override void OnCloned(Component original)
     {
+        waiting = false;
         voiceIndex = -1;
         voiceSerial = 0;
     }

@@ -18,8 +18,6 @@ public sealed class PreferencesStore
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new();
     }
 
-    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     /// <summary>Largest preferences file we agree to read; a real one is well under a kilobyte.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
@@ -141,7 +139,7 @@ public sealed class PreferencesStore
         }
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, WriteOptions));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(doc, PreferencesJson.Default.Document));
             Dirty = false;
             writeFailing = false;
         }

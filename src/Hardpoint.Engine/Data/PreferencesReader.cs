@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Hardpoint.Engine.Data;
 
 /// <summary>
-/// Reads "prefs.json" key by key: a value of the wrong kind (or a float that is not finite) falls back to its
-/// default alone, with one warning, and the rest stay. Only a file that is not JSON at all fails as a whole.
+/// Reads "prefs.json": a well-formed file in one pass of the generated serializer, any other key by key, where a value
+/// of the wrong kind (or a float that is not finite) falls back to its default alone, with one warning, and the rest
+/// stay. Only a file that is not JSON at all fails as a whole.
 /// </summary>
 internal static class PreferencesReader
 {
@@ -14,6 +15,24 @@ internal static class PreferencesReader
     {
         var text = bytes.AsMemory();
         if (bytes.AsSpan().StartsWith(Bom)) text = text[Bom.Length..];
+        return ReadWhole(text.Span) ?? ReadByKey(text);
+    }
+
+    /// <summary>A file that is all well-formed goes through the generated serializer in one pass; else null.</summary>
+    static PreferencesStore.Document? ReadWhole(ReadOnlySpan<byte> text)
+    {
+        PreferencesStore.Document? doc;
+        try { doc = JsonSerializer.Deserialize(text, PreferencesJson.Default.Document); }
+        catch (JsonException) { return null; }
+        // What the generated reader lets through but a key-by-key read refuses (and warns about).
+        if (doc is null || doc.Ints is null || doc.Floats is null || doc.Strings is null) return null;
+        foreach (float f in doc.Floats.Values) if (!float.IsFinite(f)) return null;
+        foreach (string? s in doc.Strings.Values) if (s is null) return null;
+        return doc;
+    }
+
+    internal static PreferencesStore.Document ReadByKey(ReadOnlyMemory<byte> text)
+    {
         var doc = new PreferencesStore.Document();
         using var json = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (json.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("preferences are not a JSON object");

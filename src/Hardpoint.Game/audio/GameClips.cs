@@ -4,8 +4,8 @@ namespace Hardpoint.Game.Audio;
 
 /// <summary>
 /// Every clip the game plays by name, made in code. <see cref="Register"/> puts the makers into the engine's
-/// <see cref="ClipCatalogue"/>, so every engine of the process plays them; each clip is made once, on first use or by
-/// <see cref="MakeAll"/>.
+/// <see cref="ClipCatalogue"/>, so every engine of the process plays them; each clip is made once, on the thread pool
+/// when a scene first asks for it or by <see cref="MakeAll"/>.
 /// </summary>
 public static class GameClips
 {
@@ -15,6 +15,9 @@ public static class GameClips
         "ui_click", "ui_error", "ui_empty", "ui_success", "ui_screen_change", "ui_screen_back",
         "ui_card_add", "ui_card_remove", "ui_card_craft", "ui_credits_dec", "ui_credit_inc", "ui_credits_inc",
     };
+
+    /// <summary>Older names of interface sounds some screens still ask for.</summary>
+    public static IReadOnlyList<string> OlderInterfaceClips { get; } = new[] { "SFX_UIGeneric12 (click1)", "SFX_collect&bonus13" };
 
     static readonly (string name, Func<string, AudioClip> make)[] Makers =
     {
@@ -100,10 +103,13 @@ public static class GameClips
         return ClipCatalogue.Get(name);
     }
 
-    /// <summary>Makes every clip now, over the thread pool, the long music loops first (a host's start-up).</summary>
+    /// <summary>
+    /// Makes every clip now, over the thread pool (a host's start-up): the interface sounds first, since the first
+    /// click must answer (all of them take a few milliseconds), then the long music loops, the menu's first.
+    /// </summary>
     public static void MakeAll()
     {
         Register();
-        ClipCatalogue.MakeAll(MusicClips);
+        ClipCatalogue.MakeAll([.. InterfaceClips, .. OlderInterfaceClips, .. MusicClips]);
     }
 }

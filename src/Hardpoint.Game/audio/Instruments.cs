@@ -15,7 +15,7 @@ internal sealed class Pad : Instrument
     public override void Render(float[] stereo, int frames, int rate, float hz, float seconds, float velocity, ref SynthRandom rng)
     {
         float attack = MathF.Min(Attack, seconds * 0.8f);
-        var shape = new float[frames];
+        var shape = Scratch(0, frames);
         new Envelope(attack, 0.5f, 0.8f, MathF.Max(0f, seconds - attack - 0.5f), Release, 3f).Fill(shape, rate);
         float level = Volume * velocity / 3f;
         for (int side = 0; side < 2; side++)
@@ -46,7 +46,7 @@ internal sealed class Bass : Instrument
 
     public override void Render(float[] stereo, int frames, int rate, float hz, float seconds, float velocity, ref SynthRandom rng)
     {
-        var shape = new float[frames];
+        var shape = Scratch(0, frames);
         new Envelope(0.004f, 0.12f, Sustain, MathF.Max(0f, seconds - 0.124f), Release, 4f).Fill(shape, rate);
         var saw = new Oscillator(Wave.Saw, rng.Next(), sampleRate: rate);
         var sub = new Oscillator(Wave.Sine, 0f, sampleRate: rate);
@@ -77,7 +77,7 @@ internal sealed class Pluck : Instrument
 
     public override void Render(float[] stereo, int frames, int rate, float hz, float seconds, float velocity, ref SynthRandom rng)
     {
-        var shape = new float[frames];
+        var shape = Scratch(0, frames);
         Envelope.Perc(0.002f, Decay * 1.5f, 5f).Fill(shape, rate);
         var sq = new Oscillator(Wave.Square, rng.Next(), Duty, rate);
         var saw = new Oscillator(Wave.Saw, rng.Next(), sampleRate: rate);
@@ -109,7 +109,7 @@ internal sealed class Bell : Instrument
 
     public override void Render(float[] stereo, int frames, int rate, float hz, float seconds, float velocity, ref SynthRandom rng)
     {
-        var shape = new float[frames];
+        var shape = Scratch(0, frames);
         Envelope.Perc(0.003f, Decay, 5f).Fill(shape, rate);
         float level = Volume * velocity;
         float carrier = 0f, modulator = 0f;
@@ -142,7 +142,7 @@ internal sealed class Lead : Instrument
 
     public override void Render(float[] stereo, int frames, int rate, float hz, float seconds, float velocity, ref SynthRandom rng)
     {
-        var shape = new float[frames];
+        var shape = Scratch(0, frames);
         new Envelope(Attack, 0.2f, 0.8f, MathF.Max(0f, seconds - Attack - 0.2f), Release, 3f).Fill(shape, rate);
         var main = new Oscillator(Wave, 0f, sampleRate: rate);
         var octave = new Oscillator(Wave.Sine, 0f, sampleRate: rate);
@@ -181,8 +181,8 @@ internal sealed class Drums : Instrument
         var filter = new StateVariableFilter();
         var tone = new Oscillator(Wave.Sine, 0f, sampleRate: rate);
         float level = Volume * velocity;
-        var body = new float[frames];
-        var edge = new float[frames];
+        var body = Scratch(0, frames);
+        var edge = Scratch(1, frames);
         switch (Kind)
         {
             case DrumKind.Kick:

@@ -55,14 +55,6 @@ public sealed class ServiceSettings
     public string IpLookupHost { get; set; } = "";
     public string IpLookupToken { get; set; } = "";
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>The file's settings; the shipped defaults when it is missing, too large or unreadable.</summary>
     public static ServiceSettings Read(string? dataFolder)
     {
@@ -76,7 +68,7 @@ public sealed class ServiceSettings
                 Log.Error(FileName + " is larger than " + MaxBytes + " bytes; the services keep their shipped settings");
                 return new ServiceSettings();
             }
-            return JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllBytes(path), Options) ?? new ServiceSettings();
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), ServiceSettingsJson.Default.ServiceSettings) ?? new ServiceSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -87,3 +79,12 @@ public sealed class ServiceSettings
         }
     }
 }
+
+/// <summary>The file's layout for the generated serializer: read at start-up without building reflection metadata.</summary>
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(ServiceSettings))]
+internal sealed partial class ServiceSettingsJson : JsonSerializerContext;

@@ -36,8 +36,9 @@ public class VoiceTests
         for (int i = 0; i < frames.Length; i += 2) { frames[i] = 0.3f; frames[i + 1] = -0.1f; }
         mixer.PlayOneShot(new AudioClip("wide", frames, 2), 1f, mixer.Music);
         var output = Mix(mixer, 0.05f);
-        Assert.Equal(0.3f, output[500], 5);
-        Assert.Equal(-0.1f, output[501], 5);
+        // To a 16-bit step (3e-5): clips store their samples that way.
+        Assert.Equal(0.3f, output[500], 4);
+        Assert.Equal(-0.1f, output[501], 4);
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public class VoiceTests
         // Well below the threshold the limiter leaves the signal alone.
         using var quiet = new HeadlessHost();
         quiet.Engine.Audio.PlayOneShot(Dc("soft", 0.5f, 0.25f), 1f);
-        Assert.Equal(0.25f, Mix(quiet.Engine.Audio, 0.2f)[5000], 5);
+        Assert.Equal(0.25f, Mix(quiet.Engine.Audio, 0.2f)[5000], 4);   // to the clip's 16-bit step
     }
 
     [Fact]

@@ -79,3 +79,50 @@ public class PreferencesReadingTests
         Assert.Single(Directory.GetFiles(data.Path, "*.unreadable-*"));
     }
 }
+
+public class PreferencesFormatTests
+{
+    [Theory]
+    [InlineData("""{ "ints": { "gameSpeed": 2, "big": 2147483647 }, "floats": { "zoom": 55.5, "tiny": 1e-7 }, "strings": { "font": "a \"b\" \u00e9" } }""")]
+    [InlineData("""{ "floats": { "musicVol": -10 }, /* hand-edited */ "ints": { }, }""")]
+    [InlineData("""{ "ints": { "a": 1, "a": 2 } }""")]
+    [InlineData("""{ "ints": { "a": 1 }, "ints": { "b": 2 } }""")]
+    [InlineData("""{ "ints": { "a": 1 }, "colours": { "b": 2 } }""")]
+    [InlineData("""{ "ints": { "a": 3000000000 }, "floats": { "f": 1e39 }, "strings": { "s": null } }""")]
+    [InlineData("""{ "ints": null, "floats": { "f": "1" } }""")]
+    public void The_one_pass_read_gives_what_the_key_by_key_read_gives(string json)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var expected = PreferencesReader.ReadByKey(bytes);
+        var read = PreferencesReader.Read(bytes);
+        Assert.Equal(expected.Ints, read.Ints);
+        Assert.Equal(expected.Floats, read.Floats);
+        Assert.Equal(expected.Strings, read.Strings);
+    }
+
+    [Fact]
+    public void Saved_preferences_keep_their_layout_and_read_back_the_same()
+    {
+        using var data = new TempFolder();
+        var p = new PreferencesStore(data.Path);
+        p.SetInt("gameSpeed", -3);
+        p.SetFloat("zoom", 0.1f);
+        p.SetFloat("musicVol", -10f);
+        p.SetString("font", "Fira \"Sans\" é.ttf");
+        p.Save();
+
+        var doc = new PreferencesStore.Document();
+        doc.Ints["gameSpeed"] = -3;
+        doc.Floats["zoom"] = 0.1f;
+        doc.Floats["musicVol"] = -10f;
+        doc.Strings["font"] = "Fira \"Sans\" é.ttf";
+        var file = File.ReadAllBytes(data.File(PreferencesStore.FileName));
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(doc, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }), file);
+
+        var back = new PreferencesStore(data.Path);
+        Assert.Equal(-3, back.GetInt("gameSpeed"));
+        Assert.Equal(0.1f, back.GetFloat("zoom"));
+        Assert.Equal(-10f, back.GetFloat("musicVol"));
+        Assert.Equal("Fira \"Sans\" é.ttf", back.GetString("font"));
+    }
+}

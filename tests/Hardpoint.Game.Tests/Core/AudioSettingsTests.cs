@@ -74,6 +74,26 @@ public class AudioSettingsTests
     }
 
     [Fact]
+    public void The_picked_track_waits_for_its_samples_and_sounds_from_the_next_block()
+    {
+        using var f = new CoreFixture(0.1f);
+        OpenArena(f);
+        f.Host.RunFrames(15);
+        var source = MusicController.i!.Source!;
+        var picked = source.Clip!;
+        Assert.True(source.IsPlaying);            // playing, or waiting for the track to be made
+        f.Host.RunFrames(10);
+        Assert.Same(picked, source.Clip);         // no second pick while it waits
+
+        picked.WaitUntilReady();
+        var block = new float[2 * 512];
+        f.Engine.Audio.Render(block);
+        Assert.False(source.IsWaitingForClip);
+        Assert.True(source.IsPlaying);
+        Assert.True(source.TimeSamples > 0);
+    }
+
+    [Fact]
     public void No_track_starts_while_paused()
     {
         using var f = new CoreFixture(0.1f);

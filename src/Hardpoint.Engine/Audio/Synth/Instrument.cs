@@ -20,4 +20,18 @@ public abstract class Instrument
     /// half the work, nothing audible lost.
     /// </summary>
     public virtual bool HalfRate => false;
+
+    readonly float[]?[] scratch = new float[2][];
+
+    /// <summary>
+    /// A buffer of <paramref name="frames"/> for a note's envelope (slot 0 or 1), kept for the instrument's next note
+    /// so a song does not allocate one per note; it holds whatever was written last, so fill it before reading.
+    /// An instrument plays for one song on one thread.
+    /// </summary>
+    protected Span<float> Scratch(int slot, int frames)
+    {
+        ref var buffer = ref scratch[slot];
+        if (buffer is null || buffer.Length < frames) buffer = new float[frames];
+        return buffer.AsSpan(0, frames);
+    }
 }

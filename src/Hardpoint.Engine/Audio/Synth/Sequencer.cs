@@ -55,64 +55,100 @@ public sealed class Song
         var mix = new float[frames * 2];
         var delaySend = new float[frames * 2];
         var reverbSend = new float[frames];
-        var patterns = new float[Layers.Count][];
-        for (int k = 0; k < Layers.Count; k++)
+        int longest = 0;
+        foreach (var layer in Layers)
         {
-            if (Bars % Layers[k].Bars != 0) throw new InvalidOperationException("a pattern must divide the song");
-            patterns[k] = RenderPattern(Layers[k], ref rng);
+            if (Bars % layer.Bars != 0) throw new InvalidOperationException("a pattern must divide the song");
+            longest = Math.Max(longest, PatternFrames(layer));
         }
-        // Bar by bar, so one bar of the mix and sends stays in cache while every layer adds to it.
-        for (int bar = 0; bar < Bars; bar++)
-            for (int k = 0; k < Layers.Count; k++)
-                Tile(Layers[k], bar, patterns[k], mix, delaySend, reverbSend);
+        // Layer by layer, each pattern tiled over the song as soon as it is rendered, so one pattern buffer and the
+        // note buffers serve them all. Every song frame still sums its layers in the same order.
+        var pattern = new float[longest * 2];
+        var spare = new List<float[]>();
+        foreach (var layer in Layers)
+        {
+            int patternFrames = PatternFrames(layer);
+            Array.Clear(pattern, 0, patternFrames * 2);
+            RenderPattern(layer, pattern, patternFrames, spare, ref rng);
+            for (int bar = 0; bar < Bars; bar++)
+                Tile(layer, bar, pattern, patternFrames, mix, delaySend, reverbSend);
+        }
         Effects.PingPong(delaySend, mix, (int)(DelayBeats * FramesPerBeat), DelayFeedback);
         Effects.Reverb(reverbSend, mix, ReverbSeconds);
         return mix;
     }
 
-    /// <summary>The layer's pattern, at half rate for instruments that allow it (frames per bar are even).</summary>
-    float[] RenderPattern(Layer layer, ref SynthRandom rng)
+    int PatternFrames(Layer layer) => layer.Bars * FramesPerBar / (layer.Instrument.HalfRate ? 2 : 1);
+
+    /// <summary>
+    /// The layer's pattern into <paramref name="pattern"/> (zeroed), at half rate for instruments that allow it
+    /// (frames per bar are even). A note's buffer goes to <paramref name="spare"/> after the note's last use.
+    /// </summary>
+    void RenderPattern(Layer layer, float[] pattern, int patternFrames, List<float[]> spare, ref SynthRandom rng)
     {
         int factor = layer.Instrument.HalfRate ? 2 : 1;
         int rate = Rate / factor;
-        int patternFrames = layer.Bars * FramesPerBar / factor;
-        var pattern = new float[patternFrames * 2];
-        // Patterns repeat the same notes a lot (a pulsing bass, a drum hit): each distinct note is rendered once,
-        // the way a sampler would play it.
-        var rendered = new Dictionary<(float key, float beats, float velocity), float[]>();
         bool shapes = layer.Instrument.VelocityShapesTone;
-        foreach (var note in layer.Notes)
+        // Patterns repeat the same notes a lot (a pulsing bass, a drum hit): each distinct note is rendered once,
+        // the way a sampler would play it, and kept until its last use.
+        var lastUse = new Dictionary<(float key, float beats, float velocity), int>();
+        for (int n = 0; n < layer.Notes.Count; n++)
         {
+            var note = layer.Notes[n];
+            lastUse[(note.Key, note.Beats, shapes ? note.Velocity : 1f)] = n;
+        }
+        var rendered = new Dictionary<(float key, float beats, float velocity), (float[] buffer, int length)>();
+        for (int n = 0; n < layer.Notes.Count; n++)
+        {
+            var note = layer.Notes[n];
             float velocity = shapes ? note.Velocity : 1f;
-            if (!rendered.TryGetValue((note.Key, note.Beats, velocity), out var sound))
+            var id = (note.Key, note.Beats, velocity);
+            if (!rendered.TryGetValue(id, out var sound))
             {
                 float seconds = note.Beats * FramesPerBeat / (float)Rate;
                 int frames = (int)MathF.Ceiling(layer.Instrument.LengthFor(seconds) * rate) + 1;
-                sound = new float[frames * 2];
+                sound = (Take(spare, frames * 2), frames * 2);
                 var noteRng = rng.Fork();
-                layer.Instrument.Render(sound, frames, rate, Oscillator.MidiToHz(note.Key), seconds, velocity, ref noteRng);
-                rendered.Add((note.Key, note.Beats, velocity), sound);
+                layer.Instrument.Render(sound.buffer, frames, rate, Oscillator.MidiToHz(note.Key), seconds, velocity, ref noteRng);
+                rendered.Add(id, sound);
             }
             float scale = shapes ? 1f : note.Velocity;
             int at = (int)MathF.Round(note.Beat * FramesPerBeat / factor) % patternFrames;
-            for (int i = 0; i < sound.Length; i += 2)
+            var samples = sound.buffer;
+            for (int i = 0; i < sound.length; i += 2)
             {
-                pattern[2 * at] += sound[i] * scale;
-                pattern[2 * at + 1] += sound[i + 1] * scale;
+                pattern[2 * at] += samples[i] * scale;
+                pattern[2 * at + 1] += samples[i + 1] * scale;
                 if (++at == patternFrames) at = 0;
             }
+            if (lastUse[id] == n)
+            {
+                rendered.Remove(id);
+                spare.Add(samples);
+            }
         }
-        return pattern;
     }
 
-    void Tile(Layer layer, int bar, float[] pattern, float[] mix, float[] delaySend, float[] reverbSend)
+    /// <summary>A zeroed buffer of at least <paramref name="length"/>: the smallest spare one that fits, else a new one.</summary>
+    static float[] Take(List<float[]> spare, int length)
+    {
+        int best = -1;
+        for (int i = 0; i < spare.Count; i++)
+            if (spare[i].Length >= length && (best < 0 || spare[i].Length < spare[best].Length)) best = i;
+        if (best < 0) return new float[length];
+        var buffer = spare[best];
+        spare.RemoveAt(best);
+        Array.Clear(buffer, 0, length);
+        return buffer;
+    }
+
+    void Tile(Layer layer, int bar, float[] pattern, int patternFrames, float[] mix, float[] delaySend, float[] reverbSend)
     {
         var gains = layer.BarGains;
         float now = gains is null ? 1f : gains[bar % gains.Length];
         float next = gains is null ? 1f : gains[(bar + 1) % Bars % gains.Length];
         if (now == 0f && next == 0f) return;
         bool half = layer.Instrument.HalfRate;
-        int patternFrames = pattern.Length / 2;
         int ramp = Math.Clamp((int)(layer.RampSeconds * Rate), 1, FramesPerBar);
         int first = bar * FramesPerBar, end = first + FramesPerBar, rampStart = end - ramp;
         float delay = layer.Delay, reverb = layer.Reverb * 0.5f;

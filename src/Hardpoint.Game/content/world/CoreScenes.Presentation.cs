@@ -15,7 +15,7 @@ public static partial class CoreScenes
 
     /// <summary>Interface sounds by the names the screens use, and the older names the clip list also carries.</summary>
     public static readonly IReadOnlyList<string> CommonClipNames =
-        [.. GameClips.InterfaceClips, "SFX_UIGeneric12 (click1)", "SFX_collect&bonus13"];
+        [.. GameClips.InterfaceClips, .. GameClips.OlderInterfaceClips];
 
     public static readonly IReadOnlyList<string> LobbyMusic = ["music_menu"];
     public static readonly IReadOnlyList<string> BattleMusic = ["music_battle_1", "music_battle_2"];
@@ -54,7 +54,8 @@ public static partial class CoreScenes
             g.source = source;
             g.masterMixer = mixer;
             g.sfxGroup = mixer.Sfx;
-            g.commonClips = Clips(mixer, CommonClipNames);
+            // The first click must sound: these are made before anything else at start-up, so this rarely waits.
+            g.commonClips = Clips(mixer, CommonClipNames, ready: true);
         });
 
         var player = new SceneObject("Music");
@@ -66,17 +67,18 @@ public static partial class CoreScenes
         player.AddComponent<MusicController>(m =>
         {
             m.masterMixer = mixer;
-            m.safeMusic = Clips(mixer, safeMusic);
-            m.music = Clips(mixer, music);
+            // Music may still be in the making: the player starts a track once it is made.
+            m.safeMusic = Clips(mixer, safeMusic, ready: false);
+            m.music = Clips(mixer, music, ready: false);
             m.rampup = new Timer(2f, false) { curTimer = 2f };
         });
     }
 
-    static List<AudioClip> Clips(AudioMixer mixer, IReadOnlyList<string> names)
+    static List<AudioClip> Clips(AudioMixer mixer, IReadOnlyList<string> names, bool ready)
     {
         var list = new List<AudioClip>(names.Count);
         foreach (var n in names)
-            if (mixer.Clips.Get(n) is { } clip) list.Add(clip);
+            if ((ready ? mixer.Clips.GetReady(n) : mixer.Clips.Get(n)) is { } clip) list.Add(clip);
         return list;
     }
 }
