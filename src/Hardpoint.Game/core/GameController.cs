@@ -25,6 +25,11 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Half the side of the square arena.</summary>
     public float mapBounds = 100f;
     public float gameTime;
+    /// <summary>
+    /// The first battle's lesson holds the run clock while it holds the swarm back: the ship flies, but the run
+    /// has not started, as the clock stops under the level-up screen.
+    /// </summary>
+    public bool clockHeld;
     public float goldGained;
     public int kills;
     public int hateLevel;
@@ -95,7 +100,7 @@ public sealed partial class GameController : Singleton<GameController>
 
     protected override void Update()
     {
-        if (state == gameState.inprogress) gameTime += Time.DeltaTime;
+        if (state == gameState.inprogress && !clockHeld) gameTime += Time.DeltaTime;
         ClimbTimeScale();
         if (minTimer.Cycle(1f)) SurvivalTick();
     }
