@@ -23,8 +23,6 @@ public static class AnalyticsHooks
         UIScoreScreen.EnterLevel += SDKEventManager.enter_level;
         UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
         UIShopDisplay.CardChange += SDKEventManager.card_change;
-        DeckEvents.CardOperated += SDKEventManager.operator_card;
-        DeckEvents.DeckOperated += SDKEventManager.operator_deck;
     }
 
     /// <summary>The campaign's difficulty in a campaign, else the chosen one (default 2).</summary>

@@ -188,12 +188,11 @@ public class EventCatalogueTests
     [Theory]
     [InlineData(true, "operator_card", new[] { "card_id:collider.damage", "card_lv:0", "operator_type:remove card", "operator_num:2", "source:deck A" })]
     [InlineData(false, "operator_deck", new[] { "deck_id:deck A 2", "operator_type:duplicate" })]
-    public void The_deck_builder_reaches_the_catalogue_through_the_hooks(bool card, string id, string[] expected)
+    public void The_deck_builders_card_and_deck_operations_reach_the_catalogue(bool card, string id, string[] expected)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
-        if (card) DeckEvents.Card("collider.damage", 0, "remove card", 2, "deck A");
-        else DeckEvents.Deck("deck A 2", "duplicate");
+        if (card) SDKEventManager.operator_card("collider.damage", 0, "remove card", 2, "deck A");
+        else SDKEventManager.operator_deck("deck A 2", "duplicate");
         var e = Assert.Single(f.Services.Analytics.CustomEvents);
         Assert.Equal(id, e["eventId"]);
         Assert.Equal(expected, Sent(f, id).Take(expected.Length).Select(p => p.Key + ":" + p.Value));
