@@ -189,10 +189,7 @@ public sealed partial class GameController : Singleton<GameController>
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
     /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
-    public void ButtonPressEvent(string name) => buttonPressed.Handlers?.Invoke(name);
-
-    static readonly EngineEvent<Action<string>> buttonPressed = new();
-    public static event Action<string>? ButtonPressed { add => buttonPressed.Add(value); remove => buttonPressed.Remove(value); }
+    public void ButtonPressEvent(string name) => Services.SDKEventManager.click_button(name);
 
     /// <summary>The interface-scale preference "guiScale" (default 1) on every canvas.</summary>
     static void ApplyInterfaceScale() => Canvas.GlobalScaleFactor = Prefs.GetFloat("guiScale", 1f);

@@ -17,7 +17,6 @@ public static class AnalyticsHooks
     public static void Install()
     {
         if (!installed.Claim()) return;
-        GameController.ButtonPressed += SDKEventManager.click_button;
         UIUpgrades.CardChange += OnLevelUpCard;
         UIUpgradeCard.CardEvent += OnCardUpgrade;
         UIScoreScreen.EnterLevel += SDKEventManager.enter_level;

@@ -128,7 +128,6 @@ public class EventCatalogueTests
     public void Authored_button_presses_reach_the_catalogue_as_click_button()
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         var controller = new Hardpoint.Engine.SceneObject("GameController").AddComponent<Hardpoint.Game.Core.GameController>();
         controller.ButtonPressEvent("Play");
         Assert.Equal([("button_type", (object?)"Play")], Sent(f, "click_button").Take(1).Select(p => (p.Key, p.Value)));
