@@ -19,8 +19,6 @@ public static class AnalyticsHooks
         if (!installed.Claim()) return;
         UIUpgrades.CardChange += OnLevelUpCard;
         UIUpgradeCard.CardEvent += OnCardUpgrade;
-        UIScoreScreen.EnterLevel += SDKEventManager.enter_level;
-        UIRewardsCampaign.TaskResult += SDKEventManager.task_result;
         UIShopDisplay.CardChange += SDKEventManager.card_change;
     }
 

@@ -16,10 +16,13 @@ sealed class AnalyticsRecording
 
     public RecordingAnalyticsLibrary Library { get; } = GameServices.Current.Analytics;
 
+    /// <summary>Every custom event in sending order: its id and its fields by name.</summary>
+    public List<(string Id, Dictionary<string, string> Fields)> Sent() =>
+        Library.CustomEvents
+            .Select(c => ((string)c["eventId"]!, ((List<KeyValuePair<string, object?>>)c["custom"]!).ToDictionary(p => p.Key, p => p.Value as string ?? "")))
+            .ToList();
+
     /// <summary>The named fields of every custom event with this id, in sending order; a field not sent reads "".</summary>
     public List<string[]> Events(string id, params string[] fields) =>
-        Library.CustomEvents.Where(c => (string?)c["eventId"] == id)
-            .Select(c => (List<KeyValuePair<string, object?>>)c["custom"]!)
-            .Select(custom => fields.Select(f => custom.FirstOrDefault(p => p.Key == f).Value as string ?? "").ToArray())
-            .ToList();
+        Sent().Where(e => e.Id == id).Select(e => fields.Select(f => e.Fields.GetValueOrDefault(f, "")).ToArray()).ToList();
 }
