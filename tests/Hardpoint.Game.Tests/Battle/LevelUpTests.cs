@@ -4,6 +4,7 @@ using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Battle;
@@ -186,15 +187,10 @@ public class LevelUpTests
         using var _f = f;
         int applied = 0;
         Screen.OnUpgradeApplied.AddListener(() => applied++);
-        string? eventCard = null;
-        Action<string, int, string, string> listen = (_, task, card, _) => eventCard = card + "/" + task;
-        UIUpgrades.CardChange += listen;
-        try
-        {
-            OpenAndReveal(f);
-            Screen.UpgradeClick();
-        }
-        finally { UIUpgrades.CardChange -= listen; }
+        var analytics = new AnalyticsRecording();
+        OpenAndReveal(f);
+        Screen.UpgradeClick();
+        var eventCard = string.Join(" ", analytics.Events("card_change", "card_id", "task_id").Select(e => e[0] + "/" + e[1]));
         Assert.Equal(new[] { "all.damage" }, ship.Applied);
         Assert.Empty(Screen.cards);
         Assert.Single(Screen.usedCards);

@@ -151,7 +151,6 @@ public class EventCatalogueTests
     public void A_level_up_card_taken_in_a_run_reaches_the_catalogue_as_card_change(string mode, int? mission, string difficulty, string modeType, string task)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         Prefs.SetInt("difficulty", 4);
         Run(mode, mission, campaignDifficulty: 5);
         var screen = new SceneObject("Upgrades", active: false).AddComponent<UIUpgrades>();
@@ -170,7 +169,6 @@ public class EventCatalogueTests
     public void A_paid_card_upgrade_reaches_the_catalogue_by_who_paid(CreditSource source, string id, string[] expected)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         Run("campaign", mission: 3, campaignDifficulty: 5);
         SaveController.i!.data.currentDeck = new Deck { deckName = "deck A" };
         var card = new SceneObject("card", active: false).AddComponent<UIDeckCard>();
