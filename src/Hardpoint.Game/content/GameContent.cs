@@ -35,7 +35,6 @@ public static class GameContent
         Dev.SpawnReport.Register();
         UI.BattlePreview.Register();
         Services.ServiceTemplates.Register();
-        Services.AnalyticsHooks.Install();
     }
 
     static bool InstallLook()

@@ -25,6 +25,11 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Half the side of the square arena.</summary>
     public float mapBounds = 100f;
     public float gameTime;
+    /// <summary>
+    /// The first battle's lesson holds the run clock while it holds the swarm back: the ship flies, but the run
+    /// has not started, as the clock stops under the level-up screen.
+    /// </summary>
+    public bool clockHeld;
     public float goldGained;
     public int kills;
     public int hateLevel;
@@ -95,7 +100,7 @@ public sealed partial class GameController : Singleton<GameController>
 
     protected override void Update()
     {
-        if (state == gameState.inprogress) gameTime += Time.DeltaTime;
+        if (state == gameState.inprogress && !clockHeld) gameTime += Time.DeltaTime;
         ClimbTimeScale();
         if (minTimer.Cycle(1f)) SurvivalTick();
     }
@@ -184,10 +189,7 @@ public sealed partial class GameController : Singleton<GameController>
     public static string GetRandomOmniMapName() => maps[Rand.Range(0, maps.Length)];
 
     /// <summary>Buttons call it from content; the analytics event "click_button" goes out from here.</summary>
-    public void ButtonPressEvent(string name) => buttonPressed.Handlers?.Invoke(name);
-
-    static readonly EngineEvent<Action<string>> buttonPressed = new();
-    public static event Action<string>? ButtonPressed { add => buttonPressed.Add(value); remove => buttonPressed.Remove(value); }
+    public void ButtonPressEvent(string name) => Services.SDKEventManager.click_button(name);
 
     /// <summary>The interface-scale preference "guiScale" (default 1) on every canvas.</summary>
     static void ApplyInterfaceScale() => Canvas.GlobalScaleFactor = Prefs.GetFloat("guiScale", 1f);

@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -119,7 +120,7 @@ public sealed class UICardInventory : UICardSelectorBase
         for (int k = 0; k < n; k++) deck.AddCard(curCard.inst);
         Save?.SaveData();
         RefreshInfo();
-        DeckEvents.Card(uso.Name, curCard.inst.data.level, "add card", n, deck.deckName);
+        SDKEventManager.operator_card(uso.Name, curCard.inst.data.level, "add card", n, deck.deckName);
         UISound.Play("ui_card_add");
     }
 

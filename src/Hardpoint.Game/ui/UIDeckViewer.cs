@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -143,7 +144,7 @@ public sealed class UIDeckViewer : UICardSelectorBase
         // The copy is a new level-0 card, whatever the level of the one it was made from.
         deck.AddCard(new CardData(uso.Name, 0));
         Save?.SaveData();
-        DeckEvents.Card(uso.Name, 0, "add card", 1, deck.deckName);
+        SDKEventManager.operator_card(uso.Name, 0, "add card", 1, deck.deckName);
         UISound.Play("ui_card_add");
         Refresh();
         if (display.Exists() && !display.busy && display.FindCard(uso.Name) is { } w) w.Select();
@@ -194,7 +195,7 @@ public sealed class UIDeckViewer : UICardSelectorBase
         Save?.SaveData();
         UISound.Play(removed > 0 ? "ui_card_remove" : "ui_error");
         Refresh();
-        if (removed > 0) DeckEvents.Card(id, level, "remove card", removed, deck.deckName);
+        if (removed > 0) SDKEventManager.operator_card(id, level, "remove card", removed, deck.deckName);
     }
 
     public void UpgradeSelectedCard()

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -129,7 +130,7 @@ public sealed class UIDiscoverResults : UICardDiscovery
         UISound.Play("ui_card_craft");
         // The deck viewer's library grid rebuilds once when it next opens.
         if (DontDestroy.i.Exists()) DontDestroy.i.AddUpdateVar("newCardsDiscovered", "true");
-        DeckEvents.Card(inst.data.usoName, inst.data.level, "get", 1, save.data.currentDeck?.deckName ?? "");
+        SDKEventManager.operator_card(inst.data.usoName, inst.data.level, "get", 1, save.data.currentDeck?.deckName ?? "");
     }
 
     /// <summary>Leaves the draw without a card, for credits.</summary>

@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
@@ -20,10 +21,6 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
     public WeightedTable<UpgradeInstance> weightedUpgrades = new();
     public int rerollcost;
     bool won, finished;
-
-    /// <summary>The analytics event "task_result": difficulty, mode, task, result, ship level, duration.</summary>
-    public static event Action<int, string, string, int, int, int>? TaskResult { add => taskResult.Add(value); remove => taskResult.Remove(value); }
-    static readonly EngineEvent<Action<int, string, string, int, int, int>> taskResult = new();
 
     /// <summary>A campaign ended by a hardcore defeat: already gone from the profile, shown by the defeat scene.</summary>
     public static Campaign? EndedCampaign { get => ended.Value; set => ended.Value = value; }
@@ -48,7 +45,7 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
         won = run.state == gameState.victory;
         if (!won)
         {
-            taskResult.Handlers?.Invoke(d, "campaign", task, 0, level, seconds);
+            SDKEventManager.task_result(d, "campaign", task, 0, level, seconds);
             if (c.hardcore)
             {
                 EndHardcore(c, run, level);
@@ -69,7 +66,7 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
                 UIScoreScreen.SendEnterLevel(d, "campaign", c.map.prevIndexes.Count, (int)c.totaltime, 1, level);
                 return;
             }
-            taskResult.Handlers?.Invoke(d, "campaign", task, 1, level, seconds);
+            SDKEventManager.task_result(d, "campaign", task, 1, level, seconds);
         }
         ShowEndButtons();
         base.OnRewardsShown();

@@ -4,6 +4,7 @@ using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
@@ -17,10 +18,6 @@ public sealed class UIScoreScreen : Behaviour
     /// <summary>The current run's result: -1 abandoned, 0 the ship died, 1 victory. Reset when a battle starts.</summary>
     public static int result { get => runResult.Value; set => runResult.Value = value; }
     static readonly EngineValue<int> runResult = new();
-
-    /// <summary>The analytics event "enter_level": difficulty, mode, round, duration, result, reset, ship level.</summary>
-    public static event Action<int, string, int, int, int, int, int>? EnterLevel { add => enterLevel.Add(value); remove => enterLevel.Remove(value); }
-    static readonly EngineEvent<Action<int, string, int, int, int, int, int>> enterLevel = new();
 
     protected override void Awake() => ui.Setup(SceneObject.Transform);
 
@@ -51,8 +48,9 @@ public sealed class UIScoreScreen : Behaviour
 
     public static int ShipLevel() => PlayerController.Live?.stats is { } s && s.Exists() ? s.level : 0;
 
+    /// <summary>The analytics event "enter_level", with the retry count of the mission.</summary>
     public static void SendEnterLevel(int diff, string mode, int round, int duration, int res, int shiplv) =>
-        enterLevel.Handlers?.Invoke(diff, mode, round, duration, res, Prefs.GetInt("RetryMission", 0), shiplv);
+        SDKEventManager.enter_level(diff, mode, round, duration, res, Prefs.GetInt("RetryMission", 0), shiplv);
 
     /// <summary>"passed10min" past ten minutes and "lvl{index}cleared" on a win, each written at once.</summary>
     static void RecordChallenge(float seconds, bool won)

@@ -1,6 +1,7 @@
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -152,7 +153,7 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         save.SaveData();
         UISound.Play("ui_success");
         menu?.ShowViewer();
-        DeckEvents.Deck(deck.deckName, "create");
+        SDKEventManager.operator_deck(deck.deckName, "create");
     }
 
     public void DeleteDeck(UIDeckEntry row)
@@ -171,7 +172,7 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         save.SaveData();
         // The row that takes its place is focused on its name, not on its own delete: a second press deletes nothing.
         BuildDisplay("body");
-        DeckEvents.Deck(deck.deckName, "delete");
+        SDKEventManager.operator_deck(deck.deckName, "delete");
     }
 
     /// <summary>A copy of the current deck at level 0, named after it with the next number no deck has.</summary>
@@ -190,6 +191,6 @@ public sealed class UISelectDeck : Behaviour, IRecyclingSource
         save.SaveData();
         UISound.Play("ui_success");
         BuildDisplay();
-        DeckEvents.Deck(name, "duplicate");
+        SDKEventManager.operator_deck(name, "duplicate");
     }
 }

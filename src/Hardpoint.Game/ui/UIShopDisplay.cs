@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.Ship;
 
 namespace Hardpoint.Game.UI;
@@ -25,10 +26,6 @@ public sealed class UIShopDisplay : UICardSelectorBase, IUpgradeInvoker
     public SceneObject? noShip;
     UIDeckCard? placing;
     bool started;
-
-    /// <summary>The analytics event "card_change" of a purchase: difficulty, mode, task, card, type, count, source.</summary>
-    public static event Action<int, string, int, string, string, int, string>? CardChange { add => cardChange.Add(value); remove => cardChange.Remove(value); }
-    static readonly EngineEvent<Action<int, string, int, string, string, int, string>> cardChange = new();
 
     static SaveController? Saves => SaveController.i.Exists() ? SaveController.i : null;
     static Data.Campaign? Current => Saves?.data.campaign;
@@ -146,7 +143,7 @@ public sealed class UIShopDisplay : UICardSelectorBase, IUpgradeInvoker
         if (c is null || price is null || card.inst is null) return;
         c.gold -= price.number;
         c.ship.SaveShip();
-        cardChange.Handlers?.Invoke(c.difficulty, "campaign", UIMapController.i?.curSelectedLoc?.missionData.index ?? 0, card.inst.data.usoName, "get", 1, "merchant outpost");
+        SDKEventManager.card_change(c.difficulty, "campaign", UIMapController.i?.curSelectedLoc?.missionData.index ?? 0, card.inst.data.usoName, "get", 1, "merchant outpost");
         card.ShowBack(true);
         card.Deselect();
         if (ReferenceEquals(curCard, card)) ClearCurCard();

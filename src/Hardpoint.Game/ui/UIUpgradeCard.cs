@@ -3,6 +3,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Services;
 
 namespace Hardpoint.Game.UI;
 
@@ -17,10 +18,6 @@ public sealed class UIUpgradeCard : Behaviour
     public UICreditText? allcost;
     public SimpleEvent OnUpgrade = new();
     public CreditSource source;
-    static readonly EngineEvent<Action<string, string, int>> cardEvent = new();
-
-    /// <summary>The analytics events "card_change" / "operator_card": card id, change, count.</summary>
-    public static event Action<string, string, int>? CardEvent { add => cardEvent.Add(value); remove => cardEvent.Remove(value); }
 
     public void Setup(UIDeckCard? cardToUpgrade, List<int> uCost)
     {
@@ -97,12 +94,12 @@ public sealed class UIUpgradeCard : Behaviour
         if (source == CreditSource.campaign)
         {
             if (SaveController.i.Exists() && SaveController.i.data.campaign is { } camp) camp.gold -= price;
-            cardEvent.Handlers?.Invoke(id, "upgrade", count);
+            SDKEventManager.card_change(UIUpgrades.ReportedDifficulty("campaign"), "campaign", UIUpgrades.TaskId(), id, "upgrade", count, "upgrade station");
         }
         else if (source == CreditSource.save)
         {
             if (SaveController.i.Exists()) SaveController.i.ModifyGold(-price);
-            cardEvent.Handlers?.Invoke(id, "upgrade", count);
+            SDKEventManager.operator_card(id, 1, "upgrade", count, SaveController.i.Exists() ? SaveController.i.data.currentDeck?.deckName ?? "" : "");
         }
         if (SaveController.i.Exists()) SaveController.i.SaveData();
         UISound.Play("ui_card_add");

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Hardpoint.Engine;
+using Hardpoint.Engine.Data;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Input;
+using Hardpoint.Game.Services;
 using Hardpoint.Game.Ship;
 using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 
@@ -21,11 +23,6 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
     public IUpgradeShip? ship;
 
     static IUpgradeShip? Ship => i.Exists() && i.ship is { } s ? s : PlayerController.Live;
-
-    static readonly EngineEvent<Action<string, int, string, string>> cardChange = new();
-
-    /// <summary>The analytics event "card_change": mode, task id, card id, type.</summary>
-    public static event Action<string, int, string, string>? CardChange { add => cardChange.Add(value); remove => cardChange.Remove(value); }
 
     public UIDeckCard? curCard;
     public UIShipEquipmentSlots? slotsmenu;
@@ -299,7 +296,8 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
                 Log.Info(string.Format("removing card {0} - {1}", inst.uso?.Name, inst.id));
                 cards.Remove(inst);
                 usedCards.Add(inst);
-                cardChange.Handlers?.Invoke(ModeText(), TaskId(), inst.data.usoName, "get");
+                string mode = ModeText();
+                SDKEventManager.card_change(ReportedDifficulty(mode), mode, TaskId(), inst.data.usoName, "get", 1, "upgrade");
             }
             OnUpgradeApplied.Invoke();
         }
@@ -316,7 +314,12 @@ public sealed partial class UIUpgrades : Singleton<UIUpgrades>, IUpgradeInvoker,
         _ => "challenge",
     };
 
-    static int TaskId() => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.index ?? 0 : 0;
+    /// <summary>The chosen mission's index, 0 without one: the task analytics reports.</summary>
+    internal static int TaskId() => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.index ?? 0 : 0;
+
+    /// <summary>The difficulty analytics reports: the campaign's own in a campaign, else the chosen one (default 2).</summary>
+    internal static int ReportedDifficulty(string mode) =>
+        mode == "campaign" && SaveController.i.Exists() && SaveController.i.data.campaign is { } c ? c.difficulty : Prefs.GetInt("difficulty", 2);
 
     /// <summary>What a card would change (none for weapon, one-off and general cards).</summary>
     public static List<StatModResult>? GetAffectedEquipment(UpgradeInstance inst) => Ship?.Preview(inst);

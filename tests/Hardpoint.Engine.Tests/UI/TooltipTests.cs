@@ -111,6 +111,43 @@ public class TooltipTests
         Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
     }
 
+    // A deck screen: a grid of cards, filter tabs above it, a column of buttons on its right.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_card_tooltip_covers_none_of_the_screens_other_choices(int focused)
+    {
+        using var f = new UiFixture();
+        var grid = UiFixture.Box(f.Root, "grid", 160, 140, 700, 490, raycast: false);
+        var cards = Enumerable.Range(0, 8).Select(k => Choice(grid, "card" + k, 5 + k % 4 * 178, k / 4 * 252, 165, 240)).ToArray();
+        var tabs = Enumerable.Range(0, 8).Select(k => Choice(f.Root, "tab" + k, 80 + k * 75, 100, 70, 30)).ToArray();
+        var buttons = Enumerable.Range(0, 6).Select(k => Choice(f.Root, "button" + k, 980, 127 + k * 43, 220, 32)).ToArray();
+        var tip = Ui.AddTooltip(cards[focused], "<color=orange>Projectiles</color>\nShots that fly in a straight line from a fire point until they hit or run out of flight time.");
+        f.Step();
+        var c = cards[focused].GetComponent<RectTransform>()!.ScreenRect.Center;
+        f.MoveMouse(c.X, c.Y);
+        f.Host.RunSeconds(tip.Delay * 1.5f);
+        Assert.Same(tip, f.Events.ShownTooltip);
+        f.Step();
+
+        var panel = f.Events.TooltipPanel!.ScreenRect;
+        foreach (var o in cards.Concat(tabs).Concat(buttons))
+        {
+            var r = o.GetComponent<RectTransform>()!.ScreenRect.Intersect(panel);
+            Assert.True(r.Width * r.Height == 0, o.Name + " is covered by " + panel);
+        }
+        Assert.InRange(panel.X, 0, 1280 - panel.Width + 0.5f);
+        Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
+    }
+
+    static SceneObject Choice(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = UiFixture.Box(parent, name, x, y, w, h);
+        o.AddComponent<Button>();
+        return o;
+    }
+
     [Fact]
     public void A_tooltip_hides_when_its_element_is_hidden()
     {

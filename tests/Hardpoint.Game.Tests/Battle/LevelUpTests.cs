@@ -1,8 +1,10 @@
 using IUpgradeInvoker = Hardpoint.Game.Ship.IUpgradeInvoker;
 using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Battle;
@@ -185,15 +187,10 @@ public class LevelUpTests
         using var _f = f;
         int applied = 0;
         Screen.OnUpgradeApplied.AddListener(() => applied++);
-        string? eventCard = null;
-        Action<string, int, string, string> listen = (_, task, card, _) => eventCard = card + "/" + task;
-        UIUpgrades.CardChange += listen;
-        try
-        {
-            OpenAndReveal(f);
-            Screen.UpgradeClick();
-        }
-        finally { UIUpgrades.CardChange -= listen; }
+        var analytics = new AnalyticsRecording();
+        OpenAndReveal(f);
+        Screen.UpgradeClick();
+        var eventCard = string.Join(" ", analytics.Events("card_change", "card_id", "task_id").Select(e => e[0] + "/" + e[1]));
         Assert.Equal(new[] { "all.damage" }, ship.Applied);
         Assert.Empty(Screen.cards);
         Assert.Single(Screen.usedCards);
@@ -201,6 +198,31 @@ public class LevelUpTests
         Assert.Equal("all.damage/0", eventCard);
         Assert.False(Screen.SceneObject.ActiveSelf);
         Assert.Equal(gameState.inprogress, f.Run.state);
+    }
+
+    [Fact]
+    public void The_taken_cards_panel_shows_the_taken_cards_and_names_its_figure_the_cards_left()
+    {
+        var (f, _) = Start("all.damage", "all.double");
+        using var _f = f;
+        var panel = Screen.ui.GetLink("cur equipment hardpoints")!;
+        var taken = panel.GetComponent<UIEquiped>()!;
+        var caption = panel.FindDeep("deck left caption")!.GetComponent<RectTransform>()!;
+        string Shown()
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+            return taken.deckStatus!.Content + " " + string.Join(",", taken.icons.list.Select(i => i.uso!.Name));
+        }
+
+        OpenAndReveal(f);
+        Assert.Equal("2/2 ", Shown());
+        Screen.UpgradeClick();
+        string first = Screen.usedCards[0].uso!.Name;
+        OpenAndReveal(f);
+        Assert.Equal("1/2 " + first, Shown());
+        Assert.Equal("LEFT IN DECK", caption.SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(caption.ScreenRect.Right <= taken.deckStatus!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.X);
     }
 
     [Fact]

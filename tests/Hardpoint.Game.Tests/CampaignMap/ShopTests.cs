@@ -3,6 +3,7 @@ using Hardpoint.Game.Data;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Tests.Battle;
 using Hardpoint.Game.Tests.Results;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.CampaignMap;
@@ -49,6 +50,21 @@ public class ShopTests
         c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(card.data.usoName), side = Side.none });
         c.ship.upgrades.Add(new EquipmentLog { equipment = new CardData(other.Name), side = Side.none });
         Assert.Equal(3 * 4 * 40, shop.CalculateCardCost(card));
+    }
+
+    [Fact]
+    public void A_purchase_reports_the_card_got_at_the_merchant_outpost_of_its_mission()
+    {
+        var (f, shop) = ShopAt(8);
+        using var _ = f;
+        var c = ResultFixture.Saves.data.campaign!;
+        var w = shop.cards.list.First(x => !x.inst!.uso!.IsUnlockEquipment());
+        w.Select();
+        var analytics = new AnalyticsRecording();
+        shop.PurchaseCard();
+        var task = UIMapController.i!.curSelectedLoc!.missionData.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var sent = Assert.Single(analytics.Events("card_change", "difficulty_index", "mode_type", "task_id", "card_id", "change_type", "change_num", "source"));
+        Assert.Equal([c.difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture), "campaign", task, w.inst!.data.usoName, "get", "1", "merchant outpost"], sent);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.UI;
 using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.CardFaces;
@@ -79,18 +80,13 @@ public class UpgradePopupTests
         using var rig = new Rig();
         SaveController.i!.data.playerGold = 500;
         rig.Stack(3);
-        var events = new List<(string, string, int)>();
-        Action<string, string, int> listen = (a, b, c) => events.Add((a, b, c));
-        UIUpgradeCard.CardEvent += listen;
-        try
-        {
-            rig.Popup.Setup(rig.Card, new List<int> { 145, 160, 175 });
-            rig.Popup.TryUpgradeAll();
-        }
-        finally { UIUpgradeCard.CardEvent -= listen; }
+        var analytics = new AnalyticsRecording();
+        rig.Popup.Setup(rig.Card, new List<int> { 145, 160, 175 });
+        rig.Popup.TryUpgradeAll();
         Assert.Equal(20, SaveController.i.data.playerGold);
         Assert.All(rig.Card.instStack, c => Assert.Equal(1, c.data.level));
-        Assert.Equal(new[] { ("all.damage", "upgrade", 3) }, events);
+        Assert.Equal(new[] { "all.damage upgrade 3" },
+            analytics.Events("operator_card", "card_id", "operator_type", "operator_num").Select(e => string.Join(" ", e)));
         Assert.False(rig.Popup.SceneObject.ActiveSelf);
     }
 

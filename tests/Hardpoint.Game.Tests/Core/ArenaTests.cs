@@ -25,6 +25,8 @@ public class ArenaTests
         TimerController.OneSecond += tick;
         try
         {
+            // Past the first battle's lesson, which holds the clock.
+            Prefs.SetInt(Hardpoint.Game.UI.UITutorialStarter.DoneKey, 1);
             f.Host.LoadScene(scene);
             Assert.True(DontDestroy.i.Exists());
             Assert.True(GameController.i.Exists());

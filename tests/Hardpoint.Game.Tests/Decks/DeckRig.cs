@@ -1,30 +1,37 @@
+using System.Globalization;
 using Hardpoint.Engine;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.Tests.UI;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Decks;
 
-/// <summary>The lobby with the decks menu open, a profile of the test's making, and the deck events heard.</summary>
+/// <summary>The lobby with the decks menu open, a profile of the test's making, and the deck analytics sent.</summary>
 sealed class DeckRig : IDisposable
 {
     public readonly LobbyRig Lobby;
-    public readonly List<(string id, int level, string type, int count, string deck)> Cards = new();
-    public readonly List<(string name, string type)> DeckOps = new();
-    readonly Action<string, int, string, int, string> onCard;
-    readonly Action<string, string> onDeck;
+    readonly AnalyticsRecording analytics;
 
     public DeckRig(Action<SaveData>? profile = null)
     {
         Lobby = new LobbyRig(profile: profile);
-        onCard = (i, l, t, n, d) => Cards.Add((i, l, t, n, d));
-        onDeck = (n, t) => DeckOps.Add((n, t));
-        DeckEvents.CardOperated += onCard;
-        DeckEvents.DeckOperated += onDeck;
+        analytics = new AnalyticsRecording();
         Lobby.Menu.ShowMenu(UIMainMenu.Decks);
         Lobby.Host.RunFrames(2);
     }
+
+    /// <summary>The card operations of the deck builder sent as "operator_card" (a paid upgrade is the popup's own).</summary>
+    public List<(string id, int level, string type, int count, string deck)> Cards =>
+        analytics.Events("operator_card", "card_id", "card_lv", "operator_type", "operator_num", "source")
+            .Where(e => e[2] != "upgrade")
+            .Select(e => (e[0], int.Parse(e[1], CultureInfo.InvariantCulture), e[2], int.Parse(e[3], CultureInfo.InvariantCulture), e[4]))
+            .ToList();
+
+    /// <summary>The deck operations sent as "operator_deck".</summary>
+    public List<(string name, string type)> DeckOps =>
+        analytics.Events("operator_deck", "deck_id", "operator_type").Select(e => (e[0], e[1])).ToList();
 
     public SaveData Data => Lobby.Save.data;
     public List<string> Sounds => Lobby.Sounds;
@@ -61,10 +68,5 @@ sealed class DeckRig : IDisposable
 
     public UIDeckEntry Row(int index) => List.loopScroll!.RowFor(index)?.GetComponent<UIDeckEntry>() ?? throw new InvalidOperationException("row " + index + " is not in view");
 
-    public void Dispose()
-    {
-        DeckEvents.CardOperated -= onCard;
-        DeckEvents.DeckOperated -= onDeck;
-        Lobby.Dispose();
-    }
+    public void Dispose() => Lobby.Dispose();
 }

@@ -45,6 +45,22 @@ public class DevToolsTests
         Assert.Equal(gm || performance, FPSCounter.i!.display.Exists());
     }
 
+    [Theory]
+    [InlineData(UIManager.SelectUpgradeMenu)]
+    [InlineData(UIManager.PauseMenu)]
+    public void A_performance_builds_cheats_column_steps_aside_while_a_battle_menu_is_up(string menu)
+    {
+        using var f = Arena(gm: false, performance: true);
+        var cheats = Part("Developer Cheats");
+        Assert.True(cheats.ActiveSelf);
+        f.Manager.menus.ShowMenu(menu, true);
+        f.Host.RunFrames(2);
+        Assert.False(cheats.ActiveSelf);
+        f.Manager.menus.HideAllMenus();
+        f.Host.RunFrames(2);
+        Assert.True(cheats.ActiveSelf);
+    }
+
     [Fact]
     public void A_second_panel_reports_itself_and_the_first_stays()
     {

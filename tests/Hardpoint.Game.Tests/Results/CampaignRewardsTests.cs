@@ -1,10 +1,11 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.Results;
 
-// One class: the analytics events are static, and only these tests end campaign runs through the reward screen.
+// One class: only these tests end campaign runs through the reward screen.
 [Collection("campaign end")]
 public class CampaignRewardsTests
 {
@@ -17,17 +18,15 @@ public class CampaignRewardsTests
         return r;
     }
 
+    /// <summary>The campaign's "task_result" and "enter_level" events the run sends, in order.</summary>
     void Record(Action run)
     {
-        Action<int, string, string, int, int, int> task = (d, m, t, res, lv, s) => events.Add($"task {m} {t} {res}");
-        Action<int, string, int, int, int, int, int> enter = (d, m, round, dur, res, reset, lv) => { if (m == "campaign") events.Add($"enter {round} {res}"); };
-        UIRewardsCampaign.TaskResult += task;
-        UIScoreScreen.EnterLevel += enter;
-        try { run(); }
-        finally
+        var analytics = new AnalyticsRecording();
+        run();
+        foreach (var (id, f) in analytics.Sent())
         {
-            UIRewardsCampaign.TaskResult -= task;
-            UIScoreScreen.EnterLevel -= enter;
+            if (id == "task_result") events.Add($"task {f["mode_type"]} {f["task_id"]} {f["result"]}");
+            if (id == "enter_level" && f["mode_type"] == "campaign") events.Add($"enter {f["round_index"]} {f["level_result"]}");
         }
     }
 

@@ -128,7 +128,6 @@ public class EventCatalogueTests
     public void Authored_button_presses_reach_the_catalogue_as_click_button()
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         var controller = new Hardpoint.Engine.SceneObject("GameController").AddComponent<Hardpoint.Game.Core.GameController>();
         controller.ButtonPressEvent("Play");
         Assert.Equal([("button_type", (object?)"Play")], Sent(f, "click_button").Take(1).Select(p => (p.Key, p.Value)));
@@ -152,7 +151,6 @@ public class EventCatalogueTests
     public void A_level_up_card_taken_in_a_run_reaches_the_catalogue_as_card_change(string mode, int? mission, string difficulty, string modeType, string task)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         Prefs.SetInt("difficulty", 4);
         Run(mode, mission, campaignDifficulty: 5);
         var screen = new SceneObject("Upgrades", active: false).AddComponent<UIUpgrades>();
@@ -171,7 +169,6 @@ public class EventCatalogueTests
     public void A_paid_card_upgrade_reaches_the_catalogue_by_who_paid(CreditSource source, string id, string[] expected)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
         Run("campaign", mission: 3, campaignDifficulty: 5);
         SaveController.i!.data.currentDeck = new Deck { deckName = "deck A" };
         var card = new SceneObject("card", active: false).AddComponent<UIDeckCard>();
@@ -188,12 +185,11 @@ public class EventCatalogueTests
     [Theory]
     [InlineData(true, "operator_card", new[] { "card_id:collider.damage", "card_lv:0", "operator_type:remove card", "operator_num:2", "source:deck A" })]
     [InlineData(false, "operator_deck", new[] { "deck_id:deck A 2", "operator_type:duplicate" })]
-    public void The_deck_builder_reaches_the_catalogue_through_the_hooks(bool card, string id, string[] expected)
+    public void The_deck_builders_card_and_deck_operations_reach_the_catalogue(bool card, string id, string[] expected)
     {
         using var f = Started();
-        AnalyticsHooks.Install();
-        if (card) DeckEvents.Card("collider.damage", 0, "remove card", 2, "deck A");
-        else DeckEvents.Deck("deck A 2", "duplicate");
+        if (card) SDKEventManager.operator_card("collider.damage", 0, "remove card", 2, "deck A");
+        else SDKEventManager.operator_deck("deck A 2", "duplicate");
         var e = Assert.Single(f.Services.Analytics.CustomEvents);
         Assert.Equal(id, e["eventId"]);
         Assert.Equal(expected, Sent(f, id).Take(expected.Length).Select(p => p.Key + ":" + p.Value));

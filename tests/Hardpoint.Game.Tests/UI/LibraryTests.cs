@@ -3,6 +3,7 @@ using Hardpoint.Engine.Input;
 using Hardpoint.Engine.UI;
 using Hardpoint.Game.Core;
 using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
 
 namespace Hardpoint.Game.Tests.UI;
@@ -67,9 +68,7 @@ public class LibraryTests
         var results = Results(rig);
         Assert.Equal(60, results.cost!.number);
 
-        var events = new List<string>();
-        void Heard(string id, int lv, string type, int n, string deck) => events.Add($"{id}:{lv}:{type}:{n}:{deck}");
-        DeckEvents.CardOperated += Heard;
+        var analytics = new AnalyticsRecording();
         var first = Revealed(rig);
         Assert.Equal(3, first.Count);
         Choose(rig, first[1]);
@@ -80,8 +79,8 @@ public class LibraryTests
         Assert.True(rig.Save.data.GetCardInLibrary(taken)!.newcard);
         Assert.Equal(63, results.cost.number);
         Assert.Equal("true", DontDestroy.Var("newCardsDiscovered"));
-        Assert.Equal(new[] { taken + ":0:get:1:Trainer Deck" }, events);
-        DeckEvents.CardOperated -= Heard;
+        Assert.Equal(new[] { taken + ":0:get:1:Trainer Deck" },
+            analytics.Events("operator_card", "card_id", "card_lv", "operator_type", "operator_num", "source").Select(e => string.Join(":", e)));
 
         var second = Revealed(rig);
         Assert.DoesNotContain(second, w => w.inst!.data.usoName == taken);

@@ -173,4 +173,27 @@ public class TutorialStarterTests
         r.F.Host.RunSeconds(1.1f);
         Assert.False(r.T.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    public void The_run_clock_waits_while_the_lesson_holds_the_swarm(int? done)
+    {
+        using var r = new Rig(done, turnMode: 0);
+        r.F.Host.RunSeconds(3f);
+        if (done is not null)
+        {
+            Assert.InRange(r.F.Run.gameTime, 1.5f, 3f);
+            return;
+        }
+        r.Move();
+        r.Hold(Key.Left);
+        r.Hold(Key.Right);
+        r.F.Host.RunSeconds(3.1f);
+        Assert.Equal(0f, r.F.Run.gameTime);
+        r.Hold(Key.Space, 0.3f);
+        Assert.True(r.Spawning);
+        r.F.Host.RunSeconds(2f);
+        Assert.InRange(r.F.Run.gameTime, 2f, 2.4f);
+    }
 }

@@ -152,8 +152,11 @@ public sealed class Text : Graphic
             var p = lay.Fragments[i];
             if (p.Line >= lines) break;
             float ox = (size.X - lay.LineWidths[p.Line]) * fx;
-            var pos = Vector2.Transform(new Vector2(ox + p.X, oy + p.Line * lh + (lh - lay.LineHeight) * 0.5f), m);
-            pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+            // Snap the line's start once and step whole pixels from it: snapping each fragment on its own sends
+            // neighbours opposite ways when the start sits on a half pixel, and a narrow space loses a pixel of two.
+            var start = Vector2.Transform(new Vector2(ox, oy + p.Line * lh + (lh - lay.LineHeight) * 0.5f), m);
+            var step = Vector2.TransformNormal(new Vector2(p.X, 0), m);
+            var pos = new Vector2(MathF.Round(start.X) + MathF.Round(step.X), MathF.Round(start.Y) + MathF.Round(step.Y));
             var c = p.Color is { } pc ? pc with { A = pc.A * col.A } : col;
             ctx.List.Text(p.Text, pos, px, c, p.Bold);
         }

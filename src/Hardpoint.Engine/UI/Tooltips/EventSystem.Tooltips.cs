@@ -61,7 +61,7 @@ public sealed partial class EventSystem
         if (rt is null || canvas is null) return;
         view ??= new TooltipView(SceneObject);
         shown = t;
-        view.Show(t.BodyText, rt, canvas);
+        view.Show(t.BodyText, rt, canvas, this);
     }
 
     void HideView()
@@ -88,7 +88,7 @@ public sealed partial class EventSystem
     internal void RefreshTooltip()
     {
         if (shown.Exists() && view is not null && shown.SceneObject.GetComponent<RectTransform>() is { } rt && rt.Canvas is { } c)
-            view.Show(shown.BodyText, rt, c);
+            view.Show(shown.BodyText, rt, c, this);
     }
 }
 
@@ -132,7 +132,7 @@ internal sealed class TooltipView
         bodySize = body.AddComponent<LayoutElement>();
     }
 
-    public void Show(string text, RectTransform target, Canvas from)
+    public void Show(string text, RectTransform target, Canvas from, EventSystem events)
     {
         canvas.ReferenceResolution = from.ReferenceResolution;
         canvas.ScaleMode = from.ScaleMode;
@@ -149,6 +149,9 @@ internal sealed class TooltipView
         var near = Neighbours(target, s);
         var row = r;
         foreach (var n in near) row = Union(row, n);
+        // The screen's other choices (buttons, tabs) are kept clear as well as the row.
+        var avoid = Choices(target, s, events);
+        avoid.AddRange(near);
         // Too wide for the room beside the row, it may take a narrower, taller shape there instead.
         Span<float> widths = [natural, area.X - row.Right - 2 * Gap - padding, row.X - 2 * Gap - padding];
         float bestWidth = natural, bestCover = float.MaxValue, tried = natural;
@@ -157,11 +160,11 @@ internal sealed class TooltipView
         {
             float w = widths[i];
             if (i > 0 && (w < MinWidth || w >= natural)) continue;
-            var (at, cover) = Fitted(tried = w, r, row, area, near);
+            var (at, cover) = Fitted(tried = w, r, row, area, avoid);
             if (cover < bestCover) { bestCover = cover; best = at; bestWidth = w; }
             if (cover <= 0f) break;
         }
-        if (tried != bestWidth) (best, _) = Fitted(bestWidth, r, row, area, near);
+        if (tried != bestWidth) (best, _) = Fitted(bestWidth, r, row, area, avoid);
         Panel.Place(Vector2.Zero, new Vector2(best.X, best.Y), Panel.SizeDelta, Vector2.Zero);
     }
 
@@ -192,11 +195,32 @@ internal sealed class TooltipView
     }
 
     /// <summary>
-    /// Beside the element, right, then left, then below, then above; then the same beside the whole row of its
-    /// neighbours: the first place on screen that covers neither the element nor its neighbours, else the one on
-    /// screen that covers the least of them, with how much it covers.
+    /// Every other choice the pointer or the keys can reach now, in canvas units: not the element, its siblings (the
+    /// row) or what holds it (a scroll view round a grid of cards).
     /// </summary>
-    internal static (RectF at, float cover) Place(RectF r, RectF row, Vector2 size, Vector2 area, IReadOnlyList<RectF> neighbours)
+    static List<RectF> Choices(RectTransform target, float s, EventSystem events)
+    {
+        var all = new List<Selectable>();
+        foreach (var c in Canvas.Active) c.CollectSelectables(all);
+        var list = new List<RectF>();
+        var me = target.SceneObject;
+        foreach (var sel in all)
+        {
+            var o = sel.SceneObject;
+            if (o == me || o.Parent == me.Parent || me.IsDescendantOf(o) || o.IsDescendantOf(me)) continue;
+            if (!sel.IsInteractable() || !events.InNavigationScope(o)) continue;
+            if (o.GetComponent<RectTransform>() is { } rt) list.Add(Units(rt.ScreenRect, s));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Beside the element, right, then left, then below, then above; then the same beside the whole row of its
+    /// neighbours; then each of those slid along its side just past a choice it covers. The first place on screen
+    /// that covers neither the element nor any choice wins, else the one on screen that covers the least of them,
+    /// with how much it covers.
+    /// </summary>
+    internal static (RectF at, float cover) Place(RectF r, RectF row, Vector2 size, Vector2 area, IReadOnlyList<RectF> avoid)
     {
         float midX = r.X + (r.Width - size.X) / 2;
         Span<Vector2> spots =
@@ -212,15 +236,40 @@ internal sealed class TooltipView
         ];
         RectF best = default;
         float bestCover = float.MaxValue;
-        foreach (var spot in spots)
+        RectF OnScreen(Vector2 spot) =>
+            new(Math.Clamp(spot.X, 0, MathF.Max(0, area.X - size.X)), Math.Clamp(spot.Y, 0, MathF.Max(0, area.Y - size.Y)), size.X, size.Y);
+        bool Try(Vector2 spot)
         {
-            var at = new RectF(Math.Clamp(spot.X, 0, MathF.Max(0, area.X - size.X)), Math.Clamp(spot.Y, 0, MathF.Max(0, area.Y - size.Y)), size.X, size.Y);
-            float cover = Area(at.Intersect(r));
-            foreach (var n in neighbours) cover += Area(at.Intersect(n));
-            if (cover <= 0f) return (at, 0f);
+            var at = OnScreen(spot);
+            float cover = Cover(at, r, avoid);
             if (cover < bestCover) { bestCover = cover; best = at; }
+            return cover <= 0f;
+        }
+        foreach (var spot in spots)
+            if (Try(spot)) return (best, 0f);
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var spot = spots[i];
+            // Left and right slide up and down; below and above slide sideways.
+            bool beside = i % 4 < 2;
+            var at = OnScreen(spot);
+            for (int k = -1; k < avoid.Count; k++)
+            {
+                var o = k < 0 ? r : avoid[k];
+                if (Area(at.Intersect(o)) <= 0f) continue;
+                if (beside ? Try(new(spot.X, o.Bottom + Gap)) || Try(new(spot.X, o.Y - Gap - size.Y))
+                           : Try(new(o.Right + Gap, spot.Y)) || Try(new(o.X - Gap - size.X, spot.Y)))
+                    return (best, 0f);
+            }
         }
         return (best, bestCover);
+    }
+
+    static float Cover(RectF at, RectF r, IReadOnlyList<RectF> avoid)
+    {
+        float cover = Area(at.Intersect(r));
+        foreach (var n in avoid) cover += Area(at.Intersect(n));
+        return cover;
     }
 
     static float Area(RectF a) => a.Width * a.Height;

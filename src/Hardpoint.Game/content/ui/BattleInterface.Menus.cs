@@ -86,8 +86,14 @@ public static partial class BattleInterface
         if (bg.GradientBottom is { } bottom) bg.GradientBottom = bottom.WithAlpha(1f);
         var head = Ui.Label(panel, "TAKEN THIS RUN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.Current.TextSecondary);
         head.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(18, 10), new Vector2(300, 22), Vector2.Zero);
+        // The figure counts the cards still in the pool, not the ones taken: its caption says so, or "4/4" beside
+        // the heading of an empty row reads as four taken.
         var status = Ui.Label(panel, "", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
-        status.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-18, 10), new Vector2(300, 22), new Vector2(1, 0));
+        status.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-18, 10), new Vector2(60, 22), new Vector2(1, 0));
+        status.GetComponent<Text>()!.Wrap = false;
+        var left = Ui.Label(panel, "LEFT IN DECK", UiTheme.SmallSize - 2, TextAnchor.MiddleRight, UiTheme.Current.TextSecondary);
+        left.Name = "deck left caption";
+        left.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-84, 10), new Vector2(240, 22), new Vector2(1, 0));
         var row = Ui.Element("Icons", panel);
         row.GetComponent<RectTransform>()!.Stretch(18, 40, 18, 14);
         var h = row.AddComponent<HorizontalLayoutGroup>();

@@ -42,6 +42,16 @@ public sealed class EnableInGM : Behaviour
             if (o.Exists()) o.SetActive(true);
     }
 
+    protected override void Update()
+    {
+        if (VersionStyle.Instance?.IsPerformance != true || VersionStyle.Instance.IsGM) return;
+        // The always-shown column steps aside while a battle menu (the level-up screen, the pause menu, the results)
+        // is up, so it never lies over that screen's choices.
+        bool clear = !UIManager.i.Exists() || UIManager.i.menus.isAllMenusClosed();
+        foreach (var o in enableInPerformance)
+            if (o.Exists() && o.ActiveSelf != clear) o.SetActive(clear);
+    }
+
     /// <summary>The long press and F12: shows or hides the panel (developer builds only).</summary>
     public static void Toggle()
     {

@@ -42,7 +42,7 @@ public sealed class UITutorialStarter : Behaviour
         Show(moveBlock.icon, true);
         Show(turnBlock.icon, false);
         Show(boostBlock.icon, false);
-        if (GameController.i.Exists() && GameController.i.spawners.Exists()) GameController.i.spawners.SetActive(false);
+        HoldRun(true);
         input = new MasterInputs();
         input.ShipControls.Enable();
     }
@@ -140,9 +140,18 @@ public sealed class UITutorialStarter : Behaviour
         space.SetColor(litColor);
         if (boostBlock.pressed) return;
         boostBlock.pressed = true;
-        if (GameController.i.Exists() && GameController.i.spawners.Exists()) GameController.i.spawners.SetActive(true);
+        HoldRun(false);
         Prefs.SetInt(DoneKey, 1);
         StepChange(SceneObject, null);
+    }
+
+    /// <summary>The swarm and the run clock wait together: the run starts when the lesson lets the swarm in.</summary>
+    static void HoldRun(bool hold)
+    {
+        if (!GameController.i.Exists()) return;
+        var run = GameController.i;
+        if (run.spawners.Exists()) run.spawners.SetActive(!hold);
+        run.clockHeld = hold;
     }
 
     static bool Active(KeyIcon block) => block.icon.Exists() && block.icon.ActiveSelf;
