@@ -1,13 +1,16 @@
 namespace Hardpoint.Engine.Render;
 
 /// <summary>One place in the draw order: the renderer and the order it sits under, kept beside it so sorting, sweeping
-/// and splitting the layers read this array alone instead of thousands of renderers spread over memory.</summary>
+/// and splitting the layers read this array alone instead of thousands of renderers spread over memory. The cull reads
+/// the transform and reach from here too, so a renderer off screen is never touched.</summary>
 internal struct RenderSlot
 {
     public Renderer? Renderer;   // null for a slot swept out
+    public Transform? Placement;
     public long Sequence;
     public int Layer;
     public int Order;
+    public float Reach;   // the renderer's CullReach, kept current by the sweep
 }
 
 /// <summary>
@@ -24,6 +27,8 @@ public sealed class RenderWorld
     readonly List<Renderer> joining = new();
     // Renderers that left while holding a slot; the sweep finds their slots by their keys.
     readonly List<Renderer> leaving = new();
+    // Renderers holding a slot whose reach changed; the sweep copies the new one into the slot.
+    readonly List<Renderer> reshaped = new();
     readonly List<Renderer> orderedView = new();
     readonly List<Camera> cameras = new();
     long nextSequence;
@@ -78,6 +83,14 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>A slotted renderer's <see cref="Renderer.CullReach"/> changed (a new shape, say).</summary>
+    internal void Reshaped(Renderer r)
+    {
+        if (!r.inWorldList || r.reshaped) return;
+        r.reshaped = true;
+        reshaped.Add(r);
+    }
+
     /// <summary>
     /// Drops departed renderers' slots, merges the newcomers in and re-sorts after an order change. Called at the
     /// start of each draw-list build (so the slots stay bounded with no camera at all) and by <see cref="Slots"/>,
@@ -86,6 +99,7 @@ public sealed class RenderWorld
     internal void Sweep()
     {
         if (leaving.Count > 0) DropLeavers();
+        if (reshaped.Count > 0) RefreshReaches();
         if (!sorted) RefreshKeys();
         if (joining.Count > 0) Join();
         if (!sorted)
@@ -133,6 +147,18 @@ public sealed class RenderWorld
         throw new InvalidOperationException("a renderer's draw slot went missing");
     }
 
+    void RefreshReaches()
+    {
+        var span = slots.AsSpan(0, slotCount);
+        for (int i = 0; i < reshaped.Count; i++)
+        {
+            var r = reshaped[i];
+            r.reshaped = false;
+            if (r.inWorldList) span[Find(span, r)].Reach = r.CullReach;
+        }
+        reshaped.Clear();
+    }
+
     void RefreshKeys()
     {
         for (int i = 0; i < slotCount; i++)
@@ -166,7 +192,11 @@ public sealed class RenderWorld
             r.slotSequence = r.worldSequence;
             r.slotLayer = r.SortingLayer;
             r.slotOrder = r.SortingOrder;
-            fresh[i] = new RenderSlot { Renderer = r, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder };
+            fresh[i] = new RenderSlot
+            {
+                Renderer = r, Placement = r.Placement, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder,
+                Reach = r.CullReach,
+            };
         }
         joining.Clear();
         if (kept == 0) return;
