@@ -112,6 +112,7 @@ public sealed class RenderWorld
     void DropLeavers()
     {
         var span = slots.AsSpan(0, slotCount);
+        int firstGone = span.Length;
         for (int i = 0; i < leaving.Count; i++)
         {
             var r = leaving[i];
@@ -120,10 +121,12 @@ public sealed class RenderWorld
             r.inWorldList = false;
             int at = Find(span, r);
             span[at].Renderer = null;
+            firstGone = Math.Min(firstGone, at);
         }
         leaving.Clear();
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
+        // Nothing before the first leaver moves.
+        int kept = firstGone;
+        for (int i = firstGone; i < span.Length; i++)
             if (span[i].Renderer is not null) span[kept++] = span[i];
         span[kept..].Clear();
         slotCount = kept;
@@ -208,19 +211,16 @@ public sealed class RenderWorld
         Merge(old);
     }
 
-    // Both runs are in draw order; one linear pass over the slots interleaves them.
+    // Both runs are in draw order. Merged from the back in place: only the slots after the first newcomer's place
+    // move (a spawn in the middle layer used to copy and clear every slot).
     void Merge(int old)
     {
-        var a = slots.AsSpan(0, old);
-        var b = slots.AsSpan(old, slotCount - old);
-        var into = mergeScratch.AsSpan(0, slotCount);
-        int i = 0, j = 0, k = 0;
-        while (i < a.Length && j < b.Length)
-            into[k++] = Compare(in a[i], in b[j]) <= 0 ? a[i++] : b[j++];
-        while (i < a.Length) into[k++] = a[i++];
-        while (j < b.Length) into[k++] = b[j++];
-        (slots, mergeScratch) = (mergeScratch, slots);
-        mergeScratch.AsSpan(0, slotCount).Clear();
+        var b = mergeScratch.AsSpan(0, slotCount - old);
+        slots.AsSpan(old, b.Length).CopyTo(b);
+        int i = old - 1, j = b.Length - 1, k = slotCount - 1;
+        while (j >= 0)
+            slots[k--] = i >= 0 && Compare(in slots[i], in b[j]) > 0 ? slots[i--] : b[j--];
+        b.Clear();
     }
 
     internal void AddCamera(Camera c)
