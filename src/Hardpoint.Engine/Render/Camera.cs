@@ -129,17 +129,56 @@ public sealed partial class Camera : Behaviour, IDrawSource
             // Thousands of renderers and their transforms lie all over memory and the cull waited on each in turn
             // (about a third of the build at 2000 enemies). Loading them a few steps ahead, in three stages that each
             // read only what the stage before fetched, overlaps the waits.
-            if (i + 3 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 3 * PrefetchStep].Renderer);
-            if (i + 2 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 2 * PrefetchStep].Renderer!.KnownPlacement);
-            if (i + PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + PrefetchStep].Renderer!.KnownPlacement?.parent);
-            var r = run[i].Renderer!;
-            if (!r.IsActiveAndEnabled || (!everyLayer && (mask & (1u << r.SceneObject.Layer)) == 0)) continue;
-            var passes = r.Prepare(in context);
-            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = r;
-            if ((passes & BlendPasses.Additive) != 0) additive[b++] = r;
+            if (i + 2 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 2 * PrefetchStep].Placement);
+            if (i + PrefetchStep < run.Length)
+            {
+                ref readonly var next = ref run[i + PrefetchStep];
+                MemoryHints.Prefetch(next.Placement!.parent);
+                MemoryHints.Prefetch(next.Renderer);
+            }
+            ref readonly var slot = ref run[i];
+            BlendPasses passes;
+            if (slot.Reach >= 0)
+            {
+                // Placed and culled from the slot: the renderer itself is only read once it is in view.
+                slot.Placement!.World(out var position, out var rotation, out var scale);
+                if (!InView(in context.Projection, position, scale, slot.Reach)) continue;
+                var r = slot.Renderer!;
+                if (!Wanted(r, everyLayer, mask)) continue;
+                passes = r.PrepareInView(in context, position, rotation, scale);
+            }
+            else
+            {
+                var r = slot.Renderer!;
+                if (!Wanted(r, everyLayer, mask)) continue;
+                passes = r.Prepare(in context);
+            }
+            var drawn = slot.Renderer!;
+            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = drawn;
+            if ((passes & BlendPasses.Additive) != 0) additive[b++] = drawn;
         }
         alphaCount = a;
         additiveCount = b;
+    }
+
+    static bool Wanted(Renderer r, bool everyLayer, uint mask) =>
+        r.IsActiveAndEnabled && (everyLayer || (mask & (1u << r.SceneObject.Layer)) != 0);
+
+    /// <summary>
+    /// Cheap rejection of what lies wholly off screen or behind the eye: a ball of <paramref name="reach"/> local units
+    /// (the larger of the plane's two scales) around a world position.
+    /// </summary>
+    internal static bool InView(in Projection p, Vector3 position, Vector3 scale, float reach)
+    {
+        var centre = Vector3.Transform(position, p.WorldToView);
+        reach *= MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        if (centre.Z + reach < p.Near) return false;
+        if (centre.Z - reach < p.Near) return true;
+        float k = p.Focal / (centre.Z - reach);
+        float sx = p.Width * 0.5f + centre.X * p.Focal / centre.Z;
+        float sy = p.Height * 0.5f - centre.Y * p.Focal / centre.Z;
+        float r = reach * k;
+        return sx + r >= 0 && sx - r <= p.Width && sy + r >= 0 && sy - r <= p.Height;
     }
 
     static void DrawRun(Renderer[] run, int count, in RenderContext context, DrawList list, BlendMode pass)

@@ -41,11 +41,16 @@ public sealed partial class ParticleSystem
             uint packed = col.PackedPremultiplied;
             if (disc)
             {
-                for (int s = 0; s < DiscSegments; s++)
+                // Each rim point serves two triangles: placed once, not twice.
+                var first = c + unit[0] * r;
+                var prev = first;
+                for (int s = 1; s <= DiscSegments; s++)
                 {
+                    var next = s < DiscSegments ? c + unit[s] * r : first;
                     v[w++] = new DrawVertex(c, packed);
-                    v[w++] = new DrawVertex(c + unit[s] * r, 0);
-                    v[w++] = new DrawVertex(c + unit[(s + 1) % DiscSegments] * r, 0);
+                    v[w++] = new DrawVertex(prev, 0);
+                    v[w++] = new DrawVertex(next, 0);
+                    prev = next;
                 }
             }
             else

@@ -1,13 +1,16 @@
 namespace Hardpoint.Engine.Render;
 
 /// <summary>One place in the draw order: the renderer and the order it sits under, kept beside it so sorting, sweeping
-/// and splitting the layers read this array alone instead of thousands of renderers spread over memory.</summary>
+/// and splitting the layers read this array alone instead of thousands of renderers spread over memory. The cull reads
+/// the transform and reach from here too, so a renderer off screen is never touched.</summary>
 internal struct RenderSlot
 {
     public Renderer? Renderer;   // null for a slot swept out
+    public Transform? Placement;
     public long Sequence;
     public int Layer;
     public int Order;
+    public float Reach;   // the renderer's CullReach, kept current by the sweep
 }
 
 /// <summary>
@@ -24,6 +27,8 @@ public sealed class RenderWorld
     readonly List<Renderer> joining = new();
     // Renderers that left while holding a slot; the sweep finds their slots by their keys.
     readonly List<Renderer> leaving = new();
+    // Renderers holding a slot whose reach changed; the sweep copies the new one into the slot.
+    readonly List<Renderer> reshaped = new();
     readonly List<Renderer> orderedView = new();
     readonly List<Camera> cameras = new();
     long nextSequence;
@@ -78,6 +83,14 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>A slotted renderer's <see cref="Renderer.CullReach"/> changed (a new shape, say).</summary>
+    internal void Reshaped(Renderer r)
+    {
+        if (!r.inWorldList || r.reshaped) return;
+        r.reshaped = true;
+        reshaped.Add(r);
+    }
+
     /// <summary>
     /// Drops departed renderers' slots, merges the newcomers in and re-sorts after an order change. Called at the
     /// start of each draw-list build (so the slots stay bounded with no camera at all) and by <see cref="Slots"/>,
@@ -86,6 +99,7 @@ public sealed class RenderWorld
     internal void Sweep()
     {
         if (leaving.Count > 0) DropLeavers();
+        if (reshaped.Count > 0) RefreshReaches();
         if (!sorted) RefreshKeys();
         if (joining.Count > 0) Join();
         if (!sorted)
@@ -98,6 +112,7 @@ public sealed class RenderWorld
     void DropLeavers()
     {
         var span = slots.AsSpan(0, slotCount);
+        int firstGone = span.Length;
         for (int i = 0; i < leaving.Count; i++)
         {
             var r = leaving[i];
@@ -106,10 +121,12 @@ public sealed class RenderWorld
             r.inWorldList = false;
             int at = Find(span, r);
             span[at].Renderer = null;
+            firstGone = Math.Min(firstGone, at);
         }
         leaving.Clear();
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
+        // Nothing before the first leaver moves.
+        int kept = firstGone;
+        for (int i = firstGone; i < span.Length; i++)
             if (span[i].Renderer is not null) span[kept++] = span[i];
         span[kept..].Clear();
         slotCount = kept;
@@ -131,6 +148,18 @@ public sealed class RenderWorld
         for (int i = 0; i < span.Length; i++)
             if (span[i].Renderer == r) return i;
         throw new InvalidOperationException("a renderer's draw slot went missing");
+    }
+
+    void RefreshReaches()
+    {
+        var span = slots.AsSpan(0, slotCount);
+        for (int i = 0; i < reshaped.Count; i++)
+        {
+            var r = reshaped[i];
+            r.reshaped = false;
+            if (r.inWorldList) span[Find(span, r)].Reach = r.CullReach;
+        }
+        reshaped.Clear();
     }
 
     void RefreshKeys()
@@ -166,7 +195,11 @@ public sealed class RenderWorld
             r.slotSequence = r.worldSequence;
             r.slotLayer = r.SortingLayer;
             r.slotOrder = r.SortingOrder;
-            fresh[i] = new RenderSlot { Renderer = r, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder };
+            fresh[i] = new RenderSlot
+            {
+                Renderer = r, Placement = r.Placement, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder,
+                Reach = r.CullReach,
+            };
         }
         joining.Clear();
         if (kept == 0) return;
@@ -178,19 +211,16 @@ public sealed class RenderWorld
         Merge(old);
     }
 
-    // Both runs are in draw order; one linear pass over the slots interleaves them.
+    // Both runs are in draw order. Merged from the back in place: only the slots after the first newcomer's place
+    // move (a spawn in the middle layer used to copy and clear every slot).
     void Merge(int old)
     {
-        var a = slots.AsSpan(0, old);
-        var b = slots.AsSpan(old, slotCount - old);
-        var into = mergeScratch.AsSpan(0, slotCount);
-        int i = 0, j = 0, k = 0;
-        while (i < a.Length && j < b.Length)
-            into[k++] = Compare(in a[i], in b[j]) <= 0 ? a[i++] : b[j++];
-        while (i < a.Length) into[k++] = a[i++];
-        while (j < b.Length) into[k++] = b[j++];
-        (slots, mergeScratch) = (mergeScratch, slots);
-        mergeScratch.AsSpan(0, slotCount).Clear();
+        var b = mergeScratch.AsSpan(0, slotCount - old);
+        slots.AsSpan(old, b.Length).CopyTo(b);
+        int i = old - 1, j = b.Length - 1, k = slotCount - 1;
+        while (j >= 0)
+            slots[k--] = i >= 0 && Compare(in slots[i], in b[j]) > 0 ? slots[i--] : b[j--];
+        b.Clear();
     }
 
     internal void AddCamera(Camera c)

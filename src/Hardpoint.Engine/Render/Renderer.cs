@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hardpoint.Engine.Render;
 
 /// <summary>Coarse draw bands of the world; renderers in a lower band are drawn first.</summary>
@@ -48,6 +50,7 @@ public abstract class Renderer : Behaviour
     internal bool inWorldList;
     internal bool joining;
     internal bool leaving;
+    internal bool reshaped;
     // The key of this renderer's slot in the world's draw order, as it was when the slot was made or last sorted.
     internal long slotSequence;
     internal int slotLayer;
@@ -82,9 +85,6 @@ public abstract class Renderer : Behaviour
     /// <summary>The transform of this renderer's object (a component never changes objects).</summary>
     internal Transform Placement => placement ??= Transform;
 
-    /// <summary>The transform if a cull has seen it yet (for prefetching, which must not go through the object).</summary>
-    internal Transform? KnownPlacement => placement;
-
     protected internal sealed override void OnEnable()
     {
         SceneObject.Engine.Render.World.Add(this);
@@ -103,6 +103,7 @@ public abstract class Renderer : Behaviour
         inWorldList = false;
         joining = false;
         leaving = false;
+        reshaped = false;
         placement = null;
         SplitFromOriginal((Renderer)original);
     }
@@ -115,6 +116,20 @@ public abstract class Renderer : Behaviour
 
     /// <summary>A clone copied this renderer's fields; give the copy its own buffers.</summary>
     internal virtual void SplitFromOriginal(Renderer original) { }
+
+    /// <summary>
+    /// The radius around the object's origin, in its local units, that holds everything this renderer draws; negative
+    /// when there is no such bound (particles fly off on their own). A renderer that changes it calls
+    /// <see cref="RenderWorld.Reshaped"/>.
+    /// </summary>
+    internal virtual float CullReach => -1f;
+
+    /// <summary>
+    /// <see cref="Prepare"/> for a bounded renderer the cull found in view, placed at its world position, rotation
+    /// and scale (read once for the cull and kept for this).
+    /// </summary>
+    internal virtual BlendPasses PrepareInView(in RenderContext context, in Vector3 position, in Quaternion rotation, in Vector3 scale) =>
+        Prepare(in context);
 
     /// <summary>
     /// Runs once per camera and frame before either pass: the passes this renderer has anything to draw in, none when

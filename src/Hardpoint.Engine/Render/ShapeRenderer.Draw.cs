@@ -7,15 +7,27 @@ public sealed partial class ShapeRenderer
     // Object to view space for this camera and frame, worked out by Prepare for both passes.
     Matrix4x4 toView;
 
+    internal override float CullReach
+    {
+        get
+        {
+            if (fill is null) Build();
+            return meshReach;
+        }
+    }
+
     internal override BlendPasses Prepare(in RenderContext context)
     {
-        if (fill is null) Build();
-        // Place and cull first: most shapes of a swarm are off screen, and for those nothing else (material, colours)
-        // needs to be read. One walk up the parents gives position, rotation and scale: three walks per pass were the
-        // largest part of drawing.
+        // One walk up the parents gives position, rotation and scale: three walks per pass were the largest part of
+        // drawing.
         Placement.World(out var position, out var rotation, out var scale);
-        var centre = Vector3.Transform(position, context.Projection.WorldToView);
-        if (!Visible(in context.Projection, centre, meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)))) return BlendPasses.None;
+        if (!Camera.InView(in context.Projection, position, scale, CullReach)) return BlendPasses.None;
+        return PrepareInView(in context, position, rotation, scale);
+    }
+
+    internal override BlendPasses PrepareInView(in RenderContext context, in Vector3 position, in Quaternion rotation, in Vector3 scale)
+    {
+        if (fill is null) Build();
         toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
 
         var passes = BlendPasses.None;
@@ -47,18 +59,6 @@ public sealed partial class ShapeRenderer
             Tess.Mesh(list, fillPts, fillMesh, mat.Shade(Color).PackedPremultiplied);
         if (outlineHere && Project(in context.Projection, toView, Vector3.Zero, outlineMesh.Vertices, out var linePts))
             Tess.Mesh(list, linePts, outlineMesh, mat.Shade(OutlineColor).PackedPremultiplied);
-    }
-
-    /// <summary>Cheap rejection of shapes wholly off screen or behind the eye.</summary>
-    static bool Visible(in Projection p, Vector3 centre, float reach)
-    {
-        if (centre.Z + reach < p.Near) return false;
-        if (centre.Z - reach < p.Near) return true;
-        float k = p.Focal / (centre.Z - reach);
-        float sx = p.Width * 0.5f + centre.X * p.Focal / centre.Z;
-        float sy = p.Height * 0.5f - centre.Y * p.Focal / centre.Z;
-        float r = reach * k;
-        return sx + r >= 0 && sx - r <= p.Width && sy + r >= 0 && sy - r <= p.Height;
     }
 
     internal static bool Project(in Projection p, in Matrix4x4 toView, Vector3 shift, Vector2[] local, out ReadOnlySpan<Vector2> screen)

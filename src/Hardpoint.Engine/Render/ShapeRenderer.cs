@@ -136,6 +136,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     {
         fill = null;
         outline = null;
+        owner?.Engine.Render.World.Reshaped(this);
     }
 
     void Build()

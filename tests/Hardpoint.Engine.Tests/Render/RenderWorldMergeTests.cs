@@ -38,4 +38,51 @@ public class RenderWorldMergeTests
         Assert.Equal(new Renderer[] { low, midFirst, blink, mid, high, top }, world.Ordered());
         Assert.Equal(6, world.RendererCount);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_comings_goings_and_reorders_keep_the_order_of_layer_then_order_then_going_live(int seed)
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.Render.World;
+        var rng = new Random(seed);
+        var all = new List<ShapeRenderer>();
+        var wentLive = new Dictionary<Renderer, int>();
+        int clock = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int n = rng.Next(12); n > 0; n--)
+            {
+                int pick = rng.Next(all.Count + 4);
+                if (pick >= all.Count)
+                {
+                    var r = new SceneObject("r" + all.Count).AddComponent<ShapeRenderer>();
+                    r.SortingLayer = rng.Next(3) * 100;
+                    r.SortingOrder = rng.Next(3);
+                    all.Add(r);
+                    wentLive[r] = clock++;
+                    continue;
+                }
+                var o = all[pick];
+                switch (rng.Next(3))
+                {
+                    case 0 when o.SceneObject.ActiveSelf:
+                        o.SceneObject.SetActive(false);
+                        break;
+                    case 0:
+                        o.SceneObject.SetActive(true);
+                        wentLive[o] = clock++;
+                        break;
+                    case 1: o.SortingOrder = rng.Next(3); break;
+                    default: o.SortingLayer = rng.Next(3) * 100; break;
+                }
+            }
+            if (rng.Next(3) > 0) host.Step();
+            var expected = all.Where(r => r.IsActiveAndEnabled)
+                .OrderBy(r => r.SortingLayer).ThenBy(r => r.SortingOrder).ThenBy(r => wentLive[r]).ToList<Renderer>();
+            Assert.Equal(expected, world.Ordered());
+        }
+    }
 }
