@@ -22,10 +22,10 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     int framesStepped;
     int framesDrawn;
     readonly SurfaceProbe surface = new();
-    readonly FrameFigures? figures;
-    // Measures the frame's phases for --perf-log; the engine keeps its own clock.
+    // Times the host's share of a frame for the engine's figures (--perf-log, the developer overlay).
     readonly StopwatchClock clock = new();
-    double frameStart, stepMs;
+    double submitMs;
+    int summariesPrinted;
 
     /// <summary>A window over <paramref name="engine"/>, made by the caller with the game's content in it.</summary>
     public HardpointGame(HostOptions options, Engine.Engine engine)
@@ -33,7 +33,6 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.engine = engine;
         engine.Platform.ScreenCapture = capture;
-        if (options.PerfLog) figures = new FrameFigures();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -117,9 +116,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
-        frameStart = clock.Seconds;
         e.Step();
-        stepMs = (clock.Seconds - frameStart) * 1000.0;
         CompactAfterLoad();
         framesStepped++;
         Started = true;
@@ -137,7 +134,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         renderer!.Draw(e.Render.DrawList);
         capture.SaveDue(GraphicsDevice);
         framesDrawn++;
-        if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
+        submitMs = (clock.Seconds - submitStart) * 1000.0;
         if (options.Frames is int budget && framesStepped >= budget)
         {
             if (options.Screenshot is { } path && !TrySaveScreenshot(path)) ExitCode = 1;
@@ -147,11 +144,21 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!Unpaced) pacer.Wait(display!.TargetFrameRate);
     }
 
-    void Log(FrameFigures f, double submitMs)
+    /// <summary>Presents the frame; its time is the rest of the host's share (a software renderer draws here).</summary>
+    protected override void EndDraw()
     {
-        f.Record(frameStart, stepMs, submitMs, renderer!.LastDrawCalls, Hardpoint.Game.Enemies.EnemyController.active.Count);
-        if (f.Report(clock.Seconds) is not { } line) return;
-        Console.WriteLine(line);
+        double presentStart = clock.Seconds;
+        base.EndDraw();
+        var figures = engine.Figures;
+        figures.Drawn(submitMs, (clock.Seconds - presentStart) * 1000.0, renderer?.LastDrawCalls ?? 0,
+            Hardpoint.Game.Enemies.EnemyController.active.Count);
+        if (options.PerfLog && figures.Summaries != summariesPrinted) Log(figures);
+    }
+
+    void Log(Engine.FrameFigures figures)
+    {
+        summariesPrinted = figures.Summaries;
+        Console.WriteLine(figures.Latest.Line());
         // The pause of the latest young collection, when there was one since the last line: a long one is a hitch.
         int young = GC.CollectionCount(0);
         if (young == youngCollections) return;

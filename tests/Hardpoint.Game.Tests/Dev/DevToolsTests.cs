@@ -189,7 +189,7 @@ public class DevToolsTests
     }
 
     [Fact]
-    public void The_overlay_reads_the_rate_over_half_seconds_of_real_time_and_survives_scene_loads()
+    public void The_overlay_reads_the_engines_frame_figures_and_survives_scene_loads()
     {
         using var f = Arena(true);
         var overlay = DrawFps.mDrawFps!;
