@@ -13,7 +13,7 @@ namespace Hardpoint.Game.Dev;
 /// Late run with every cap times eight, topped up to a target crowd: while fewer than <see cref="targetEnemies"/>
 /// are alive, up to <see cref="spawnPerFrame"/> of the running spawners' kinds join on a ring around the ship each
 /// frame. The top-up ignores the frame-rate meter (which shrinks the director's cap on a slow machine), so the count
-/// being measured does not drop with the frame rate it is measured by. The ship cannot die and level-ups are
+/// being measured does not drop with the frame rate it is measured by. The ship cannot be hurt and level-ups are
 /// salvaged, so the run never stops for a screen.
 /// </summary>
 public sealed class StressSettings : Behaviour
@@ -33,8 +33,13 @@ public sealed class StressSettings : Behaviour
 
     protected override void Update()
     {
-        // Each frame: the ship's health clears the flag on its first frame.
-        if (PlayerController.i.Exists() && PlayerController.i.health.Exists()) PlayerController.i.health.isDeathless = true;
+        // Each frame: the ship's health clears these on its first frame, a shield on its boost. Unhurt, the ship
+        // also keeps the hit flash and the shake out of the figures.
+        if (PlayerController.i.Exists() && PlayerController.i.health is { } health && health.Exists())
+        {
+            health.isDeathless = true;
+            health.ignoreDamage = true;
+        }
         if (UIUpgrades.i.Exists()) UIUpgrades.i.autoSkip = true;
         if (SpawnManager.RunInProgress) TopUp();
     }

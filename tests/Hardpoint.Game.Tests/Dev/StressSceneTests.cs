@@ -31,6 +31,8 @@ public class StressSceneTests
         Assert.InRange(high, target, target * 11 / 10);
         // Nothing stopped the run: no game over, no card screen holding the clock.
         Assert.Equal(gameState.inprogress, GameController.i!.state);
-        Assert.True(PlayerController.i!.health!.isDeathless);
+        var health = PlayerController.i!.health!;
+        Assert.True(health.isDeathless);
+        Assert.Equal(health.maxHealth, health.curHealth);
     }
 }
