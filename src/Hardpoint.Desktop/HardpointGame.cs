@@ -109,6 +109,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!Unpaced && !IsActive && !display!.RunInBackground)
         {
             // Paused in the background: no frame, little CPU.
+            PresentDue();
             SuppressDraw();
             Thread.Sleep(50);
             return;
@@ -117,6 +118,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
         e.Step();
+        PresentDue();
         CompactAfterLoad();
         framesStepped++;
         Started = true;
@@ -133,6 +135,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!surface.Ready(GraphicsDevice, new Color(clear.R, clear.G, clear.B, 1f))) return;
         renderer!.Draw(e.Render.DrawList);
         capture.SaveDue(GraphicsDevice);
+        GlFlush.Run();
         framesDrawn++;
         submitMs = (clock.Seconds - submitStart) * 1000.0;
         if (options.Frames is int budget && framesStepped >= budget)
@@ -144,15 +147,29 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!Unpaced) pacer.Wait(display!.TargetFrameRate);
     }
 
-    /// <summary>Presents the frame; its time is the rest of the host's share (a software renderer draws here).</summary>
+    /// <summary>
+    /// The frame is shown after the next step, not here: flushed at the end of the draw, a software renderer
+    /// rasterises it on its own threads while the engine steps, and the present then mostly finds it done. The
+    /// picture shows one step later than it would otherwise.
+    /// </summary>
     protected override void EndDraw()
     {
-        double presentStart = clock.Seconds;
-        base.EndDraw();
+        presentDue = true;
         var figures = engine.Figures;
-        figures.Drawn(submitMs, (clock.Seconds - presentStart) * 1000.0, renderer?.LastDrawCalls ?? 0,
-            Hardpoint.Game.Enemies.EnemyController.active.Count);
+        figures.Drawn(submitMs, presentMs, renderer?.LastDrawCalls ?? 0, Hardpoint.Game.Enemies.EnemyController.active.Count);
         if (options.PerfLog && figures.Summaries != summariesPrinted) Log(figures);
+    }
+
+    bool presentDue;
+    double presentMs;
+
+    void PresentDue()
+    {
+        if (!presentDue) return;
+        presentDue = false;
+        double presentStart = clock.Seconds;
+        GraphicsDevice.Present();
+        presentMs = (clock.Seconds - presentStart) * 1000.0;
     }
 
     void Log(Engine.FrameFigures figures)
