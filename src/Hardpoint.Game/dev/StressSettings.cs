@@ -10,16 +10,17 @@ using Hardpoint.Game.UI;
 namespace Hardpoint.Game.Dev;
 
 /// <summary>
-/// Late run with every cap times eight, topped up to a target crowd: while fewer than <see cref="targetEnemies"/>
-/// are alive, up to <see cref="spawnPerFrame"/> of the running spawners' kinds join on a ring around the ship each
-/// frame. The top-up ignores the frame-rate meter (which shrinks the director's cap on a slow machine), so the count
-/// being measured does not drop with the frame rate it is measured by. The ship cannot be hurt and level-ups are
-/// salvaged, so the run never stops for a screen.
+/// Late run with every cap doubled, topped up to a target crowd: while fewer than <see cref="targetEnemies"/> are
+/// alive, up to <see cref="spawnPerFrame"/> of the running spawners' kinds join on a ring around the ship each frame.
+/// The top-up ignores the frame-rate meter (which shrinks the director's cap on a slow machine), so the count being
+/// measured does not drop with the frame rate it is measured by; the doubled caps keep the director's own spawning
+/// under the target at any frame rate, so the count does not climb past it either. The ship cannot be hurt and
+/// level-ups are salvaged, so the run never stops for a screen.
 /// </summary>
 public sealed class StressSettings : Behaviour
 {
     public float startMinute = 24f;
-    public float capMultiplier = 8f;
+    public float capMultiplier = 2f;
     public int targetEnemies = 5000;
     public int spawnPerFrame = 100;
     readonly List<EnemySpawnerV2> open = new();

@@ -9,11 +9,14 @@ namespace Hardpoint.Game.Tests.Dev;
 
 public class StressSceneTests
 {
-    [Fact]
-    public void The_crowd_reaches_its_target_and_stays_there_however_slow_the_meter_reads()
+    [Theory]
+    // A slow meter shrinks the director's cap: the top-up must not follow it. A full one lets the director spawn
+    // all it may: that must not carry the crowd past the target.
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void The_crowd_reaches_its_target_and_stays_there_whatever_the_meter_reads(float meter)
     {
-        // A meter of 20 fps shrinks the director's cap to a third: the top-up must not follow it.
-        using var f = new SwarmFixture(1f / 30f, fps: 20f);
+        using var f = new SwarmFixture(1f / 30f, fps: meter);
         f.Host.LoadScene(StressScene.Name);
         f.Host.RunSeconds(3f);
         var settings = Hardpoint.Engine.Objects.FindObjectOfType<StressSettings>()!;
@@ -27,8 +30,8 @@ public class StressSceneTests
             high = Math.Max(high, EnemyController.active.Count);
         }
         // Kills between two top-ups are refilled the next frame; hatched eggs and mob events may add a few.
-        Assert.InRange(low, target - slack, target * 11 / 10);
-        Assert.InRange(high, target, target * 11 / 10);
+        Assert.InRange(low, target - slack, target + slack);
+        Assert.InRange(high, target, target + slack);
         // Nothing stopped the run: no game over, no card screen holding the clock.
         Assert.Equal(gameState.inprogress, GameController.i!.state);
         var health = PlayerController.i!.health!;
