@@ -7,8 +7,9 @@ using Hardpoint.Game.Data;
 namespace Hardpoint.Game.Enemies;
 
 /// <summary>
-/// The battle's frame-rate meter: the mean frame rate over each one-second window of scaled time. It scales the
-/// spawning cap and gates the status visuals. Tests set <see cref="averageFPS"/> (or <see cref="Override"/>) so
+/// The battle's frame-rate meter: read once per one-second window of scaled time from the engine's frame figures
+/// (the median frame of the last second, times the time scale). It scales the spawning cap and gates the status
+/// visuals. Tests set <see cref="averageFPS"/> (or <see cref="Override"/>) so
 /// difficulty never depends on the machine.
 /// </summary>
 public sealed class FPSCounter : Singleton<FPSCounter>
@@ -62,7 +63,10 @@ public sealed class FPSCounter : Singleton<FPSCounter>
         totalTime += Time.TimeScale / dt;
         if (deltaTime > 1f)
         {
-            _averageFPS = totalTime / frameCount;
+            // The engine's frame figures once they have a second (what the overlay and --perf-log show), scaled as
+            // the meter always was so slow motion reads slow; its own mean until then.
+            var latest = SceneObject.Engine.Figures.Latest;
+            _averageFPS = latest.Frames > 0 ? (float)latest.Fps * Time.TimeScale : totalTime / frameCount;
             totalTime = 0f;
             frameCount = 0;
             deltaTime -= 1f;

@@ -205,6 +205,22 @@ public class DevToolsTests
         Assert.DoesNotContain(f.Host.Engine.Render.DrawList.Texts, t => t.Text.StartsWith("FPS:"));
     }
 
+    [Fact]
+    public void The_overlay_and_the_battle_meter_read_the_same_median_frame()
+    {
+        using var f = Arena(true);
+        // One frame of 10 ms to two of 40: a mean of the rates would read 50 and a frame count 33; the median frame
+        // is 40 ms.
+        for (int k = 0; k < 200; k++)
+        {
+            f.Host.FrameTime = k % 3 == 0 ? 0.01f : 0.04f;
+            f.Host.Step();
+        }
+        Assert.Equal(25f, DrawFps.mDrawFps!.fps, 1);
+        Assert.Equal("FPS:25/60", DrawFps.mDrawFps.fpsStr);
+        Assert.Equal(25f, FPSCounter.averageFPS, 1);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
