@@ -22,10 +22,10 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     int framesStepped;
     int framesDrawn;
     readonly SurfaceProbe surface = new();
-    readonly FrameFigures? figures;
-    // Measures the frame's phases for --perf-log; the engine keeps its own clock.
+    // Times the host's share of a frame for the engine's figures (--perf-log, the developer overlay).
     readonly StopwatchClock clock = new();
-    double frameStart, stepMs;
+    double submitMs;
+    int summariesPrinted;
 
     /// <summary>A window over <paramref name="engine"/>, made by the caller with the game's content in it.</summary>
     public HardpointGame(HostOptions options, Engine.Engine engine)
@@ -33,7 +33,6 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.engine = engine;
         engine.Platform.ScreenCapture = capture;
-        if (options.PerfLog) figures = new FrameFigures();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -84,14 +83,14 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         audio = AudioOutput.Open(e.Audio);
 
         e.Scenes.ActiveSceneChanged += (_, _) => compactDue = true;
-        if (figures is not null) StartupFigures.Watch(e);
+        if (options.PerfLog) StartupFigures.Watch(e);
         e.Scenes.LoadNow(HostSetup.SceneName(options));
     }
 
     bool compactDue;
 
     /// <summary>
-    /// After a scene's first frame (its pools filled, start-up sounds made), one full compacting collection: the
+    /// After a scene's first frame (its pools filled), one full compacting collection: the
     /// load's garbage otherwise stayed mixed with the live heap, and a young collection in the battle took 17-63 ms.
     /// </summary>
     void CompactAfterLoad()
@@ -111,6 +110,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!Unpaced && !IsActive && !display!.RunInBackground)
         {
             // Paused in the background: no frame, little CPU.
+            PresentDue();
             SuppressDraw();
             Thread.Sleep(50);
             return;
@@ -118,9 +118,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
-        frameStart = clock.Seconds;
         e.Step();
-        stepMs = (clock.Seconds - frameStart) * 1000.0;
+        PresentDue();
         CompactAfterLoad();
         framesStepped++;
         Started = true;
@@ -137,9 +136,10 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!surface.Ready(GraphicsDevice, new Color(clear.R, clear.G, clear.B, 1f))) return;
         renderer!.Draw(e.Render.DrawList);
         capture.SaveDue(GraphicsDevice);
+        GlFlush.Run();
         framesDrawn++;
-        if (figures is not null && framesDrawn == 1) Console.WriteLine(StartupFigures.Line("first frame"));
-        if (figures is not null) Log(figures, (clock.Seconds - submitStart) * 1000.0);
+        if (options.PerfLog && framesDrawn == 1) Console.WriteLine(StartupFigures.Line("first frame"));
+        submitMs = (clock.Seconds - submitStart) * 1000.0;
         if (options.Frames is int budget && framesStepped >= budget)
         {
             if (options.Screenshot is { } path && !TrySaveScreenshot(path)) ExitCode = 1;
@@ -149,11 +149,35 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         if (!Unpaced) pacer.Wait(display!.TargetFrameRate);
     }
 
-    void Log(FrameFigures f, double submitMs)
+    /// <summary>
+    /// The frame is shown after the next step, not here: flushed at the end of the draw, a software renderer
+    /// rasterises it on its own threads while the engine steps, and the present then mostly finds it done. The
+    /// picture shows one step later than it would otherwise.
+    /// </summary>
+    protected override void EndDraw()
     {
-        f.Record(frameStart, stepMs, submitMs, renderer!.LastDrawCalls, Hardpoint.Game.Enemies.EnemyController.active.Count);
-        if (f.Report(clock.Seconds) is not { } line) return;
-        Console.WriteLine(line);
+        presentDue = true;
+        var figures = engine.Figures;
+        figures.Drawn(submitMs, presentMs, renderer?.LastDrawCalls ?? 0, Hardpoint.Game.Enemies.EnemyController.active.Count);
+        if (options.PerfLog && figures.Summaries != summariesPrinted) Log(figures);
+    }
+
+    bool presentDue;
+    double presentMs;
+
+    void PresentDue()
+    {
+        if (!presentDue) return;
+        presentDue = false;
+        double presentStart = clock.Seconds;
+        GraphicsDevice.Present();
+        presentMs = (clock.Seconds - presentStart) * 1000.0;
+    }
+
+    void Log(Engine.FrameFigures figures)
+    {
+        summariesPrinted = figures.Summaries;
+        Console.WriteLine(figures.Latest.Line());
         // The pause of the latest young collection, when there was one since the last line: a long one is a hitch.
         int young = GC.CollectionCount(0);
         if (young == youngCollections) return;

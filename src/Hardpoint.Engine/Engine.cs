@@ -96,6 +96,9 @@ public sealed class Engine : IDisposable
     /// <summary>Where the last frame's time went (for the bench and the frame-rate meter).</summary>
     public FrameTimings LastFrameTimings { get; private set; }
 
+    /// <summary>Frame time and step once a second, with the host's draw figures (for --perf-log and the overlay).</summary>
+    public FrameFigures Figures { get; } = new();
+
     static double Ms(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>The most physics steps one frame may run; a slow frame drops the rest instead of spiralling.</summary>
@@ -112,6 +115,7 @@ public sealed class Engine : IDisposable
         try
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Figures.BeginFrame(clock.Seconds);
             PollInput();
             AdvanceTime();
             RunPhysicsSteps();
@@ -122,7 +126,9 @@ public sealed class Engine : IDisposable
             BuildDrawList();
             long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
             EndOfFrame();
-            LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, System.Diagnostics.Stopwatch.GetTimestamp()));
+            long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
+            Figures.Stepped(Ms(t0, t4));
         }
         finally { InFrame = false; }
     }

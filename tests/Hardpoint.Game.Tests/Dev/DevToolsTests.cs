@@ -205,7 +205,7 @@ public class DevToolsTests
     }
 
     [Fact]
-    public void The_overlay_reads_the_rate_over_half_seconds_of_real_time_and_survives_scene_loads()
+    public void The_overlay_reads_the_engines_frame_figures_and_survives_scene_loads()
     {
         using var f = Arena(true);
         var overlay = DrawFps.mDrawFps!;
@@ -219,6 +219,21 @@ public class DevToolsTests
         DrawFps.SetShow(false);
         f.Host.RunFrames(2);
         Assert.DoesNotContain(f.Host.Engine.Render.DrawList.Texts, t => t.Text.StartsWith("FPS:"));
+    }
+
+    [Fact]
+    public void The_overlay_reads_the_median_frame_of_the_frame_figures()
+    {
+        using var f = Arena(true);
+        // One frame of 10 ms to two of 40: a frame count would read 33; the median frame is 40 ms. The battle meter
+        // keeps its own mean of the rates, which the spawning rules are written against.
+        for (int k = 0; k < 200; k++)
+        {
+            f.Host.FrameTime = k % 3 == 0 ? 0.01f : 0.04f;
+            f.Host.Step();
+        }
+        Assert.Equal(25f, DrawFps.mDrawFps!.fps, 1);
+        Assert.Equal("FPS:25/60", DrawFps.mDrawFps.fpsStr);
     }
 
     [Theory]

@@ -7,21 +7,19 @@ using Hardpoint.Game.Data;
 namespace Hardpoint.Game.UI;
 
 /// <summary>
-/// The frame-rate overlay: frames counted over each half second of real time, drawn as "FPS:rate/target" in a box
-/// above every canvas, in the bottom-left corner where it covers nothing. One lives per engine and survives scene
-/// loads; it shows in developer builds.
+/// The frame-rate overlay: the engine's frame figures (the median frame of each second, as --perf-log prints it),
+/// drawn as "FPS:rate/target" in a box above every canvas, in the bottom-left corner where it covers nothing. One
+/// lives per engine and survives scene loads; it shows in developer builds.
 /// </summary>
 public sealed class DrawFps : Behaviour, IDrawSource
 {
     public const string ObjectName = "DrawFps";
 
-    public float lastInterval;
-    public int frames;
     public float fps;
     public float ms;
     public string memoryInfo = "";
     public string fpsStr = "";
-    public float updateInterval = 0.5f;
+    int summariesSeen;
 
     static readonly EngineLocal<DrawFps> overlay = new();
     static readonly EngineLocal<string> custom = new();
@@ -61,21 +59,13 @@ public sealed class DrawFps : Behaviour, IDrawSource
     protected override void OnEnable() => SceneObject.Engine.Render.Register(this);
     protected override void OnDisable() => SceneObject.Engine.Render.Unregister(this);
 
-    protected override void Start()
-    {
-        lastInterval = Time.RealtimeSinceStartup;
-        frames = 0;
-    }
-
     protected override void Update()
     {
-        frames++;
-        float now = Time.RealtimeSinceStartup;
-        if (now <= lastInterval + updateInterval) return;
-        fps = frames / (now - lastInterval);
-        ms = 1000f / MathF.Max(fps, 0.00001f);
-        frames = 0;
-        lastInterval = now;
+        var figures = SceneObject.Engine.Figures;
+        if (figures.Summaries == summariesSeen) return;
+        summariesSeen = figures.Summaries;
+        ms = (float)figures.Latest.FrameMedian;
+        fps = (float)figures.Latest.Fps;
         fpsStr = "FPS:" + fps.ToString("F0", CultureInfo.InvariantCulture) + "/" + SceneObject.Engine.Display.TargetFrameRate.ToString(CultureInfo.InvariantCulture);
     }
 
