@@ -155,6 +155,17 @@ public class EnemyStatusEffects : TimedBehaviour
         MakeCold();
     }
 
+    /// <summary>
+    /// Keeps the enemy frozen for <paramref name="time"/> more seconds, quietly: no trigger, no look, no reaction (a
+    /// tractor's hold). It wakes the status so the freeze runs out once the hold stops.
+    /// </summary>
+    public void HoldFrozen(float time)
+    {
+        if (freeze.maxTime < time) freeze.maxTime = time;
+        freeze.curTimer = time;
+        UpdateIdle = false;
+    }
+
     void MakeCold()
     {
         if (!visual.Exists()) return;
