@@ -92,10 +92,11 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     protected virtual void Drive()
     {
         if (status is null || !status.canPerformAction || forwardForce <= 0f) return;
-        float speed = status.slow.isTicking ? forwardForce * 0.5f : forwardForce;
-        var p = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
+        float speed = status.isSlowed ? forwardForce * 0.5f : forwardForce;
+        var t = Transform;
+        var p = t.Position + t.Forward * (speed * Time.DeltaTime);
         p.Y = 0f;
-        Transform.Position = p;
+        t.Position = p;
     }
 
     public virtual void ResetValues()

@@ -80,7 +80,14 @@ public class EnemyStatusEffects : TimedBehaviour
         visual = GetComponentInChildren<EnemyVisual>(true);
     }
 
-    public bool canPerformAction => freeze.ready && stun.ready;
+    // Idle means every timer is done: it only idles once all three are, and each start of one wakes it. Most of a
+    // swarm is idle, so the drive and the behaviours ask this before reading the timers themselves.
+    bool Calm => UpdateIdle;
+
+    public bool canPerformAction => Calm || (freeze.ready && stun.ready);
+
+    /// <summary>Slowed now: the drive goes at half speed.</summary>
+    public bool isSlowed => !Calm && slow.isTicking;
 
     public bool isIoned() => slow.curTimer > 0f || freeze.curTimer > 0f;
 
