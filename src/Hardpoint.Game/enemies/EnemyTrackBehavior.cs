@@ -19,6 +19,12 @@ public sealed class EnemyTrackBehavior : EnemyBehaviour
 
     protected override void OnEnable() => pointerOffset = DrawOffset();
 
+    /// <summary>Its controller runs <see cref="Ride"/> right after its drive from now on, instead of an Update of its own.</summary>
+    public void HandOverUpdate() => UpdateIdle = true;
+
+    /// <summary>This frame's step, as its own Update would take it.</summary>
+    public void Ride() => Update();
+
     static Vector3 DrawOffset() => new(Rand.Range(-2f, 2f), 0f, Rand.Range(-2f, 2f));
 
     protected override void BehaviorUpdate()
