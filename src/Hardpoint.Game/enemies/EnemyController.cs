@@ -69,6 +69,8 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     /// </summary>
     void TakeRiders()
     {
+        track = null;   // found afresh: a clone arrives with copied links
+        keep = null;
         var list = SceneObject.Components;
         int k = 0;
         while (k < list.Count && list[k] != this) k++;
