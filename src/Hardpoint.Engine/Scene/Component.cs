@@ -30,6 +30,12 @@ public abstract partial class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => live;
 
+    /// <summary>Its Update would run this frame: live and started, whether or not it idles its own.</summary>
+    public bool MayUpdate => live && stage == LifeStage.Started;
+
+    /// <summary>Its type has an Update of its own.</summary>
+    public bool HasUpdate => (hooks & HookMask.Update) != 0;
+
     public bool Enabled
     {
         get => enabled;

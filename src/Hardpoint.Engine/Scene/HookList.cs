@@ -1,3 +1,5 @@
+using Hardpoint.Engine.Render;
+
 namespace Hardpoint.Engine;
 
 /// <summary>
@@ -10,6 +12,8 @@ internal sealed class HookList<T> where T : IHook
 {
     // A struct cell, so storing into the array needs no covariance check.
     struct Cell { public Component? C; }
+
+    const int Ahead = 8;
 
     Cell[] items = new Cell[64];
     int count;   // used length of items, holes included
@@ -54,6 +58,9 @@ internal sealed class HookList<T> where T : IHook
             {
                 for (int r = 0; r < n; r++)
                 {
+                    // The components lie all over memory and each test and call waited on its own; asking for one a
+                    // few places ahead overlaps those waits.
+                    if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].C);
                     var c = items[r].C;
                     if (c is not null && Lifecycle.MayTick(c)) T.Call(c);
                 }
@@ -62,6 +69,7 @@ internal sealed class HookList<T> where T : IHook
             int w = 0;
             for (int r = 0; r < n; r++)
             {
+                if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].C);
                 var c = items[r].C;
                 if (c is null) continue;
                 if (r != w) Move(c, r, w);

@@ -7,6 +7,7 @@ using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
 using Hardpoint.Game.UI;
 using Hardpoint.Game.Upgrades;
+using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Enemies;
 
@@ -54,7 +55,32 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
         if (!status.Exists()) status = GetComponent<EnemyStatusEffects>() ?? SceneObject.AddComponent<EnemyStatusEffects>();
         status.Setup(this);
         SceneObject.GetComponents(behaviours);
+        TakeRiders();
         Created();
+    }
+
+    // Parts whose Update this controller runs right after its own: one call a frame per enemy instead of one per part.
+    EnemyTrackBehavior? track;
+    KeepInZone? keep;
+
+    /// <summary>
+    /// Takes over the tracking and the wrap when they follow this controller on the object with no other Update
+    /// between, so they still run in the order they would by themselves.
+    /// </summary>
+    void TakeRiders()
+    {
+        track = null;   // found afresh: a clone arrives with copied links
+        keep = null;
+        var list = SceneObject.Components;
+        int k = 0;
+        while (k < list.Count && list[k] != this) k++;
+        for (k++; k < list.Count; k++)
+        {
+            var c = list[k];
+            if (c is EnemyTrackBehavior tr && track is null && keep is null) { track = tr; tr.HandOverUpdate(); }
+            else if (c is KeepInZone kz && keep is null) { keep = kz; kz.HandOverUpdate(); }
+            else if (c.HasUpdate) return;
+        }
     }
 
     protected virtual void Created() { }
@@ -87,15 +113,25 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
         activeIndex = -1;
     }
 
-    protected override void Update() => Drive();
+    protected sealed override void Update()
+    {
+        Step();
+        // Each part only while it would tick by itself (a disabled tracker, a removed wrap sit out).
+        if (track is { } tr && tr.MayUpdate) tr.Ride();
+        if (keep is { } kz && kz.MayUpdate) kz.Tick();
+    }
+
+    /// <summary>This enemy's own frame; a worm segment replaces the drive.</summary>
+    protected virtual void Step() => Drive();
 
     protected virtual void Drive()
     {
         if (status is null || !status.canPerformAction || forwardForce <= 0f) return;
-        float speed = status.slow.isTicking ? forwardForce * 0.5f : forwardForce;
-        var p = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
+        float speed = status.isSlowed ? forwardForce * 0.5f : forwardForce;
+        var t = Transform;
+        var p = t.Position + t.Forward * (speed * Time.DeltaTime);
         p.Y = 0f;
-        Transform.Position = p;
+        t.Position = p;
     }
 
     public virtual void ResetValues()

@@ -80,7 +80,14 @@ public class EnemyStatusEffects : TimedBehaviour
         visual = GetComponentInChildren<EnemyVisual>(true);
     }
 
-    public bool canPerformAction => freeze.ready && stun.ready;
+    // Idle means every timer is done: it only idles once all three are, and each start of one wakes it. Most of a
+    // swarm is idle, so the drive and the behaviours ask this before reading the timers themselves.
+    bool Calm => UpdateIdle;
+
+    public bool canPerformAction => Calm || (freeze.ready && stun.ready);
+
+    /// <summary>Slowed now: the drive goes at half speed.</summary>
+    public bool isSlowed => !Calm && slow.isTicking;
 
     public bool isIoned() => slow.curTimer > 0f || freeze.curTimer > 0f;
 
@@ -153,6 +160,17 @@ public class EnemyStatusEffects : TimedBehaviour
         UpdateIdle = false;
         ApplyEffect(ref ionEffect, "IonEffect");
         MakeCold();
+    }
+
+    /// <summary>
+    /// Keeps the enemy frozen for <paramref name="time"/> more seconds, quietly: no trigger, no look, no reaction (a
+    /// tractor's hold). It wakes the status so the freeze runs out once the hold stops.
+    /// </summary>
+    public void HoldFrozen(float time)
+    {
+        if (freeze.maxTime < time) freeze.maxTime = time;
+        freeze.curTimer = time;
+        UpdateIdle = false;
     }
 
     void MakeCold()

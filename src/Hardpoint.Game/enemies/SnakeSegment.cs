@@ -47,7 +47,7 @@ public sealed class SnakeSegment : EnemyController
             if (displayPart[k].Exists()) displayPart[k].SetActive(k == part);
     }
 
-    protected override void Update()
+    protected override void Step()
     {
         if (SpawnManager.RunInProgress) delay.Cycle();
         if (lead is not null && !lead.SceneObject.ActiveInHierarchy && replacementHead is null) GrowHead();

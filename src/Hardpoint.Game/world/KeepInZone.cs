@@ -24,7 +24,16 @@ public sealed class KeepInZone : Behaviour
         if (GameController.i.Exists()) padding = GameController.i.mapBounds;
     }
 
-    protected override void Update()
+    protected override void Update() => Tick();
+
+    /// <summary>
+    /// From now on the caller runs <see cref="Tick"/> in its own Update instead of this one's: an enemy's controller
+    /// does, so a swarm walks one Update per enemy rather than one per part.
+    /// </summary>
+    public void HandOverUpdate() => UpdateIdle = true;
+
+    /// <summary>One frame of the wrap clock, and the wrap when it comes round.</summary>
+    public void Tick()
     {
         if (!timer.Cycle()) return;
         var ship = PlayerController.i;

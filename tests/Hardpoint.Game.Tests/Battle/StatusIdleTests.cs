@@ -14,6 +14,7 @@ public class StatusIdleTests
     [InlineData("slow")]
     [InlineData("freeze")]
     [InlineData("stun")]
+    [InlineData("hold")]
     public void Each_timed_effect_ends_after_its_time_however_long_the_status_idled(string effect)
     {
         using var f = new EnemyBattle(0.05f);
@@ -45,6 +46,7 @@ public class StatusIdleTests
         {
             case "freeze": st.Freeze(time); break;
             case "stun": st.Stun(time); break;
+            case "hold": st.HoldFrozen(time); break;
             default: st.Slow(time); break;
         }
     }

@@ -111,12 +111,7 @@ public sealed class TractorBeam : EquipmentBase
                 t.beam.Transform.LocalScale = new Vector3(1f, 1f, Vector3.Distance(Transform.Position, t.targetGO.Transform.Position));
                 t.beam.SetActive(true);
             }
-            if (t.target.Exists() && t.target.status.Exists())
-            {
-                var freeze = t.target.status.freeze;
-                if (freeze.maxTime < 1f) freeze.maxTime = 1f;
-                freeze.curTimer = 1f;
-            }
+            if (t.target.Exists() && t.target.status.Exists()) t.target.status.HoldFrozen(1f);
         }
         foreach (var t in dropped)
         {
