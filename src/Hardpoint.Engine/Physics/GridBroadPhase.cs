@@ -35,6 +35,7 @@ sealed class GridBroadPhase : IBroadPhase
         public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
+        public int MemberIndex;             // its place in its category's list of members
         public Slots Slots;                 // its place in each covered cell's list, so it leaves in constant time
         public bool Used, Moved;
     }
@@ -50,6 +51,10 @@ sealed class GridBroadPhase : IBroadPhase
     readonly int[]?[]?[] buckets = new int[]?[]?[32];
     readonly int[]?[] bucketSize = new int[]?[32];
     int categoriesInUse;
+    // Each category's members in no order, so a pair search can look at a thin category (the ship, a few walls) member
+    // by member instead of walking its empty cells around every moved body of a swarm.
+    readonly int[]?[] members = new int[]?[32];
+    readonly int[] memberCount = new int[32];
     // Boxes spanning many cells, and shapes in more than one category, are looked at by every query.
     readonly List<int> large = new();
 
@@ -89,6 +94,8 @@ sealed class GridBroadPhase : IBroadPhase
         if (entries.Length < proxies) Array.Resize(ref entries, proxies);
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
+        for (int c = 0; c < members.Length; c++)
+            if (members[c] is { } list && list.Length < proxies) Array.Resize(ref members[c], proxies);
     }
 
     int NewId()
@@ -260,15 +267,19 @@ sealed class GridBroadPhase : IBroadPhase
         var table = buckets[c] ??= NewTable();
         var sizes = bucketSize[c] ??= new int[BucketCount];
         categoriesInUse |= 1 << c;
+        var list = members[c] ??= new int[Math.Max(64, entries.Length)];
+        if (memberCount[c] == list.Length) Array.Resize(ref members[c], list.Length * 2);
+        e.MemberIndex = memberCount[c];
+        members[c]![memberCount[c]++] = id;
         CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b] ??= new int[8];
+                var cell = table[b] ??= new int[8];
                 int n = sizes[b];
-                if (n == list.Length) Widen(table, n * 2);
+                if (n == cell.Length) Widen(table, n * 2);
                 table[b]![n] = id << 4 | k;
                 e.Slots[k] = n;
                 sizes[b] = n + 1;
@@ -292,16 +303,20 @@ sealed class GridBroadPhase : IBroadPhase
         int c = BitOperations.TrailingZeroCount(e.Category);
         var table = buckets[c]!;
         var sizes = bucketSize[c]!;
+        var list = members[c]!;
+        int lastMember = list[--memberCount[c]];
+        list[e.MemberIndex] = lastMember;
+        entries[lastMember].MemberIndex = e.MemberIndex;
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b]!;
+                var cell = table[b]!;
                 int n = sizes[b] - 1;
                 int at = e.Slots[k];
-                int tail = list[n];
-                list[at] = tail;
+                int tail = cell[n];
+                cell[at] = tail;
                 entries[tail >> 4].Slots[tail & 15] = at;
                 sizes[b] = n;
             }
@@ -314,7 +329,7 @@ sealed class GridBroadPhase : IBroadPhase
     /// <paramref name="box"/> until it returns false. A box covering more cells than there are proxies is answered by
     /// looking at every proxy.
     /// </summary>
-    void Visit<TVisitor>(ref AABB box, ref TVisitor visit, int categories) where TVisitor : struct, IVisitor
+    void Visit<TVisitor>(ref AABB box, ref TVisitor visit, int categories, bool anyOrder = false) where TVisitor : struct, IVisitor
     {
         int s = ++stamp;
         for (int k = 0; k < large.Count; k++)
@@ -336,20 +351,36 @@ sealed class GridBroadPhase : IBroadPhase
             }
             return;
         }
+        long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
         for (int cats = categories & categoriesInUse; cats != 0; cats &= cats - 1)
         {
             int c = BitOperations.TrailingZeroCount(cats);
+            int count = memberCount[c];
+            if (count == 0) continue;
+            if (anyOrder && count <= cells * 4)
+            {
+                // Fewer members than cells to look in: each member once, in the list's order.
+                var list = members[c]!;
+                for (int k = 0; k < count; k++)
+                {
+                    int id = list[k];
+                    ref var e = ref entries[id];
+                    e.Stamp = s;
+                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                }
+                continue;
+            }
             var table = buckets[c]!;
             var sizes = bucketSize[c]!;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int b = Bucket(x, y);
-                    var list = table[b];
+                    var cell = table[b];
                     int n = sizes[b];
                     for (int k = 0; k < n; k++)
                     {
-                        int id = list![k] >> 4;
+                        int id = cell![k] >> 4;
                         ref var e = ref entries[id];
                         if (e.Stamp == s) continue;
                         e.Stamp = s;
@@ -450,7 +481,7 @@ sealed class GridBroadPhase : IBroadPhase
             e.PairRound = round;
             v.self = id;
             // Only the categories this shape collides with; a pair both sides accept is found from either side.
-            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1);
+            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;
