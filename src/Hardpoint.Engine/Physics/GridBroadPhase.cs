@@ -35,7 +35,6 @@ sealed class GridBroadPhase : IBroadPhase
         public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
-        public int MemberIndex;             // its place in its category's list of members
         public Slots Slots;                 // its place in each covered cell's list, so it leaves in constant time
         public bool Used, Moved;
     }
@@ -51,10 +50,27 @@ sealed class GridBroadPhase : IBroadPhase
     readonly int[]?[]?[] buckets = new int[]?[]?[32];
     readonly int[]?[] bucketSize = new int[]?[32];
     int categoriesInUse;
-    // Each category's members in no order, so a pair search can look at a thin category (the ship, a few walls) member
-    // by member instead of walking its empty cells around every moved body of a swarm.
-    readonly int[]?[] members = new int[]?[32];
+    // A thin category's members (the ship, a few walls), so a pair search can look at them one by one instead of
+    // walking empty cells around every moved body of a swarm. Kept only while a category has at most ThinMembers (a
+    // crowd's list would cost a write at each refile), and gathered again once it falls to half that.
+    const int ThinMembers = 32;
+    readonly int[][] thin = NewThinLists();
+    readonly bool[] thinKept = NewThinFlags();
     readonly int[] memberCount = new int[32];
+
+    static int[][] NewThinLists()
+    {
+        var lists = new int[32][];
+        for (int c = 0; c < 32; c++) lists[c] = new int[ThinMembers];
+        return lists;
+    }
+
+    static bool[] NewThinFlags()
+    {
+        var kept = new bool[32];
+        Array.Fill(kept, true);
+        return kept;
+    }
     // Boxes spanning many cells, and shapes in more than one category, are looked at by every query.
     readonly List<int> large = new();
 
@@ -94,8 +110,6 @@ sealed class GridBroadPhase : IBroadPhase
         if (entries.Length < proxies) Array.Resize(ref entries, proxies);
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
-        for (int c = 0; c < members.Length; c++)
-            if (members[c] is { } list && list.Length < proxies) Array.Resize(ref members[c], proxies);
     }
 
     int NewId()
@@ -267,10 +281,12 @@ sealed class GridBroadPhase : IBroadPhase
         var table = buckets[c] ??= NewTable();
         var sizes = bucketSize[c] ??= new int[BucketCount];
         categoriesInUse |= 1 << c;
-        var list = members[c] ??= new int[Math.Max(64, entries.Length)];
-        if (memberCount[c] == list.Length) Array.Resize(ref members[c], list.Length * 2);
-        e.MemberIndex = memberCount[c];
-        members[c]![memberCount[c]++] = id;
+        int count = memberCount[c]++;
+        if (thinKept[c])
+        {
+            if (count < ThinMembers) thin[c][count] = id;
+            else thinKept[c] = false;
+        }
         CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
@@ -303,10 +319,13 @@ sealed class GridBroadPhase : IBroadPhase
         int c = BitOperations.TrailingZeroCount(e.Category);
         var table = buckets[c]!;
         var sizes = bucketSize[c]!;
-        var list = members[c]!;
-        int lastMember = list[--memberCount[c]];
-        list[e.MemberIndex] = lastMember;
-        entries[lastMember].MemberIndex = e.MemberIndex;
+        int count = --memberCount[c];
+        if (thinKept[c])
+        {
+            var list = thin[c];
+            list[Array.IndexOf(list, id, 0, count + 1)] = list[count];
+        }
+        else if (count <= ThinMembers / 2) GatherThin(c, id);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
@@ -320,6 +339,20 @@ sealed class GridBroadPhase : IBroadPhase
                 entries[tail >> 4].Slots[tail & 15] = at;
                 sizes[b] = n;
             }
+    }
+
+    /// <summary>A category thinned out again: its members are gathered, all but the one leaving.</summary>
+    void GatherThin(int c, int leaving)
+    {
+        int n = 0;
+        var list = thin[c];
+        for (int id = 0; id < highWater; id++)
+        {
+            ref var e = ref entries[id];
+            if (id == leaving || !e.Used || e.LargeIndex >= 0 || e.Category != 1 << c) continue;
+            list[n++] = id;
+        }
+        thinKept[c] = true;
     }
 
     // ---- queries ----
@@ -357,10 +390,10 @@ sealed class GridBroadPhase : IBroadPhase
             int c = BitOperations.TrailingZeroCount(cats);
             int count = memberCount[c];
             if (count == 0) continue;
-            if (anyOrder && count <= cells * 4)
+            if (anyOrder && thinKept[c] && count <= cells * 4)
             {
                 // Fewer members than cells to look in: each member once, in the list's order.
-                var list = members[c]!;
+                var list = thin[c];
                 for (int k = 0; k < count; k++)
                 {
                     int id = list[k];

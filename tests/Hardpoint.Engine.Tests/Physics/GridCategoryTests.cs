@@ -9,7 +9,8 @@ namespace Hardpoint.Engine.Tests.Physics;
 /// <summary>
 /// The grid files each shape under its category and searches only the categories a mask lets meet: against a brute
 /// force over every pair of boxes, it must never offer a pair the matrix refuses nor miss one it allows, before and
-/// after moves, with shapes refiled when their category changes, and a masked query must find exactly its categories.
+/// after moves, with shapes refiled when their category changes and a crowded category thinned out, and a masked query
+/// must find exactly its categories.
 /// </summary>
 public class GridCategoryTests
 {
@@ -127,6 +128,15 @@ public class GridCategoryTests
         var r = new Random(seed + 100);
         for (int round = 0; round < 4; round++)
         {
+            if (round == 2)
+            {
+                // A crowded category thinned out to a handful: the pair search comes to look at its members one by one.
+                foreach (var f in layout.Shapes.Where(f => f.CollisionCategories == (Category)1).Skip(4).ToList())
+                {
+                    f.Body.Remove(f);
+                    layout.Shapes.Remove(f);
+                }
+            }
             var moved = new HashSet<int>();
             for (int k = round % 2; k < layout.Shapes.Count; k += 2)
             {
