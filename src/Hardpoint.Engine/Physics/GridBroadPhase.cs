@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -35,6 +36,11 @@ sealed class GridBroadPhase : IBroadPhase
         public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
+        public Rigidbody? Owner;            // the rigidbody whose body carries it, with the next and previous of its
+        public int NextOfBody, PrevOfBody;  // proxies, so a body walked by its transform is followed from here
+        public AVector2 Center;             // a circle's centre on its body and its radius, to box it without the shape
+        public float Radius;
+        public bool Circle;
         public Slots Slots;                 // its place in each covered cell's list, so it leaves in constant time
         public bool Used, Moved;
     }
@@ -121,6 +127,7 @@ sealed class GridBroadPhase : IBroadPhase
     public void RemoveProxy(int proxyId)
     {
         ref var e = ref entries[proxyId];
+        Unlink(proxyId);
         Take(proxyId);
         e.Used = false;
         e.Moved = false;   // a stale slot in the move list is skipped
@@ -173,22 +180,61 @@ sealed class GridBroadPhase : IBroadPhase
     /// <summary>
     /// A body about to be stepped was moved by game code by <paramref name="displacement"/>: its boxes are grown
     /// toward where the same move takes it next, so a body walked by its transform is re-filed now and then rather
-    /// than every step (the step itself only foresees the motion it integrates).
+    /// than every step (the step itself only foresees the motion it integrates). Its proxies are found through the
+    /// rigidbody and a circle is boxed from what the grid keeps of it: reaching each fixture, its proxy list and its
+    /// shape was most of the cost of a swarm's step.
     /// </summary>
-    internal void Follow(Body body, AVector2 displacement)
+    internal void Follow(Rigidbody rb, Body body, AVector2 displacement)
     {
         body.GetTransform(out var xf);
-        var list = body.FixtureList;
-        for (int k = 0; k < list.Count; k++)
+        for (int id = rb.firstProxy; id >= 0;)
         {
-            var f = list[k];
-            var proxies = f.Proxies;
-            for (int i = 0; i < f.ProxyCount; i++)
+            ref var e = ref entries[id];
+            int next = e.NextOfBody;
+            AABB box;
+            if (e.Circle)
             {
-                f.Shape.ComputeAABB(out AABB box, ref xf, proxies[i].ChildIndex);
-                MoveProxy(proxies[i].ProxyId, ref box, displacement);
+                // As the circle boxes itself.
+                float x = (e.Center.X * xf.q.R - e.Center.Y * xf.q.i) + xf.p.X;
+                float y = (e.Center.Y * xf.q.R + e.Center.X * xf.q.i) + xf.p.Y;
+                box.LowerBound.X = x - e.Radius;
+                box.LowerBound.Y = y - e.Radius;
+                box.UpperBound.X = x + e.Radius;
+                box.UpperBound.Y = y + e.Radius;
             }
+            else e.Node.Fixture.Shape.ComputeAABB(out box, ref xf, e.Node.ChildIndex);
+            MoveProxy(id, ref box, displacement);
+            id = next;
         }
+    }
+
+    /// <summary>Keeps a proxy on its rigidbody's list, with its circle when it is one.</summary>
+    void Link(int id, Fixture f)
+    {
+        ref var e = ref entries[id];
+        if (f.Body?.Tag is not Rigidbody rb) return;
+        e.Owner = rb;
+        e.PrevOfBody = -1;
+        e.NextOfBody = rb.firstProxy;
+        if (rb.firstProxy >= 0) entries[rb.firstProxy].PrevOfBody = id;
+        rb.firstProxy = id;
+        e.Circle = f.Shape is CircleShape;
+        if (f.Shape is CircleShape circle)
+        {
+            e.Center = circle.Position;
+            e.Radius = circle.Radius;
+        }
+    }
+
+    void Unlink(int id)
+    {
+        ref var e = ref entries[id];
+        if (e.Owner is not { } rb) return;
+        if (e.PrevOfBody >= 0) entries[e.PrevOfBody].NextOfBody = e.NextOfBody;
+        else rb.firstProxy = e.NextOfBody;
+        if (e.NextOfBody >= 0) entries[e.NextOfBody].PrevOfBody = e.PrevOfBody;
+        e.Owner = null;
+        e.Circle = false;
     }
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
@@ -197,6 +243,8 @@ sealed class GridBroadPhase : IBroadPhase
     {
         ref var e = ref entries[proxyId];
         e.Node = proxy;
+        Unlink(proxyId);
+        if (proxy.Fixture is { } fixture) Link(proxyId, fixture);
         int category = proxy.Fixture is { } f ? (int)f.CollisionCategories : -1;
         if (e.Category == category) return;
         Take(proxyId);

@@ -11,6 +11,7 @@ public sealed partial class Rigidbody
     bool hasKinematicTarget;
     AVector2 positionBeforeStep;
     Transform? own;   // this object's transform, read and written every step
+    internal int firstProxy = -1;   // the grid's list of this body's proxies
 
     internal Body CreateBody()
     {
@@ -186,7 +187,7 @@ public sealed partial class Rigidbody
     {
         var from = b.Position;
         BodyPose.SetBeforeStep(b, p, angle);
-        world!.Grid.Follow(b, p - from);
+        world!.Grid.Follow(this, b, p - from);
     }
 
     static float WrapAngle(float a)
