@@ -341,9 +341,9 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var cell = table[b] ??= new int[8];
+                var list = table[b] ??= new int[8];
                 int n = sizes[b];
-                if (n == cell.Length) Widen(table, n * 2);
+                if (n == list.Length) Widen(table, n * 2);
                 table[b]![n] = id << 4 | k;
                 e.Slots[k] = n;
                 sizes[b] = n + 1;
@@ -370,8 +370,8 @@ sealed class GridBroadPhase : IBroadPhase
         int count = --memberCount[c];
         if (thinKept[c])
         {
-            var list = thin[c];
-            list[Array.IndexOf(list, id, 0, count + 1)] = list[count];
+            var members = thin[c];
+            members[Array.IndexOf(members, id, 0, count + 1)] = members[count];
         }
         else if (count <= ThinMembers / 2) GatherThin(c, id);
         int k = 0;
@@ -379,11 +379,11 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var cell = table[b]!;
+                var list = table[b]!;
                 int n = sizes[b] - 1;
                 int at = e.Slots[k];
-                int tail = cell[n];
-                cell[at] = tail;
+                int tail = list[n];
+                list[at] = tail;
                 entries[tail >> 4].Slots[tail & 15] = at;
                 sizes[b] = n;
             }
@@ -441,10 +441,10 @@ sealed class GridBroadPhase : IBroadPhase
             if (anyOrder && thinKept[c] && count <= cells * 4)
             {
                 // Fewer members than cells to look in: each member once, in the list's order.
-                var list = thin[c];
+                var members = thin[c];
                 for (int k = 0; k < count; k++)
                 {
-                    int id = list[k];
+                    int id = members[k];
                     ref var e = ref entries[id];
                     e.Stamp = s;
                     if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
@@ -457,11 +457,11 @@ sealed class GridBroadPhase : IBroadPhase
                 for (int x = x0; x <= x1; x++)
                 {
                     int b = Bucket(x, y);
-                    var cell = table[b];
+                    var list = table[b];
                     int n = sizes[b];
                     for (int k = 0; k < n; k++)
                     {
-                        int id = cell![k] >> 4;
+                        int id = list![k] >> 4;
                         ref var e = ref entries[id];
                         if (e.Stamp == s) continue;
                         e.Stamp = s;
