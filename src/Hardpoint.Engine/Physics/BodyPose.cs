@@ -24,9 +24,9 @@ static class BodyPose
     internal static void SetBeforeStep(Body body, AVector2 position, float angle)
     {
         ref var xf = ref Pose(body);
-        xf.q.Phase = angle;
-        xf.p = position;
         ref var sweep = ref SweepOf(body);
+        if (sweep.A != angle) xf.q.Phase = angle;   // the turn is kept with the angle: only a new one needs its sine
+        xf.p = position;
         sweep.C = ATransform.Multiply(ref sweep.LocalCenter, ref xf);
         sweep.A = angle;
         sweep.C0 = sweep.C;

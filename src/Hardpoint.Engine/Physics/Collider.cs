@@ -27,8 +27,6 @@ public abstract partial class Collider : Component
     internal int looseIndex = -1;
     internal int queryStamp;
     internal int generation;          // counts registrations, so a pair from before a deactivation is told apart
-    internal Vector3 syncedPosition;  // transform as last pushed to an own static body
-    internal Quaternion syncedRotation;
     // Refilled by each solid contact this collider receives; made with the collider, so a pooled copy's first
     // contact in battle allocates nothing.
     internal Collision lastCollision = new();

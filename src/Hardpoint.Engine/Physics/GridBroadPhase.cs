@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -35,6 +36,11 @@ sealed class GridBroadPhase : IBroadPhase
         public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
+        public Rigidbody? Owner;            // the rigidbody whose body carries it, with the next and previous of its
+        public int NextOfBody, PrevOfBody;  // proxies, so a body walked by its transform is followed from here
+        public AVector2 Center;             // a circle's centre on its body and its radius, to box it without the shape
+        public float Radius;
+        public bool Circle;
         public Slots Slots;                 // its place in each covered cell's list, so it leaves in constant time
         public bool Used, Moved;
     }
@@ -50,6 +56,27 @@ sealed class GridBroadPhase : IBroadPhase
     readonly int[]?[]?[] buckets = new int[]?[]?[32];
     readonly int[]?[] bucketSize = new int[]?[32];
     int categoriesInUse;
+    // A thin category's members (the ship, a few walls), so a pair search can look at them one by one instead of
+    // walking empty cells around every moved body of a swarm. Kept only while a category has at most ThinMembers (a
+    // crowd's list would cost a write at each refile), and gathered again once it falls to half that.
+    const int ThinMembers = 32;
+    readonly int[][] thin = NewThinLists();
+    readonly bool[] thinKept = NewThinFlags();
+    readonly int[] memberCount = new int[32];
+
+    static int[][] NewThinLists()
+    {
+        var lists = new int[32][];
+        for (int c = 0; c < 32; c++) lists[c] = new int[ThinMembers];
+        return lists;
+    }
+
+    static bool[] NewThinFlags()
+    {
+        var kept = new bool[32];
+        Array.Fill(kept, true);
+        return kept;
+    }
     // Boxes spanning many cells, and shapes in more than one category, are looked at by every query.
     readonly List<int> large = new();
 
@@ -100,6 +127,7 @@ sealed class GridBroadPhase : IBroadPhase
     public void RemoveProxy(int proxyId)
     {
         ref var e = ref entries[proxyId];
+        Unlink(proxyId);
         Take(proxyId);
         e.Used = false;
         e.Moved = false;   // a stale slot in the move list is skipped
@@ -152,22 +180,61 @@ sealed class GridBroadPhase : IBroadPhase
     /// <summary>
     /// A body about to be stepped was moved by game code by <paramref name="displacement"/>: its boxes are grown
     /// toward where the same move takes it next, so a body walked by its transform is re-filed now and then rather
-    /// than every step (the step itself only foresees the motion it integrates).
+    /// than every step (the step itself only foresees the motion it integrates). Its proxies are found through the
+    /// rigidbody and a circle is boxed from what the grid keeps of it: reaching each fixture, its proxy list and its
+    /// shape was most of the cost of a swarm's step.
     /// </summary>
-    internal void Follow(Body body, AVector2 displacement)
+    internal void Follow(Rigidbody rb, Body body, AVector2 displacement)
     {
         body.GetTransform(out var xf);
-        var list = body.FixtureList;
-        for (int k = 0; k < list.Count; k++)
+        for (int id = rb.firstProxy; id >= 0;)
         {
-            var f = list[k];
-            var proxies = f.Proxies;
-            for (int i = 0; i < f.ProxyCount; i++)
+            ref var e = ref entries[id];
+            int next = e.NextOfBody;
+            AABB box;
+            if (e.Circle)
             {
-                f.Shape.ComputeAABB(out AABB box, ref xf, proxies[i].ChildIndex);
-                MoveProxy(proxies[i].ProxyId, ref box, displacement);
+                // As the circle boxes itself.
+                float x = (e.Center.X * xf.q.R - e.Center.Y * xf.q.i) + xf.p.X;
+                float y = (e.Center.Y * xf.q.R + e.Center.X * xf.q.i) + xf.p.Y;
+                box.LowerBound.X = x - e.Radius;
+                box.LowerBound.Y = y - e.Radius;
+                box.UpperBound.X = x + e.Radius;
+                box.UpperBound.Y = y + e.Radius;
             }
+            else e.Node.Fixture.Shape.ComputeAABB(out box, ref xf, e.Node.ChildIndex);
+            MoveProxy(id, ref box, displacement);
+            id = next;
         }
+    }
+
+    /// <summary>Keeps a proxy on its rigidbody's list, with its circle when it is one.</summary>
+    void Link(int id, Fixture f)
+    {
+        ref var e = ref entries[id];
+        if (f.Body?.Tag is not Rigidbody rb) return;
+        e.Owner = rb;
+        e.PrevOfBody = -1;
+        e.NextOfBody = rb.firstProxy;
+        if (rb.firstProxy >= 0) entries[rb.firstProxy].PrevOfBody = id;
+        rb.firstProxy = id;
+        e.Circle = f.Shape is CircleShape;
+        if (f.Shape is CircleShape circle)
+        {
+            e.Center = circle.Position;
+            e.Radius = circle.Radius;
+        }
+    }
+
+    void Unlink(int id)
+    {
+        ref var e = ref entries[id];
+        if (e.Owner is not { } rb) return;
+        if (e.PrevOfBody >= 0) entries[e.PrevOfBody].NextOfBody = e.NextOfBody;
+        else rb.firstProxy = e.NextOfBody;
+        if (e.NextOfBody >= 0) entries[e.NextOfBody].PrevOfBody = e.PrevOfBody;
+        e.Owner = null;
+        e.Circle = false;
     }
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
@@ -176,6 +243,8 @@ sealed class GridBroadPhase : IBroadPhase
     {
         ref var e = ref entries[proxyId];
         e.Node = proxy;
+        Unlink(proxyId);
+        if (proxy.Fixture is { } fixture) Link(proxyId, fixture);
         int category = proxy.Fixture is { } f ? (int)f.CollisionCategories : -1;
         if (e.Category == category) return;
         Take(proxyId);
@@ -260,6 +329,12 @@ sealed class GridBroadPhase : IBroadPhase
         var table = buckets[c] ??= NewTable();
         var sizes = bucketSize[c] ??= new int[BucketCount];
         categoriesInUse |= 1 << c;
+        int count = memberCount[c]++;
+        if (thinKept[c])
+        {
+            if (count < ThinMembers) thin[c][count] = id;
+            else thinKept[c] = false;
+        }
         CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
@@ -292,6 +367,13 @@ sealed class GridBroadPhase : IBroadPhase
         int c = BitOperations.TrailingZeroCount(e.Category);
         var table = buckets[c]!;
         var sizes = bucketSize[c]!;
+        int count = --memberCount[c];
+        if (thinKept[c])
+        {
+            var members = thin[c];
+            members[Array.IndexOf(members, id, 0, count + 1)] = members[count];
+        }
+        else if (count <= ThinMembers / 2) GatherThin(c, id);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
@@ -307,6 +389,20 @@ sealed class GridBroadPhase : IBroadPhase
             }
     }
 
+    /// <summary>A category thinned out again: its members are gathered, all but the one leaving.</summary>
+    void GatherThin(int c, int leaving)
+    {
+        int n = 0;
+        var list = thin[c];
+        for (int id = 0; id < highWater; id++)
+        {
+            ref var e = ref entries[id];
+            if (id == leaving || !e.Used || e.LargeIndex >= 0 || e.Category != 1 << c) continue;
+            list[n++] = id;
+        }
+        thinKept[c] = true;
+    }
+
     // ---- queries ----
 
     /// <summary>
@@ -314,7 +410,7 @@ sealed class GridBroadPhase : IBroadPhase
     /// <paramref name="box"/> until it returns false. A box covering more cells than there are proxies is answered by
     /// looking at every proxy.
     /// </summary>
-    void Visit<TVisitor>(ref AABB box, ref TVisitor visit, int categories) where TVisitor : struct, IVisitor
+    void Visit<TVisitor>(ref AABB box, ref TVisitor visit, int categories, bool anyOrder = false) where TVisitor : struct, IVisitor
     {
         int s = ++stamp;
         for (int k = 0; k < large.Count; k++)
@@ -336,9 +432,25 @@ sealed class GridBroadPhase : IBroadPhase
             }
             return;
         }
+        long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
         for (int cats = categories & categoriesInUse; cats != 0; cats &= cats - 1)
         {
             int c = BitOperations.TrailingZeroCount(cats);
+            int count = memberCount[c];
+            if (count == 0) continue;
+            if (anyOrder && thinKept[c] && count <= cells * 4)
+            {
+                // Fewer members than cells to look in: each member once, in the list's order.
+                var members = thin[c];
+                for (int k = 0; k < count; k++)
+                {
+                    int id = members[k];
+                    ref var e = ref entries[id];
+                    e.Stamp = s;
+                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                }
+                continue;
+            }
             var table = buckets[c]!;
             var sizes = bucketSize[c]!;
             for (int y = y0; y <= y1; y++)
@@ -450,7 +562,7 @@ sealed class GridBroadPhase : IBroadPhase
             e.PairRound = round;
             v.self = id;
             // Only the categories this shape collides with; a pair both sides accept is found from either side.
-            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1);
+            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;

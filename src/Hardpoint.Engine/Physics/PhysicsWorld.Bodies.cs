@@ -13,7 +13,10 @@ public sealed partial class PhysicsWorld
     World? aether;
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();   // every registered collider
-    readonly List<Collider> loose = new();       // colliders without a rigidbody: each has its own static body
+    // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it: one compact array
+    // walked every step, so a lying crowd of pickups costs a look at each transform and nothing more.
+    LoosePose[] loose = new LoosePose[64];
+    int looseCount;
     readonly List<Collider> colliderScratch = new();
     readonly List<Shape> shapeScratch = new(3);
     // Bodies out of use, switched off, kept in Aether's world: taking one out costs a search of its whole body list
@@ -163,13 +166,13 @@ public sealed partial class PhysicsWorld
             return;
         }
         var t = c.Transform;
-        c.syncedPosition = t.Position;
-        c.syncedRotation = t.Rotation;
-        var b = TakeBody(Rigidbody.ToPlane(c.syncedPosition), AngleOf(c.syncedRotation), BodyType.Static);
+        var pose = new LoosePose(c, t, t.Position, t.Rotation);
+        var b = TakeBody(Rigidbody.ToPlane(pose.Position), AngleOf(pose.Rotation), BodyType.Static);
         b.Tag = c;
         c.body = b;
-        c.looseIndex = loose.Count;
-        loose.Add(c);
+        if (looseCount == loose.Length) Array.Resize(ref loose, loose.Length * 2);
+        c.looseIndex = looseCount;
+        loose[looseCount++] = pose;
         BuildFixtures(c);
     }
 
@@ -186,8 +189,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 RetireBody(c.body);
-                RemoveAt(loose, c.looseIndex, static (x, i) => x.looseIndex = i);
-                c.looseIndex = -1;
+                RemoveLoose(c);
             }
         }
         c.fixtures.Clear();
@@ -282,6 +284,18 @@ public sealed partial class PhysicsWorld
     }
 
     internal static float AngleOf(Quaternion rotation) => -Transform.YawOf(rotation) * Rigidbody.DegToRad;
+
+    void RemoveLoose(Collider c)
+    {
+        int at = c.looseIndex, last = --looseCount;
+        if (at != last)
+        {
+            loose[at] = loose[last];
+            loose[at].Collider.looseIndex = at;
+        }
+        loose[last] = default;
+        c.looseIndex = -1;
+    }
 
     /// <summary>Swap-remove that keeps each item's stored index right.</summary>
     static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -46,17 +47,27 @@ public sealed partial class PhysicsWorld
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
     void SyncLooseColliders()
     {
-        for (int i = 0; i < loose.Count; i++)
+        var poses = loose;
+        for (int i = 0; i < looseCount; i++)
         {
-            var c = loose[i];
-            var t = c.Transform;
+            ref var s = ref poses[i];
+            var t = s.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
-            if (pos.X == c.syncedPosition.X && pos.Z == c.syncedPosition.Z && rot == c.syncedRotation) continue;
+            if (pos.X == s.Position.X && pos.Z == s.Position.Z && rot == s.Rotation) continue;
             var p = Rigidbody.ToPlane(pos);
-            c.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
-            c.syncedPosition = pos;
-            c.syncedRotation = rot;
+            s.Collider.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
+            s.Position = pos;
+            s.Rotation = rot;
         }
+    }
+
+    /// <summary>A collider with a static body of its own, its transform, and the pose that body was last given.</summary>
+    struct LoosePose(Collider collider, Transform transform, Vector3 position, Quaternion rotation)
+    {
+        public readonly Collider Collider = collider;
+        public readonly Transform Transform = transform;
+        public Vector3 Position = position;
+        public Quaternion Rotation = rotation;
     }
 }

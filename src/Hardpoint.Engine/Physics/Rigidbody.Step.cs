@@ -10,6 +10,8 @@ public sealed partial class Rigidbody
     float kinematicTargetAngle;
     bool hasKinematicTarget;
     AVector2 positionBeforeStep;
+    Transform? own;   // this object's transform, read and written every step
+    internal int firstProxy = -1;   // the grid's list of this body's proxies
 
     internal Body CreateBody()
     {
@@ -19,6 +21,7 @@ public sealed partial class Rigidbody
         float angle = -Transform.YawOf(rot) * DegToRad;
         var b = world!.TakeBody(ToPlane(pos), angle, isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         b.Tag = this;
+        own = t;
         b.FixedRotation = FreezesRotation;
         b.LinearDamping = 0f;   // drag lives in PreStep only
         b.AngularDamping = 0f;
@@ -66,7 +69,7 @@ public sealed partial class Rigidbody
     internal void PreStep(float dt)
     {
         var b = body!;
-        var t = Transform;
+        var t = own!;
         var pos = t.Position;
         var rot = t.Rotation;
         if (pos.X != writtenPosition.X || pos.Z != writtenPosition.Z || rot != writtenRotation) SyncFromTransform(pos, rot, beforeStep: true);
@@ -145,8 +148,10 @@ public sealed partial class Rigidbody
             if (p != b.Position) b.SetTransformIgnoreContacts(ref p, b.Rotation);
         }
 
-        var t = Transform;
         var bp = b.Position;
+        // Left where it stood (a swarm walked by its transforms, a body at rest): the transform holds that pose already.
+        if (bp.X == writtenPosition.X && bp.Y == writtenPosition.Z && b.Rotation == writtenAngle) return;
+        var t = own!;
         t.Position = new Vector3(bp.X, t.Position.Y, bp.Y);
         writtenPosition = t.Position;   // read back: a parent's transform may round it
         float angle = b.Rotation;
@@ -182,7 +187,7 @@ public sealed partial class Rigidbody
     {
         var from = b.Position;
         BodyPose.SetBeforeStep(b, p, angle);
-        world!.Grid.Follow(b, p - from);
+        world!.Grid.Follow(this, b, p - from);
     }
 
     static float WrapAngle(float a)

@@ -195,6 +195,7 @@ public sealed partial class Rigidbody : Component
         body = null;
         colliders = new List<Collider>(2);
         registryIndex = -1;
+        firstProxy = -1;
         velocity = default;
         angularVelocity = 0f;
         pendingForce = pendingVelocityChange = default;

@@ -9,7 +9,8 @@ namespace Hardpoint.Engine.Tests.Physics;
 /// <summary>
 /// The grid files each shape under its category and searches only the categories a mask lets meet: against a brute
 /// force over every pair of boxes, it must never offer a pair the matrix refuses nor miss one it allows, before and
-/// after moves, with shapes refiled when their category changes, and a masked query must find exactly its categories.
+/// after moves, with shapes refiled when their category changes and a crowded category thinned out, and a masked query
+/// must find exactly its categories.
 /// </summary>
 public class GridCategoryTests
 {
@@ -20,7 +21,7 @@ public class GridCategoryTests
         public readonly List<Fixture> Shapes = new();
         readonly int[] masks;
 
-        public Layout(int seed, float spread, int categories, bool refile)
+        public Layout(int seed, float spread, int categories, bool refile, int thin)
         {
             World = new World(Grid) { Gravity = AVector2.Zero };
             var r = new Random(seed);
@@ -37,7 +38,8 @@ public class GridCategoryTests
             {
                 var at = new AVector2((float)(r.NextDouble() * 2 - 1) * spread, (float)(r.NextDouble() * 2 - 1) * spread);
                 var body = World.CreateBody(at, 0f, k % 3 == 0 ? BodyType.Static : BodyType.Dynamic);
-                int c = r.Next(categories);
+                // A thin last category (a ship, a few walls) holds only every so many shapes.
+                int c = thin == 0 ? r.Next(categories) : k % (300 / thin) == 0 ? categories - 1 : r.Next(categories - 1);
                 // Large ones span many cells and sit in the grid's list of its own.
                 float radius = k % 50 == 0 ? 12f : 0.3f + (float)r.NextDouble();
                 var f = body.CreateCircle(radius, 1f);
@@ -111,19 +113,30 @@ public class GridCategoryTests
     }
 
     [Theory]
-    [InlineData(1, 30f, 3, false)]    // a dense crowd of few categories
-    [InlineData(2, 30f, 3, true)]
-    [InlineData(3, 120f, 6, false)]   // spread thin over many
-    [InlineData(4, 120f, 6, true)]
-    [InlineData(5, 15f, 2, true)]     // everything on top of everything
-    public void Pairs_and_masked_queries_match_a_brute_force(int seed, float spread, int categories, bool refile)
+    [InlineData(1, 30f, 3, false, 0)]    // a dense crowd of few categories
+    [InlineData(2, 30f, 3, true, 0)]
+    [InlineData(3, 120f, 6, false, 0)]   // spread thin over many
+    [InlineData(4, 120f, 6, true, 0)]
+    [InlineData(5, 15f, 2, true, 0)]     // everything on top of everything
+    [InlineData(6, 30f, 3, false, 3)]    // a crowd around a category of three, looked at member by member
+    [InlineData(7, 15f, 4, true, 1)]     // and of one
+    public void Pairs_and_masked_queries_match_a_brute_force(int seed, float spread, int categories, bool refile, int thin)
     {
-        var layout = new Layout(seed, spread, categories, refile);
+        var layout = new Layout(seed, spread, categories, refile, thin);
         Assert.Equal(layout.BruteForce(layout.All()), layout.Pairs());
 
         var r = new Random(seed + 100);
         for (int round = 0; round < 4; round++)
         {
+            if (round == 2)
+            {
+                // A crowded category thinned out to a handful: the pair search comes to look at its members one by one.
+                foreach (var f in layout.Shapes.Where(f => f.CollisionCategories == (Category)1).Skip(4).ToList())
+                {
+                    f.Body.Remove(f);
+                    layout.Shapes.Remove(f);
+                }
+            }
             var moved = new HashSet<int>();
             for (int k = round % 2; k < layout.Shapes.Count; k += 2)
             {
