@@ -40,6 +40,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     // Sized up front for a piercing shot: growing it at a shot's fifth hit was most of a battle frame's allocation.
     readonly List<Hardpoint.Engine.Physics.Collider> touched = new(16);
     DamageOnContact? contact;
+    internal int flightSlot = -1;   // place in the flight list
 
     protected sealed override void Awake()
     {
@@ -115,12 +116,17 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             Transform.LocalScale = ogSize;
         }
         WhenEnabled();
+        ShotFlight.Join(this);
     }
 
     protected virtual void WhenEnabled() { }
 
+    // A copy starts outside the flight list, whatever its original was in.
+    protected override void OnCloned(Component original) => flightSlot = -1;
+
     protected override void OnDisable()
     {
+        ShotFlight.Leave(this);
         Disabled();
         // Cleared on the way back to the pool, so a reuse never carries the last weapon.
         weapon = null;
@@ -128,10 +134,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void Disabled() { }
 
-    protected override void Update()
+    /// <summary>One frame of flight, stepped by <see cref="ShotFlight"/> with the frame's scaled time.</summary>
+    internal void Fly(float dt)
     {
+        if (!BeforeFlight(dt)) return;
         var t = Transform;
-        float dt = Time.DeltaTime;
         if (speed > 0f) t.Position = t.Position + t.Forward * (speed * dt);
         // Counted here rather than in the tick controller's registry: thousands of shots come and go each second.
         if (life.isTicking) life.curTimer -= dt;
@@ -144,6 +151,9 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
         if (!SceneObject.ActiveSelf) return;
         Tick();
     }
+
+    /// <summary>A kind's own part of the frame before the shot moves; false when the shot ended there.</summary>
+    protected virtual bool BeforeFlight(float dt) => true;
 
     protected virtual void Tick() { }
 
