@@ -35,8 +35,6 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// </summary>
     public float hitRadius;
     public int hitMask;
-    // Kept per engine: two battles sweeping at once (tests side by side) must never read each other's hits.
-    static readonly EngineLocal<Hardpoint.Engine.Physics.Collider?[]> hitBuffer = new();
     // Sized up front for a piercing shot: growing it at a shot's fifth hit was most of a battle frame's allocation.
     readonly List<Hardpoint.Engine.Physics.Collider> touched = new(16);
     DamageOnContact? contact;
@@ -135,11 +133,16 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     protected virtual void Disabled() { }
 
     /// <summary>One frame of flight, stepped by <see cref="ShotFlight"/> with the frame's scaled time.</summary>
-    internal void Fly(float dt)
+    internal void Fly(float dt, ShotFlight flight)
     {
         if (!BeforeFlight(dt)) return;
         var t = Transform;
-        if (speed > 0f) t.Position = t.Position + t.Forward * (speed * dt);
+        var at = t.Position;
+        if (speed > 0f)
+        {
+            at += t.Forward * (speed * dt);
+            t.Position = at;
+        }
         // Counted here rather than in the tick controller's registry: thousands of shots come and go each second.
         if (life.isTicking) life.curTimer -= dt;
         if (life.ready)
@@ -147,8 +150,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             SceneObject.SetActive(false);
             return;
         }
-        if (hitRadius > 0f && contact is not null) Sweep();
-        if (!SceneObject.ActiveSelf) return;
+        if (hitRadius > 0f && contact is not null)
+        {
+            Sweep(at, flight);
+            if (!SceneObject.ActiveSelf) return;
+        }
         Tick();
     }
 
@@ -158,13 +164,11 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     protected virtual void Tick() { }
 
     /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
-    void Sweep()
+    void Sweep(Vector3 at, ShotFlight flight)
     {
-        var t = Transform;
-        var at = t.Position;
-        float radius = hitRadius * t.LocalScale.X;
-        if (ShotClearance.Empty(at, radius, hitMask)) return;
-        var hits = hitBuffer.GetOrAdd(static () => new Hardpoint.Engine.Physics.Collider?[32]);
+        float radius = hitRadius * Transform.LocalScale.X;
+        if (flight.clearance.Empty(at, radius, hitMask)) return;
+        var hits = flight.hits;
         int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(at, radius, hits, hitMask);
         for (int k = 0; k < n; k++)
         {

@@ -12,6 +12,11 @@ internal sealed class ShotFlight : IFrameSystem
     static readonly EngineLocal<ShotFlight> running = new();
 
     readonly SystemMembers<ProjectileController, Slot> shots = new(256);
+    /// <summary>The shots' sphere searches write here: one buffer for the engine's shots, which fly one at a time.</summary>
+    internal readonly Hardpoint.Engine.Physics.Collider?[] hits = new Hardpoint.Engine.Physics.Collider?[32];
+    internal readonly ShotClearance clearance;
+
+    ShotFlight(Engine.Engine engine) => clearance = new ShotClearance(engine);
 
     public static void Join(ProjectileController shot) => running.GetOrAdd(static () => Start()).shots.Add(shot);
 
@@ -19,21 +24,23 @@ internal sealed class ShotFlight : IFrameSystem
 
     static ShotFlight Start()
     {
-        var s = new ShotFlight();
-        Engine.Engine.Current!.AddSystem(s);
+        var engine = Engine.Engine.Current!;
+        var s = new ShotFlight(engine);
+        engine.AddSystem(s);
         return s;
     }
 
     public void Update()
     {
-        var fly = new Fly { dt = Time.DeltaTime };
+        var fly = new Fly { dt = Time.DeltaTime, flight = this };
         shots.Walk(ref fly);
     }
 
     struct Fly : IMemberStep<ProjectileController>
     {
         public float dt;
-        public void Step(ProjectileController shot) => shot.Fly(dt);
+        public ShotFlight flight;
+        public void Step(ProjectileController shot) => shot.Fly(dt, flight);
     }
 
     struct Slot : IMemberSlot<ProjectileController>
