@@ -44,11 +44,12 @@ public abstract class PickupObject : ReadyBehaviour
 
     protected override void OnEnable()
     {
+        // First, as a component joins the frame lists before its OnEnable: one switched off again in there has left.
+        PickupLifetimes.Join(this);
         life.Restart();
         state = PickupState.free;
         ogPos = Transform.Position;
         WhenEnabled();
-        PickupLifetimes.Join(this);
     }
 
     protected virtual void WhenEnabled() { }

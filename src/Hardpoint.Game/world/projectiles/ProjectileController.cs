@@ -101,6 +101,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected override void OnEnable()
     {
+        // First, as a component joins the frame lists before its OnEnable: one switched off again in there has left.
+        ShotFlight.Join(this);
         touched.Clear();
         var stats = weapon.Exists() ? weapon.GetStats() : null;
         if (stats.Exists())
@@ -114,7 +116,6 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             Transform.LocalScale = ogSize;
         }
         WhenEnabled();
-        ShotFlight.Join(this);
     }
 
     protected virtual void WhenEnabled() { }
