@@ -89,6 +89,14 @@ public sealed class Engine : IDisposable
     internal object?[] locals = new object?[16];
     internal TaskRunner Tasks { get; }
     internal Invoker Invoker { get; }
+    readonly List<IFrameSystem> systems = new();
+
+    /// <summary>Adds a system stepped every frame from now on, after those added before it.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        AssertMainThread();
+        systems.Add(system);
+    }
 
     /// <summary>Physics steps run in the last frame (for tests and the frame-rate meter).</summary>
     public int LastFrameSteps { get; private set; }
@@ -176,6 +184,7 @@ public sealed class Engine : IDisposable
     void RunUpdate()
     {
         Lifecycle.RunPendingStarts();
+        for (int i = 0; i < systems.Count; i++) systems[i].Update();
         Lifecycle.updates.Run();
         Tasks.RunFrame();
         Invoker.Run();

@@ -54,6 +54,7 @@ public sealed partial class ParticleSystem
         }
         if (playing) return;
         playing = true;
+        UpdateIdle = false;
         time = 0;
         emitCarry = 0;
         Array.Clear(burstCycles);

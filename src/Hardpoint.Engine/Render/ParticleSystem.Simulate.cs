@@ -9,7 +9,12 @@ public sealed partial class ParticleSystem
     {
         if (paused || dt <= 0 || !this.Exists()) return;
         Age(dt);
-        if (!playing) return;
+        if (!playing)
+        {
+            // Nothing left to move or emit: out of the Update walk until played or emitted into again.
+            if (count == 0) UpdateIdle = true;
+            return;
+        }
         float start = time;
         time += dt;
         float end = time;
@@ -50,6 +55,7 @@ public sealed partial class ParticleSystem
     public void Emit(int n)
     {
         if (!this.Exists() || n <= 0) return;
+        UpdateIdle = false;
         EmitInternal(n);
     }
 

@@ -6,7 +6,8 @@ namespace Hardpoint.Game.World;
 
 /// <summary>
 /// Base of every item lying in the arena: free until a vacuum claims it, used once its effect ran. It lies for
-/// its life time and then switches off (returning to its pool), whatever its state.
+/// its life time and then switches off (returning to its pool), whatever its state. Its life is counted down with
+/// every other item's by <see cref="PickupLifetimes"/>.
 /// </summary>
 public abstract class PickupObject : ReadyBehaviour
 {
@@ -16,6 +17,7 @@ public abstract class PickupObject : ReadyBehaviour
     public string? collectSound;
     public Vector3 ogPos;
     public PickupState state;
+    internal int lifetimeSlot = -1;   // place in the list of items counting down
 
     public bool TryPick()
     {
@@ -42,6 +44,8 @@ public abstract class PickupObject : ReadyBehaviour
 
     protected override void OnEnable()
     {
+        // First, as a component joins the frame lists before its OnEnable: one switched off again in there has left.
+        PickupLifetimes.Join(this);
         life.Restart();
         state = PickupState.free;
         ogPos = Transform.Position;
@@ -50,9 +54,15 @@ public abstract class PickupObject : ReadyBehaviour
 
     protected virtual void WhenEnabled() { }
 
-    protected override void Update()
+    protected override void OnDisable() => PickupLifetimes.Leave(this);
+
+    // A copy starts outside the list, whatever its original was in.
+    protected override void OnCloned(Component original) => lifetimeSlot = -1;
+
+    /// <summary>One frame of lying on the ground, stepped by <see cref="PickupLifetimes"/> with the frame's scaled time.</summary>
+    internal void Lie(float dt)
     {
-        if (life.Cycle())
+        if (life.CycleManaged(dt))
         {
             SceneObject.SetActive(false);
             return;
@@ -60,5 +70,6 @@ public abstract class PickupObject : ReadyBehaviour
         Tick();
     }
 
+    /// <summary>A kind's own part of the frame while it lies.</summary>
     protected virtual void Tick() { }
 }

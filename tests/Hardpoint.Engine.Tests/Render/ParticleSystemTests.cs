@@ -49,6 +49,27 @@ public class ParticleSystemTests
         Assert.False(ps.IsEffectAlive());
     }
 
+    [Theory]
+    [InlineData(true)]    // played again
+    [InlineData(false)]   // emitted into by hand
+    public void A_dead_system_left_alone_for_a_while_comes_back_when_played_or_emitted_into(bool play)
+    {
+        using var host = new HeadlessHost();
+        var ps = Burst(new SceneObject("fx"), 12, lifetime: 0.5f);
+        host.RunSeconds(1f);
+        Assert.False(ps.IsEffectAlive());
+        host.RunSeconds(1f);
+
+        if (play) ps.Play();
+        else ps.Emit(5);
+        host.Step();
+        Assert.Equal(play ? 12 : 5, ps.ParticleCount);
+        // Its particles age and go again, so it is stepped every frame.
+        host.RunSeconds(0.6f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsEffectAlive());
+    }
+
     [Fact]
     public void A_looping_system_stays_alive_and_its_rate_fills_it()
     {

@@ -10,14 +10,17 @@ namespace Hardpoint.Game.Tests.World;
 /// <summary>Shots by the ship skip their search while nothing is near it; something arriving there must still be hit.</summary>
 public class ShotClearanceTests
 {
-    /// <summary>Puts an enemy in a shot's way from inside the update walk, once: a new one, or one teleported there.</summary>
-    sealed class Ambush : Behaviour
+    /// <summary>
+    /// Puts an enemy in a shot's way from inside the shots' flight, between two shots' searches, once: a new one, or
+    /// one teleported there. It flies as a shot of its own that never moves.
+    /// </summary>
+    sealed class Ambush : ProjectileController
     {
         public ProjectileController? shot;
         public EnemyController? spawned;
         public EnemyController? waiting;
 
-        protected override void Update()
+        protected override void Tick()
         {
             if (spawned is not null || shot is null) return;
             var at = shot.Transform.Position + shot.Transform.Forward * 0.5f;
@@ -45,7 +48,7 @@ public class ShotClearanceTests
     [Theory]
     [InlineData(false)]   // spawned there
     [InlineData(true)]    // an enemy far off, teleported there
-    public void A_shot_by_the_ship_hits_an_enemy_that_appears_beside_it_during_the_update(bool teleported)
+    public void A_shot_by_the_ship_hits_an_enemy_that_appears_beside_it_during_the_flight(bool teleported)
     {
         using var f = new SwarmFixture();
         f.Load(() => { }, withShip: true);
@@ -64,7 +67,7 @@ public class ShotClearanceTests
         var early = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         early.Setup(w);
         early.Transform.Yaw += 180f;
-        var ambush = new SceneObject("ambush").AddComponent<Ambush>(a => a.waiting = far);
+        var ambush = new SceneObject("ambush").AddComponent<Ambush>(a => { a.waiting = far; a.speed = 0f; });
         var shot = ProjectileWeapon.SpawnProjectile(w.projectile, w.Transform)!;
         shot.Setup(w);
         Assert.True(shot.hitRadius > 0f);

@@ -11,6 +11,13 @@ public sealed class LocalRotate : Behaviour
     public bool randomAxis;
     public Vector3 rndRange = new(10f, 10f, 10f);
 
+    // The turn of one frame, kept while the frame time and the axis stay the same: they rarely change, and the
+    // sines and cosines behind it cost more than the turn itself.
+    Quaternion turn = Quaternion.Identity;
+    Vector3 turnAxis;
+    float turnTime = -1f;
+    bool still;
+
     protected override void OnEnable()
     {
         if (randomAxis) axis = ToolKit.RandomV3(rndRange);
@@ -18,8 +25,16 @@ public sealed class LocalRotate : Behaviour
 
     protected override void Update()
     {
-        var d = axis * (Time.DeltaTime * (MathF.PI / 180f));
-        if (d == Vector3.Zero) return;
-        Transform.LocalRotation *= Quaternion.CreateFromYawPitchRoll(d.Y, d.X, d.Z);
+        float dt = Time.DeltaTime;
+        if (dt != turnTime || axis != turnAxis)
+        {
+            var d = axis * (dt * (MathF.PI / 180f));
+            still = d == Vector3.Zero;
+            if (!still) turn = Quaternion.CreateFromYawPitchRoll(d.Y, d.X, d.Z);
+            turnTime = dt;
+            turnAxis = axis;
+        }
+        if (still) return;
+        Transform.LocalRotation *= turn;
     }
 }

@@ -52,11 +52,7 @@ public class MissileController : ProjectileController
     /// <summary>Points the missile straight up, as it leaves the launcher.</summary>
     public void PointUp() => Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
-    protected override void Update()
-    {
-        if (!Steer(Time.DeltaTime)) return;
-        base.Update();
-    }
+    protected override bool BeforeFlight(float dt) => Steer(dt);
 
     /// <summary>The missile's own part of a frame; false when it ended.</summary>
     public bool Steer(float dt)

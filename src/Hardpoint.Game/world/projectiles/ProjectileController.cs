@@ -35,11 +35,10 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// </summary>
     public float hitRadius;
     public int hitMask;
-    // Kept per engine: two battles sweeping at once (tests side by side) must never read each other's hits.
-    static readonly EngineLocal<Hardpoint.Engine.Physics.Collider?[]> hitBuffer = new();
     // Sized up front for a piercing shot: growing it at a shot's fifth hit was most of a battle frame's allocation.
     readonly List<Hardpoint.Engine.Physics.Collider> touched = new(16);
     DamageOnContact? contact;
+    internal int flightSlot = -1;   // place in the flight list
 
     protected sealed override void Awake()
     {
@@ -102,6 +101,8 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected override void OnEnable()
     {
+        // First, as a component joins the frame lists before its OnEnable: one switched off again in there has left.
+        ShotFlight.Join(this);
         touched.Clear();
         var stats = weapon.Exists() ? weapon.GetStats() : null;
         if (stats.Exists())
@@ -119,8 +120,12 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void WhenEnabled() { }
 
+    // A copy starts outside the flight list, whatever its original was in.
+    protected override void OnCloned(Component original) => flightSlot = -1;
+
     protected override void OnDisable()
     {
+        ShotFlight.Leave(this);
         Disabled();
         // Cleared on the way back to the pool, so a reuse never carries the last weapon.
         weapon = null;
@@ -128,11 +133,17 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void Disabled() { }
 
-    protected override void Update()
+    /// <summary>One frame of flight, stepped by <see cref="ShotFlight"/> with the frame's scaled time.</summary>
+    internal void Fly(float dt, ShotFlight flight)
     {
+        if (!BeforeFlight(dt)) return;
         var t = Transform;
-        float dt = Time.DeltaTime;
-        if (speed > 0f) t.Position = t.Position + t.Forward * (speed * dt);
+        var at = t.Position;
+        if (speed > 0f)
+        {
+            at += t.Forward * (speed * dt);
+            t.Position = at;
+        }
         // Counted here rather than in the tick controller's registry: thousands of shots come and go each second.
         if (life.isTicking) life.curTimer -= dt;
         if (life.ready)
@@ -140,21 +151,25 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
             SceneObject.SetActive(false);
             return;
         }
-        if (hitRadius > 0f && contact is not null) Sweep();
-        if (!SceneObject.ActiveSelf) return;
+        if (hitRadius > 0f && contact is not null)
+        {
+            Sweep(at, flight);
+            if (!SceneObject.ActiveSelf) return;
+        }
         Tick();
     }
+
+    /// <summary>A kind's own part of the frame before the shot moves; false when the shot ended there.</summary>
+    protected virtual bool BeforeFlight(float dt) => true;
 
     protected virtual void Tick() { }
 
     /// <summary>Each collider newly inside the shot's radius counts as one trigger contact.</summary>
-    void Sweep()
+    void Sweep(Vector3 at, ShotFlight flight)
     {
-        var t = Transform;
-        var at = t.Position;
-        float radius = hitRadius * t.LocalScale.X;
-        if (ShotClearance.Empty(at, radius, hitMask)) return;
-        var hits = hitBuffer.GetOrAdd(static () => new Hardpoint.Engine.Physics.Collider?[32]);
+        float radius = hitRadius * Transform.LocalScale.X;
+        if (flight.clearance.Empty(at, radius, hitMask)) return;
+        var hits = flight.hits;
         int n = Hardpoint.Engine.Physics.Physics.OverlapSphereNonAlloc(at, radius, hits, hitMask);
         for (int k = 0; k < n; k++)
         {

@@ -13,55 +13,45 @@ namespace Hardpoint.Game.World;
 /// to life on the searched layers (a spawn, a split) or a shape was made, remade or teleported: between those nothing
 /// can enter the circle.
 /// </summary>
-internal static class ShotClearance
+internal sealed class ShotClearance(Hardpoint.Engine.Engine engine)
 {
     const float Step = 1f, Most = 32f;
     // A measure costs dozens of shot searches; in a swarm where enemies split or arrive all through the update, giving
     // up for the rest of the step is cheaper than measuring again after each.
     const int MeasuresPerStep = 2;
 
-    /// <summary>The last measure of one engine.</summary>
-    sealed class State
-    {
-        public readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
-        public double stepTime = -1;
-        public long stamp = -1;
-        public int measures;   // since the last physics step
-        public int mask;
-        public Vector3 center;
-        public float clear, guess;
-    }
-
-    // Each engine measures its own arena; a finished test's state goes with its engine.
-    static readonly EngineLocal<State> states = new();
+    // The last measure, kept by the engine's flight of shots.
+    readonly Hardpoint.Engine.Physics.Collider?[] probe = new Hardpoint.Engine.Physics.Collider?[1];
+    double stepTime = -1;
+    long stamp = -1;
+    int measures;   // since the last physics step
+    int mask;
+    Vector3 center;
+    float clear, guess;
 
     /// <summary>True when a circle of <paramref name="radius"/> at <paramref name="at"/> surely meets nothing on <paramref name="hitMask"/>.</summary>
-    public static bool Empty(Vector3 at, float radius, int hitMask)
+    public bool Empty(Vector3 at, float radius, int hitMask)
     {
-        var e = Hardpoint.Engine.Engine.Current;
-        if (e is null) return false;
-        var s = states.GetOrAdd(static () => new State());
-        long wakes = Objects.ActivationStamp(hitMask) + PhysicsQueries.ShapeChanges(hitMask);
-        if (e.Time.FixedTime != s.stepTime || wakes != s.stamp || hitMask != s.mask)
+        long wakes = Objects.ActivationStamp(hitMask) + engine.Physics.ShapeChanges(hitMask);
+        double now = engine.Time.FixedTime;
+        if (now != stepTime || wakes != stamp || hitMask != mask)
         {
             var ship = PlayerController.i;
             if (!ship.Exists()) return false;
-            bool sameStep = e.Time.FixedTime == s.stepTime;
-            s.stepTime = e.Time.FixedTime;
-            s.stamp = wakes;
-            s.mask = hitMask;
-            s.measures = sameStep ? s.measures + 1 : 1;
-            if (s.measures > MeasuresPerStep)
+            bool sameStep = now == stepTime;
+            stepTime = now;
+            stamp = wakes;
+            mask = hitMask;
+            measures = sameStep ? measures + 1 : 1;
+            if (measures > MeasuresPerStep)
             {
-                s.clear = 0f;
+                clear = 0f;
                 return false;
             }
-            s.center = ship.Transform.Position;
-            s.clear = Measure(s.center, hitMask, s.guess, s.probe);
-            s.guess = s.clear;
+            center = ship.Transform.Position;
+            clear = Measure(center, hitMask, guess, probe);
+            guess = clear;
         }
-        float clear = s.clear;
-        var center = s.center;
         if (clear <= 0f) return false;
         radius = MathF.Max(radius, 0f);
         float dx = at.X - center.X, dz = at.Z - center.Z;
