@@ -30,7 +30,7 @@ public sealed class PickupAreaExp : PickupObject
         // A full buffer may have missed some: grow it and ask again, so every item in range is found.
         while ((n = Physics.OverlapSphereNonAlloc(Transform.Position, radius, hits, targetMask)) == hits.Length)
             buffer.Value = hits = new Collider?[hits.Length * 2];
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "pickup all {0}!", n), this);
+        Log.Info("pickup all!", this);   // no count: formatting it allocated at every magnet
         for (int k = 0; k < n; k++)
         {
             var c = hits[k];
