@@ -1,12 +1,14 @@
 using Hardpoint.Engine;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Upgrades;
 
 namespace Hardpoint.Game.World;
 
 /// <summary>
 /// Fills the pools of what a battle's enemies leave as they die (their bursts and loot) and of what the loot leaves in
-/// turn (its sparkle), sized from the enemy pools already filled, and makes the tween state of the loot that hops in.
-/// A crowd dying at a late run's pace held about half these copies out at once.
+/// turn (its sparkle), sized from the enemy pools already filled; makes the tween state of the loot that hops in, and
+/// room for every pickup in the vacuum's and magnet's lists. A crowd dying at a late run's pace held about half these
+/// copies out at once.
 /// </summary>
 public static class DropPrefill
 {
@@ -31,16 +33,34 @@ public static class DropPrefill
 
         var leftovers = new Dictionary<ObjectTemplate, int>();
         int hops = 0;
+        bool magnets = false;
         foreach (var (item, share) in loot)
         {
             PoolPrefill.Fill(pools, item, Spare + (int)share);
             if (!pools.obj2pools.TryGetValue(item, out var pool) || Sample(pool) is not { } copy) continue;
             hops += pool.count * copy.GetComponentsInChildren<BounceOnSpawn>(includeInactive: true).Count;
+            magnets |= copy.GetComponent<PickupAreaExp>() is not null;
             if (copy.GetComponent<SpawnWhenDisabled>()?.dropTemplate is { } left)
                 leftovers[left] = leftovers.GetValueOrDefault(left) + pool.count / 8;
         }
         foreach (var (left, n) in leftovers) PoolPrefill.Fill(pools, left, Spare + n);
         if (hops > 0) pools.SceneObject.Engine.Tweens.Reserve(pools.SceneObject.Engine.Tweens.Count + hops);
+        ReservePickups(pools, magnets);
+    }
+
+    /// <summary>
+    /// The vacuum's sweep may find every pickup on the ground, a magnet claims every one in its reach, and all of them
+    /// may fly to the ship at once.
+    /// </summary>
+    static void ReservePickups(ObjectPoolManager pools, bool magnets)
+    {
+        int pickups = 0;
+        foreach (var pool in pools.name2pools.Values)
+            if (Sample(pool)?.GetComponent<PickupObject>() is not null) pickups += pool.count;
+        if (pickups == 0) return;
+        ToolKit.ReserveQuery(pickups);
+        if (magnets) PickupAreaExp.Reserve(pickups);
+        if (GameController.i.Exists()) PickupVacuum.Pulls(GameController.i.SceneObject).Reserve(pickups);
     }
 
     /// <summary>One of the pool's copies, to read what it leaves behind.</summary>

@@ -22,6 +22,16 @@ public sealed class PickupAreaExp : PickupObject
 
     protected override void FirstFrame() => targetMask = 1 << Layers.Pickup;
 
+    /// <summary>
+    /// Room to claim <paramref name="pickups"/> at once, made at battle start: doubling at a magnet that found more
+    /// than any before allocated in the middle of a fight.
+    /// </summary>
+    public static void Reserve(int pickups)
+    {
+        // One more than asked: a full buffer means some may have been missed.
+        if (buffer.Value is not { } hits || hits.Length <= pickups) buffer.Value = new Collider?[pickups + 1];
+    }
+
     public override void ApplyEffect()
     {
         if (targetMask == 0) targetMask = 1 << Layers.Pickup;
