@@ -116,6 +116,7 @@ public class GridCategoryTests
     [InlineData(3, 120f, 6, false)]   // spread thin over many
     [InlineData(4, 120f, 6, true)]
     [InlineData(5, 15f, 2, true)]     // everything on top of everything
+    [InlineData(6, 1.5f, 1, true)]    // a pile deeper than any swarm in a cell or two, as gems where a gun kills
     public void Pairs_and_masked_queries_match_a_brute_force(int seed, float spread, int categories, bool refile)
     {
         var layout = new Layout(seed, spread, categories, refile);
