@@ -250,6 +250,8 @@ public static class BattleBench
         {
             started = true;
             ship.health!.ignoreDamage = true;
+            // A level-up stops a real battle for the card screen: not part of the steady frame.
+            ship.stats!.nextLevel = float.MaxValue;
             foreach (var name in new[] { "Gatling Array", "Scatter Gun", "Pulse Cannon", "Splitter" })
             {
                 var side = guns.Count switch { 0 => Side.front, 1 => Side.left, 2 => Side.right, _ => Side.rear };
@@ -265,10 +267,8 @@ public static class BattleBench
             // Splitlings split into drones, hence the drones' larger share; rarer loot lies as long as the gems.
             foreach (var kind in kinds) PoolPrefill.Fill(pools, kind, enemies / kinds.Length * (kind == kinds[0] ? 2 : 1) * 5 / 4);
             PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 6 / 5);
-            foreach (var loot in new[] { PickupTemplates.Gold, PickupTemplates.Chicken, PickupTemplates.Magnet, PickupTemplates.FreeUpgrade })
-                PoolPrefill.Fill(pools, ObjectTemplate.Named(loot), 64 + enemies / 8);
-            // Each rare pickup leaves a sparkle as it goes: a magnet can take all of them in one frame.
-            PoolPrefill.Fill(pools, ObjectTemplate.Named(ExplosionTemplates.PickupSparkle), 64 + enemies / 8);
+            // What the swarm leaves as it dies, sized as a battle sizes it.
+            DropPrefill.Fill(pools, kinds);
             PoolPrefill.ReservePhysics(pools);
             for (int k = 0; k < Gems; k++)
             {

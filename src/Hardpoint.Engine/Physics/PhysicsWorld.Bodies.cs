@@ -246,6 +246,18 @@ public sealed partial class PhysicsWorld
         c.fixtures.Clear();
     }
 
+    /// <summary>
+    /// At least <paramref name="count"/> spare bodies, made now: a pooled copy takes a body each time it comes out,
+    /// and one made mid-battle allocates it and may regrow the solver's buffers.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        while (spareBodies.Count < count) RetireBody(Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static));
+        spareBodies.EnsureCapacity(Aether.BodyList.Count);   // room for every body to be spare at once
+        bodies.EnsureCapacity(Aether.BodyList.Count);
+        ReserveSolver();
+    }
+
     internal Body TakeBody(AVector2 position, float angle, BodyType type)
     {
         if (!spareBodies.TryPop(out var b))

@@ -14,7 +14,13 @@ public sealed partial class PhysicsWorld
     /// Room for <paramref name="colliders"/> more colliders than are live now, for a battle whose pooled copies
     /// (which hold no body while they wait) will be out at once.
     /// </summary>
-    public void ReserveProxies(int colliders) => Grid.Reserve(Grid.ProxyCount + Math.Max(0, colliders));
+    public void ReserveProxies(int colliders)
+    {
+        colliders = Math.Max(0, colliders);
+        Grid.Reserve(Grid.ProxyCount + colliders);
+        this.colliders.EnsureCapacity(this.colliders.Count + colliders);
+        if (loose.Length < looseCount + colliders) Array.Resize(ref loose, looseCount + colliders);
+    }
 
     World CreateAether()
     {

@@ -76,10 +76,11 @@ public sealed class TaskHandle
 internal sealed class TaskRunner
 {
     readonly Engine engine;
-    readonly List<TaskHandle> frame = new();
-    readonly List<TaskHandle> physics = new();
-    readonly List<TaskHandle> endOfFrame = new();
-    readonly List<TaskHandle> scratch = new();
+    // Room for a battle's worth of waiting tasks from the start: each new high of them regrew a list mid-fight.
+    readonly List<TaskHandle> frame = new(128);
+    readonly List<TaskHandle> physics = new(128);
+    readonly List<TaskHandle> endOfFrame = new(128);
+    readonly List<TaskHandle> scratch = new(128);
     long stepsRun;
 
     public TaskRunner(Engine engine) => this.engine = engine;

@@ -16,6 +16,17 @@ public sealed partial class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Room for <paramref name="count"/> tweens running at once, made now: pooled pickups that hop as they appear
+    /// would otherwise make new tween state at each new high of them.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        for (int i = active.Count + pool.Count; i < count; i++) pool.Push(new TweenState());
+    }
+
     internal TweenState Rent()
     {
         var t = pool.Count > 0 ? pool.Pop() : new TweenState();

@@ -17,6 +17,8 @@ public sealed partial class PoolEntry
     public int count;
     /// <summary>Colliders on one copy, counted at the first copy made (-1 before).</summary>
     public int CollidersPerCopy { get; private set; } = -1;
+    /// <summary>Physics bodies one copy takes while out: one per rigidbody, one per collider riding on none.</summary>
+    public int BodiesPerCopy { get; private set; }
     public Transform? parent;
     readonly Queue<(SceneObject copy, ObjectInPool? tag)> poolQueue = new();
     Action<SceneObject>? enqueue;
@@ -52,11 +54,19 @@ public sealed partial class PoolEntry
         poolQueue.EnsureCapacity(count);
         var copy = SpawnEntry(serial);
         if (copy is null) return null;
-        if (CollidersPerCopy < 0) CollidersPerCopy = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Collider>(includeInactive: true).Count;
+        if (CollidersPerCopy < 0) CountPhysics(copy);
         var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();
         inPool.EnQueue = enqueue ??= EntryPool;
         inPool.home = this;
         return copy;
+    }
+
+    void CountPhysics(SceneObject copy)
+    {
+        var colliders = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Collider>(includeInactive: true);
+        CollidersPerCopy = colliders.Count;
+        BodiesPerCopy = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Rigidbody>(includeInactive: true).Count
+            + colliders.Count(c => c.GetComponentInParent<Hardpoint.Engine.Physics.Rigidbody>() is null);
     }
 
     SceneObject? SpawnEntry(int counter)

@@ -18,15 +18,20 @@ public static class PoolPrefill
     }
 
     /// <summary>
-    /// Once the pools are filled: room in the physics tables for every pooled collider live at once, so the tables
-    /// never double in the middle of a battle.
+    /// Once the pools are filled: room in the physics tables for every pooled collider live at once, and a spare body
+    /// for each, so neither grows in the middle of a battle.
     /// </summary>
     public static void ReservePhysics(ObjectPoolManager pools)
     {
-        long colliders = 0;
+        long colliders = 0, bodies = 0;
         foreach (var pool in pools.name2pools.Values)
+        {
             if (pool.CollidersPerCopy > 0) colliders += (long)pool.count * pool.CollidersPerCopy;
-        if (colliders > 0) pools.SceneObject.Engine.Physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
+            bodies += (long)pool.count * pool.BodiesPerCopy;
+        }
+        var physics = pools.SceneObject.Engine.Physics;
+        if (colliders > 0) physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
+        if (bodies > 0) physics.ReserveBodies((int)Math.Min(bodies, 1 << 20));
     }
 
     /// <summary>Fills the template's pool to <paramref name="copies"/>, at most <see cref="Cap"/>.</summary>

@@ -23,6 +23,16 @@ public static partial class ToolKit
     internal static int BufferLength => colsSlot.Value?.buffer.Length ?? 10;
 
     /// <summary>
+    /// A shared buffer with room for <paramref name="colliders"/> hits, made at battle start: the vacuum's sweep over
+    /// a crowded ground doubled it in the middle of a fight.
+    /// </summary>
+    public static void ReserveQuery(int colliders)
+    {
+        var c = RunningCols;
+        if (c.buffer.Length <= colliders) c.buffer = new Collider?[colliders + 1];
+    }
+
+    /// <summary>
     /// The colliders within <paramref name="radius"/> in the one shared buffer: walk it from the start and stop at the
     /// first empty entry or its end. The next query overwrites it; a caller whose walk can lead to another query
     /// (a hit that sets off an area effect) uses the copying overload instead. After a full result the buffer

@@ -1,14 +1,15 @@
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.World;
 
 namespace Hardpoint.Game.Data;
 
 public sealed partial class SpawnTable
 {
     /// <summary>
-    /// Fills each kind's pool to its share of every row's cap that draws it, and the gem pool to the whole
-    /// population's cap (each kill drops one, and gems outlive a wave).
+    /// Fills each kind's pool to its share of every row's cap that draws it, the gem pool to the whole population's
+    /// cap (each kill drops one, and gems outlive a wave), and the pools of what the kinds leave as they die.
     /// </summary>
     public void Prefill(ObjectPoolManager pools)
     {
@@ -23,6 +24,7 @@ public sealed partial class SpawnTable
         }
         foreach (var (kind, n) in copies) PoolPrefill.Fill(pools, EnemyTemplates.Of(kind), n);
         PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), population);
+        DropPrefill.Fill(pools, copies.Keys.Select(EnemyTemplates.Of));
         PoolPrefill.ReservePhysics(pools);
     }
 }

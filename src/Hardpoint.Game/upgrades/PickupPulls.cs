@@ -20,6 +20,9 @@ public sealed class PickupPulls : Behaviour
 
     public int Count => pulls.Count;
 
+    /// <summary>Room for <paramref name="pickups"/> flying at once: a magnet may pull every gem on the ground.</summary>
+    public void Reserve(int pickups) => pulls.EnsureCapacity(pickups);
+
     /// <summary>Starts a pull with its first step now, as a task would run up to its first wait.</summary>
     public void Add(PickupObject pickup, Transform destination)
     {

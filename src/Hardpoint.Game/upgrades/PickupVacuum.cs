@@ -88,10 +88,11 @@ public sealed class PickupVacuum : TimedBehaviour, IUseUpgrades
     public static void PickupToSelf(PickupObject pickup, Transform destination)
     {
         if (!pickup.TryPick()) return;
-        var host = GameController.i.Exists() ? GameController.i.SceneObject : pickup.SceneObject;
-        var pulls = host.GetComponent<PickupPulls>() ?? host.AddComponent<PickupPulls>();
-        pulls.Add(pickup, destination);
+        Pulls(GameController.i.Exists() ? GameController.i.SceneObject : pickup.SceneObject).Add(pickup, destination);
     }
+
+    /// <summary>The list of pickups flying to their collector, kept on the run's controller (or on the pickup).</summary>
+    public static PickupPulls Pulls(SceneObject host) => host.GetComponent<PickupPulls>() ?? host.AddComponent<PickupPulls>();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -22,6 +22,16 @@ public sealed class PickupAreaExp : PickupObject
 
     protected override void FirstFrame() => targetMask = 1 << Layers.Pickup;
 
+    /// <summary>
+    /// Room to claim <paramref name="pickups"/> at once, made at battle start: doubling at a magnet that found more
+    /// than any before allocated in the middle of a fight.
+    /// </summary>
+    public static void Reserve(int pickups)
+    {
+        // One more than asked: a full buffer means some may have been missed.
+        if (buffer.Value is not { } hits || hits.Length <= pickups) buffer.Value = new Collider?[pickups + 1];
+    }
+
     public override void ApplyEffect()
     {
         if (targetMask == 0) targetMask = 1 << Layers.Pickup;
@@ -30,7 +40,7 @@ public sealed class PickupAreaExp : PickupObject
         // A full buffer may have missed some: grow it and ask again, so every item in range is found.
         while ((n = Physics.OverlapSphereNonAlloc(Transform.Position, radius, hits, targetMask)) == hits.Length)
             buffer.Value = hits = new Collider?[hits.Length * 2];
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "pickup all {0}!", n), this);
+        Log.Info("pickup all!", this);   // no count: formatting it allocated at every magnet
         for (int k = 0; k < n; k++)
         {
             var c = hits[k];

@@ -120,6 +120,7 @@ public class GridCategoryTests
     [InlineData(5, 15f, 2, true, 0)]     // everything on top of everything
     [InlineData(6, 30f, 3, false, 3)]    // a crowd around a category of three, looked at member by member
     [InlineData(7, 15f, 4, true, 1)]     // and of one
+    [InlineData(8, 1.5f, 1, true, 0)]    // a pile deeper than any swarm in a cell or two, as gems where a gun kills
     public void Pairs_and_masked_queries_match_a_brute_force(int seed, float spread, int categories, bool refile, int thin)
     {
         var layout = new Layout(seed, spread, categories, refile, thin);

@@ -2,6 +2,7 @@ using Hardpoint.Engine;
 using Hardpoint.Engine.Tests.Core;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Core;
+using Hardpoint.Game.Data;
 using Hardpoint.Game.Enemies;
 using Hardpoint.Game.Equipment;
 using Hardpoint.Game.Ship;
@@ -23,34 +24,52 @@ public class BattleAllocationTests
     const int Still = 1500;
     const int MaxWarmUp = 15000;
 
+    // With the pools filled at battle start only the gun's shots grow, within its first volleys.
+    const int PrefilledStill = 300;
+
+    /// <summary>
+    /// Small swarms grow their pools as they go; the bench's sizes start from pools the game fills from a spawn
+    /// table's cap, and then no enemy, gem, loot, burst or sparkle pool may grow at all.
+    /// </summary>
     [Theory]
-    [InlineData(60)]
-    [InlineData(150)]
-    public void A_steady_battle_frame_allocates_nothing(int enemies)
+    [InlineData(60, false)]
+    [InlineData(150, false)]
+    [InlineData(1000, true)]
+    [InlineData(2000, true)]
+    public void A_steady_battle_frame_allocates_nothing(int enemies, bool prefilled)
     {
         using var f = new SwarmFixture();
-        f.Load(() => new SceneObject("keeper").AddComponent<SwarmKeeper>(k => k.enemies = enemies), withShip: true);
-        int frames = WarmUp(f.Host);
+        if (prefilled) PoolPrefill.Cap = int.MaxValue;
+        SwarmKeeper? keeper = null;
+        f.Load(() => keeper = new SceneObject("keeper").AddComponent<SwarmKeeper>(k => { k.enemies = enemies; k.prefill = prefilled; }), withShip: true);
+        int frames = WarmUp(f.Host, prefilled ? PrefilledStill : Still);
+        var grown = prefilled ? GrownBesideShots(keeper!.filled!) : "";
         int killsBefore = GameController.i!.kills;
 
         long bytes = AllocationCounting.FewestBytes(() => f.Host.RunFrames(Window));
 
         Assert.True(GameController.i.kills > killsBefore, "nothing died: the window did not cover the kill path");
+        Assert.True(grown == "", "pools grew past their battle-start fill: " + grown);
         Assert.True(bytes == 0, $"{bytes} B over {Window} frames after {frames} warm-up frames");
     }
 
+    /// <summary>The pools, the ship's shots aside, that made copies after the battle-start fill.</summary>
+    static string GrownBesideShots(Dictionary<string, int> filled) => string.Join(", ", ObjectPoolManager.i!.name2pools
+        .Where(p => !p.Key.StartsWith("proj - ", StringComparison.Ordinal) && p.Value.count > filled.GetValueOrDefault(p.Key))
+        .Select(p => $"{p.Key} {filled.GetValueOrDefault(p.Key)} -> {p.Value.count}"));
+
     /// <summary>Steps until no pool has grown for a while, within a frame budget.</summary>
-    static int WarmUp(Engine.Hosting.HeadlessHost host)
+    static int WarmUp(Engine.Hosting.HeadlessHost host, int stillFrames)
     {
         int made = -1, still = 0, i = 0;
-        for (; i < MaxWarmUp && (i < 600 || still < Still); i++)
+        for (; i < MaxWarmUp && (i < 600 || still < stillFrames); i++)
         {
             host.Step();
             int m = ObjectPoolManager.i!.name2pools.Values.Sum(p => p.count);
             if (m == made) still++;
             else { still = 0; made = m; }
         }
-        Assert.True(still >= Still, $"pools still growing after {i} frames: " + string.Join(", ", ObjectPoolManager.i!.name2pools.Select(p => p.Key + " " + p.Value.count)));
+        Assert.True(still >= stillFrames, $"pools still growing after {i} frames: " + string.Join(", ", ObjectPoolManager.i!.name2pools.Select(p => p.Key + " " + p.Value.count)));
         return i;
     }
 
@@ -62,7 +81,11 @@ public class BattleAllocationTests
     sealed class SwarmKeeper : Behaviour
     {
         public int enemies;
-        readonly ObjectTemplate[] kinds = new[] { "drone", "mite", "dart", "swarmer" }.Select(EnemyTemplates.Of).ToArray();
+        public bool prefill;
+        /// <summary>Each pool's copies right after the battle-start fill.</summary>
+        internal Dictionary<string, int>? filled;
+        static readonly string[] KindNames = ["drone", "mite", "dart", "swarmer"];
+        readonly ObjectTemplate[] kinds = KindNames.Select(EnemyTemplates.Of).ToArray();
         SceneObject?[] slots = [];
         bool armed;
 
@@ -97,6 +120,11 @@ public class BattleAllocationTests
             ship.stats!.nextLevel = float.MaxValue;
             var gun = Templates.Instantiate("Gatling Array", parent: ship.equipment!.Mount(Side.front))!;
             ship.equipment.AddEquipment(gun.GetComponent<ProjectileWeapon>()!, Side.front);
+            if (!prefill) return;
+            // As a battle fills its pools from its spawn table: one row drawing the keeper's kinds, capped at the swarm.
+            var pools = ObjectPoolManager.i!;
+            new SpawnTable { rows = { new SpawnRow { kinds = [.. KindNames], max = enemies } } }.Prefill(pools);
+            filled = pools.name2pools.ToDictionary(p => p.Key, p => p.Value.count);
         }
     }
 }

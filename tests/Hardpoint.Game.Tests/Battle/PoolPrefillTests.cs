@@ -1,3 +1,4 @@
+using Hardpoint.Engine;
 using Hardpoint.Game.Content.Enemies;
 using Hardpoint.Game.Content.World;
 using Hardpoint.Game.Core;
@@ -16,7 +17,10 @@ public class PoolPrefillTests
         var pools = ObjectPoolManager.i!;
         var table = SpawnTable.Load();
         var entries = table.rows.SelectMany(r => r.kinds).Distinct().Select(k => pools.obj2pools.GetValueOrDefault(EnemyTemplates.Of(k)))
-            .Append(pools.GetPool(PickupTemplates.Exp)).ToList();
+            .Append(pools.GetPool(PickupTemplates.Exp))
+            // What the kinds leave as they die, and what their loot leaves in turn.
+            .Concat(PickupTemplates.LootRow.Distinct().Append(ObjectTemplate.Named(ExplosionTemplates.PickupSparkle)).Select(t => pools.obj2pools.GetValueOrDefault(t)))
+            .ToList();
         foreach (var e in entries)
         {
             Assert.Equal(cap, e?.count ?? 0);
