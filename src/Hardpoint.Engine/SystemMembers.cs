@@ -1,3 +1,5 @@
+using Hardpoint.Engine.Render;
+
 namespace Hardpoint.Engine;
 
 /// <summary>Where a member of a <see cref="SystemMembers{T, TSlot}"/> keeps its place there (-1 while out).</summary>
@@ -22,6 +24,10 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
 {
     // A struct cell, so storing into the array needs no covariance check.
     struct Cell { public T? M; }
+
+    // The members lie all over memory and each step waited on its own; asking for one a few places ahead overlaps
+    // those waits.
+    const int Ahead = 8;
 
     Cell[] items;
     int count;   // used length of items, holes included
@@ -67,12 +73,16 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
             if ((count - Count) * 8 <= count)
             {
                 for (int r = 0; r < n; r++)
+                {
+                    if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
                     if (items[r].M is { } m) step.Step(m);
+                }
                 return;
             }
             int w = 0;
             for (int r = 0; r < n; r++)
             {
+                if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
                 var m = items[r].M;
                 if (m is null) continue;
                 // Moved before its step, so a removal from inside the step clears the right place.

@@ -12,6 +12,8 @@ internal sealed class Lifecycle
     readonly List<SceneObject> pendingWake = new();
     readonly HashSet<SceneObject> pendingWakeSet = new();
     int constructionDepth;
+    SceneObject[] walkCopies = new SceneObject[16];   // children being walked by RefreshActivation, nested calls above
+    int walkTop;
 
     internal readonly HookList<UpdateHook> updates = new();
     internal readonly HookList<FixedUpdateHook> fixedUpdates = new();
@@ -72,18 +74,25 @@ internal sealed class Lifecycle
             if (only.parent == o) RefreshActivation(only);
             return;
         }
-        // Hooks below may re-parent children, so walk a copy; a pooled one, as pools blink objects every frame.
-        var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
-        o.children.CopyTo(copy);
+        // Hooks below may re-parent children, so walk a copy. The copies of nested calls stack up in one buffer of
+        // this engine's: pools blink objects every frame, and the shared array pool cost a thread-local look-up each.
+        int at = walkTop;
+        if (walkCopies.Length < at + n) Array.Resize(ref walkCopies, Math.Max(walkCopies.Length * 2, at + n));
+        o.children.CopyTo(walkCopies, at);
+        walkTop = at + n;
         try
         {
             for (int i = 0; i < n; i++)
-                if (copy[i].parent == o) RefreshActivation(copy[i]);
+            {
+                // Read anew each time: a nested call may have grown the buffer.
+                var child = walkCopies[at + i];
+                if (child.parent == o) RefreshActivation(child);
+            }
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy);
+            Array.Clear(walkCopies, at, n);
+            walkTop = at;
         }
     }
 

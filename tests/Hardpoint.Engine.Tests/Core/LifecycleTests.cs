@@ -151,4 +151,41 @@ public class LifecycleTests
         Assert.Null(Templates.Instantiate("no such template"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("no such template"));
     }
+
+    /// <summary>Moves an object elsewhere from inside its sibling's OnEnable, while the parent's children are walked.</summary>
+    sealed class Mover : Behaviour
+    {
+        public SceneObject? Move, To;
+        protected internal override void OnEnable() => Move?.SetParent(To);
+    }
+
+    [Fact]
+    public void Switching_on_a_wide_tree_wakes_each_object_once_even_when_a_hook_moves_one()
+    {
+        // Wide on two levels, so the walks of the children nest and outgrow any first buffer.
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var root = new SceneObject("root", active: false);
+        var elsewhere = new SceneObject("elsewhere", active: false);
+        var kids = new List<SceneObject>();
+        for (int i = 0; i < 20; i++)
+        {
+            var kid = new SceneObject($"k{i}", root);
+            kid.AddComponent(new Recorder { Journal = journal, Id = $"k{i}" });
+            kids.Add(kid);
+            for (int j = 0; j < 20; j++)
+                new SceneObject($"k{i}.{j}", kid).AddComponent(new Recorder { Journal = journal, Id = $"k{i}.{j}" });
+        }
+        kids[3].AddComponent(new Mover { Move = kids[7], To = elsewhere });
+
+        root.SetActive(true);
+
+        Assert.Same(elsewhere, kids[7].Parent);
+        Assert.False(kids[7].ActiveInHierarchy);
+        var woken = journal.Where(e => e.EndsWith(".OnEnable")).ToList();
+        Assert.Equal(woken.Count, woken.Distinct().Count());
+        Assert.Equal(19 * 21, woken.Count);
+        Assert.DoesNotContain("k7.OnEnable", woken);
+        Assert.All(kids.Where(k => k != kids[7]).SelectMany(k => k.Children.Prepend(k)), o => Assert.True(o.ActiveInHierarchy));
+    }
 }
