@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.Audio;
 using Hardpoint.Engine.Hosting;
 using Hardpoint.Game.Content;
 
@@ -17,6 +18,10 @@ public class ShowcaseTests
         GameContent.RegisterAll();
         host.LoadScene(scene);
         host.RunFrames(120);
+        // Clips are made off the main thread and a headless frame takes no time: wait for the music, then let it start.
+        foreach (var source in Objects.FindObjectsOfType<AudioSource>())
+            source.Clip?.WaitUntilReady();
+        host.RunFrames(2);
 
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(host.Engine.Render.DrawList.VertexCount > 100);
