@@ -17,6 +17,8 @@ public class CullTests
         public readonly Camera Camera;
         public readonly Dictionary<string, ShapeRenderer> Shapes = new();
         public readonly SceneObject Holder;
+        // A plain container, as pools keep their copies under: a cull that keeps places must still see it and its shape move.
+        public readonly SceneObject Box;
 
         public Rig()
         {
@@ -30,10 +32,12 @@ public class CullTests
             Add("near", Vector3.Zero, null, SortingLayers.Default);
             Add("far", new Vector3(40, 0, 0), null, SortingLayers.Default);
             Add("edge", Vector3.Zero, Holder, SortingLayers.Default);
+            Box = new SceneObject("box");
+            Add("boxed", new Vector3(40, 0, 0), Box, SortingLayers.Default);
             Add("spark", new Vector3(-5, 0, 0), null, SortingLayers.Effects).Material = new Material(Color.White, emissive: true);
         }
 
-        ShapeRenderer Add(string name, Vector3 at, SceneObject? parent, int layer)
+        public ShapeRenderer Add(string name, Vector3 at, SceneObject? parent, int layer)
         {
             var o = new SceneObject(name, parent);
             o.Transform.LocalPosition = at;
@@ -78,6 +82,13 @@ public class CullTests
         { "edge reparented onto near", "ground near edge spark" },
         { "spark moved to the background", "ground spark near" },
         { "near's layer masked out", "ground spark" },
+        { "boxed moved in", "ground near boxed spark" },
+        { "boxed scaled up", "ground near boxed spark" },
+        { "box moved so boxed is in view", "ground near boxed spark" },
+        { "box moved and moved back", "ground near spark" },
+        { "boxed reparented onto a shifted holder", "ground near boxed spark" },
+        { "box reparented onto a shifted holder", "ground near boxed spark" },
+        { "far destroyed, then a newcomer in view", "ground near fresh spark" },
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -110,6 +121,28 @@ public class CullTests
             case "near's layer masked out":
                 s["near"].SceneObject.Layer = 3;
                 rig.Camera.CullingMask = ~(1u << 3);
+                break;
+            case "boxed moved in": s["boxed"].Transform.LocalPosition = new Vector3(2, 0, 0); break;
+            case "boxed scaled up": s["boxed"].Transform.LocalScale = new Vector3(40); break;
+            case "box moved so boxed is in view": rig.Box.Transform.Position = new Vector3(-38, 0, 0); break;
+            case "box moved and moved back":
+                rig.Box.Transform.Position = new Vector3(-38, 0, 0);
+                rig.Drawn();
+                rig.Box.Transform.Position = Vector3.Zero;
+                break;
+            case "boxed reparented onto a shifted holder":
+                rig.Holder.Transform.Position = new Vector3(-38, 0, 0);
+                s["boxed"].SceneObject.SetParent(rig.Holder, keepWorldPosition: false);
+                break;
+            case "box reparented onto a shifted holder":
+                rig.Holder.Transform.Position = new Vector3(-38, 0, 0);
+                rig.Box.SetParent(rig.Holder, keepWorldPosition: false);
+                break;
+            case "far destroyed, then a newcomer in view":
+                // Nothing the destroyed shape left behind may carry over to a newcomer.
+                s["far"].SceneObject.Destroy();
+                rig.Drawn();
+                rig.Add("fresh", new Vector3(-3, 0, 3), null, SortingLayers.Effects);
                 break;
         }
         Assert.Equal(expected, rig.Drawn());
