@@ -52,9 +52,17 @@ sealed class GridBroadPhase : IBroadPhase
     int proxyCount;
 
     // One hashed grid per category: a query or pair search looks only at the categories its mask lets meet, so a
-    // swarm that ignores itself and the gems never walks past its neighbours. A cell's list holds (id << 4 | slot).
-    readonly int[]?[]?[] buckets = new int[]?[]?[32];
+    // swarm that ignores itself and the gems never walks past its neighbours. A cell's list holds (id << 4 | slot):
+    // its first Block items in the category's table, the rest in a chain of blocks from the shared pool.
+    const int Block = 32;
+    readonly int[]?[] buckets = new int[]?[32];     // BucketCount * Block: each cell's first block
+    readonly int[]?[] bucketChain = new int[]?[32]; // each cell's first pooled block, or -1
     readonly int[]?[] bucketSize = new int[]?[32];
+    // Blocks for crowded cells, handed back when a cell thins out: a dense pile moving across the ground takes the
+    // blocks the cells behind it gave up, so only the crowd's size, never its path, decides what is allocated.
+    int[] pool = [];
+    int[] poolNext = [];
+    int poolBlocks, poolFree = -1;
     int categoriesInUse;
     // A thin category's members (the ship, a few walls), so a pair search can look at them one by one instead of
     // walking empty cells around every moved body of a swarm. Kept only while a category has at most ThinMembers (a
@@ -116,6 +124,9 @@ sealed class GridBroadPhase : IBroadPhase
         if (entries.Length < proxies) Array.Resize(ref entries, proxies);
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
+        // No cell list goes past its first block by more than one block per Block of its items, and a proxy has
+        // at most MaxCellsPerProxy items: this many blocks hold any crowd of these proxies.
+        GrowPool(proxies * MaxCellsPerProxy / Block);
     }
 
     int NewId()
@@ -293,25 +304,66 @@ sealed class GridBroadPhase : IBroadPhase
         return ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerProxy;
     }
 
-    /// <summary>
-    /// Every cell's list made with the category's grid, room for a crowded cell: lists made on first use and doubled
-    /// at each new high allocated in most frames as the swarm moved onto new ground.
-    /// </summary>
-    static int[]?[] NewTable()
+    void GrowPool(int blocks)
     {
-        var table = new int[]?[BucketCount];
-        for (int b = 0; b < BucketCount; b++) table[b] = new int[32];
-        return table;
+        if (blocks <= poolNext.Length) return;
+        Array.Resize(ref pool, blocks * Block);
+        Array.Resize(ref poolNext, blocks);
     }
 
-    /// <summary>
-    /// A crowd denser than any before: every cell's list of the category grows at once. Growing only the full one
-    /// allocated again in each cell a dense swarm moved onto, frame after frame for as long as it kept moving.
-    /// </summary>
-    static void Widen(int[]?[] table, int size)
+    int TakeBlock()
     {
-        for (int b = 0; b < table.Length; b++)
-            if (table[b] is { } list && list.Length < size) Array.Resize(ref table[b], size);
+        if (poolFree >= 0)
+        {
+            int b = poolFree;
+            poolFree = poolNext[b];
+            poolNext[b] = -1;
+            return b;
+        }
+        if (poolBlocks == poolNext.Length) GrowPool(Math.Max(64, poolBlocks * 2));
+        poolNext[poolBlocks] = -1;
+        return poolBlocks++;
+    }
+
+    /// <summary>The place of item <paramref name="n"/> of cell <paramref name="b"/>'s list in category <paramref name="c"/>.</summary>
+    ref int Item(int c, int b, int n)
+    {
+        if (n < Block) return ref buckets[c]![b * Block + n];
+        int block = bucketChain[c]![b];
+        for (int k = n / Block; k > 1; k--) block = poolNext[block];
+        return ref pool[block * Block + n % Block];
+    }
+
+    /// <summary>Hooks a fresh pooled block on the end of a cell's chain, for its item <paramref name="n"/>.</summary>
+    void ChainBlock(int c, int b, int n)
+    {
+        int fresh = TakeBlock();
+        var chain = bucketChain[c]!;
+        if (n == Block) { chain[b] = fresh; return; }
+        int block = chain[b];
+        for (int k = n / Block; k > 2; k--) block = poolNext[block];
+        poolNext[block] = fresh;
+    }
+
+    /// <summary>A cell's last pooled block emptied (its list is now <paramref name="n"/> long): back to the pool.</summary>
+    void DropBlock(int c, int b, int n)
+    {
+        var chain = bucketChain[c]!;
+        int block;
+        if (n == Block)
+        {
+            block = chain[b];
+            chain[b] = -1;
+        }
+        else
+        {
+            int before = chain[b];
+            for (int k = n / Block; k > 2; k--) before = poolNext[before];
+            block = poolNext[before];
+            poolNext[before] = -1;
+        }
+        poolNext[block] = poolFree;
+        poolFree = block;
     }
 
     static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
@@ -326,8 +378,15 @@ sealed class GridBroadPhase : IBroadPhase
             return;
         }
         int c = BitOperations.TrailingZeroCount(e.Category);
-        var table = buckets[c] ??= NewTable();
-        var sizes = bucketSize[c] ??= new int[BucketCount];
+        if (buckets[c] == null)
+        {
+            buckets[c] = new int[BucketCount * Block];
+            var chain = new int[BucketCount];
+            Array.Fill(chain, -1);
+            bucketChain[c] = chain;
+            bucketSize[c] = new int[BucketCount];
+        }
+        var sizes = bucketSize[c]!;
         categoriesInUse |= 1 << c;
         int count = memberCount[c]++;
         if (thinKept[c])
@@ -341,10 +400,9 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b] ??= new int[8];
                 int n = sizes[b];
-                if (n == list.Length) Widen(table, n * 2);
-                table[b]![n] = id << 4 | k;
+                if (n >= Block && n % Block == 0) ChainBlock(c, b, n);
+                Item(c, b, n) = id << 4 | k;
                 e.Slots[k] = n;
                 sizes[b] = n + 1;
             }
@@ -365,7 +423,6 @@ sealed class GridBroadPhase : IBroadPhase
             return;
         }
         int c = BitOperations.TrailingZeroCount(e.Category);
-        var table = buckets[c]!;
         var sizes = bucketSize[c]!;
         int count = --memberCount[c];
         if (thinKept[c])
@@ -379,13 +436,13 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b]!;
                 int n = sizes[b] - 1;
                 int at = e.Slots[k];
-                int tail = list[n];
-                list[at] = tail;
+                int tail = Item(c, b, n);
+                Item(c, b, at) = tail;
                 entries[tail >> 4].Slots[tail & 15] = at;
                 sizes[b] = n;
+                if (n >= Block && n % Block == 0) DropBlock(c, b, n);
             }
     }
 
@@ -452,23 +509,32 @@ sealed class GridBroadPhase : IBroadPhase
                 continue;
             }
             var table = buckets[c]!;
+            var chain = bucketChain[c]!;
             var sizes = bucketSize[c]!;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int b = Bucket(x, y);
-                    var list = table[b];
                     int n = sizes[b];
-                    for (int k = 0; k < n; k++)
-                    {
-                        int id = list![k] >> 4;
-                        ref var e = ref entries[id];
-                        if (e.Stamp == s) continue;
-                        e.Stamp = s;
-                        if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
-                    }
+                    if (!VisitItems(table, b * Block, Math.Min(n, Block), s, ref box, ref visit)) return;
+                    for (int block = chain[b], rest = n - Block; rest > 0; block = poolNext[block], rest -= Block)
+                        if (!VisitItems(pool, block * Block, Math.Min(rest, Block), s, ref box, ref visit)) return;
                 }
         }
+    }
+
+    /// <summary>Offers a run of one cell's items not yet seen by query <paramref name="s"/>; false once told to stop.</summary>
+    bool VisitItems<TVisitor>(int[] items, int from, int count, int s, ref AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
+    {
+        for (int k = from; k < from + count; k++)
+        {
+            int id = items[k] >> 4;
+            ref var e = ref entries[id];
+            if (e.Stamp == s) continue;
+            e.Stamp = s;
+            if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return false;
+        }
+        return true;
     }
 
     interface IVisitor
