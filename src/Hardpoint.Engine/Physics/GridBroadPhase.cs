@@ -29,7 +29,6 @@ sealed class GridBroadPhase : IBroadPhase
 
     struct Entry
     {
-        public AABB Fat;
         public FixtureProxy Node;
         public int X0, Y0, X1, Y1;          // covered cells, when not large
         public int LargeIndex;              // index in the large list, or -1
@@ -46,6 +45,9 @@ sealed class GridBroadPhase : IBroadPhase
     }
 
     Entry[] entries = new Entry[256];
+    // The fattened boxes, apart from the rest: Aether's step offers every moved body's box and most fit, and a
+    // query tests many boxes for each proxy it reports, so these are read far more often than anything else.
+    AABB[] fats = new AABB[256];
     int highWater;
     int[] free = new int[64];
     int freeCount;
@@ -108,7 +110,7 @@ sealed class GridBroadPhase : IBroadPhase
         e.Used = true;
         e.LargeIndex = -1;
         e.Category = -1;
-        e.Fat = Fatten(aabb, default);
+        fats[id] = Fatten(aabb, default);
         Insert(id);
         proxyCount++;
         MarkMoved(id);
@@ -121,7 +123,11 @@ sealed class GridBroadPhase : IBroadPhase
     /// </summary>
     public void Reserve(int proxies)
     {
-        if (entries.Length < proxies) Array.Resize(ref entries, proxies);
+        if (entries.Length < proxies)
+        {
+            Array.Resize(ref entries, proxies);
+            Array.Resize(ref fats, proxies);
+        }
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
         // No cell list goes past its first block by more than one block per Block of its items, and a proxy has
@@ -131,7 +137,11 @@ sealed class GridBroadPhase : IBroadPhase
 
     int NewId()
     {
-        if (highWater == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (highWater == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref fats, entries.Length);
+        }
         return highWater++;
     }
 
@@ -150,21 +160,21 @@ sealed class GridBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
+        if (fats[proxyId].Contains(ref aabb)) return;
         ref var e = ref entries[proxyId];
-        if (e.Fat.Contains(ref aabb)) return;
         var fat = Fatten(aabb, displacement);
         if (e.LargeIndex < 0 && !IsLarge(fat))
         {
             CellRange(fat, out int x0, out int y0, out int x1, out int y1);
             if (x0 == e.X0 && y0 == e.Y0 && x1 == e.X1 && y1 == e.Y1)
             {
-                e.Fat = fat;   // same cells: only the box changes
+                fats[proxyId] = fat;   // same cells: only the box changes
                 MarkMoved(proxyId);
                 return;
             }
         }
         Take(proxyId);
-        e.Fat = fat;
+        fats[proxyId] = fat;
         Insert(proxyId);
         MarkMoved(proxyId);
     }
@@ -248,7 +258,7 @@ sealed class GridBroadPhase : IBroadPhase
         e.Circle = false;
     }
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = fats[proxyId];
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
@@ -265,7 +275,7 @@ sealed class GridBroadPhase : IBroadPhase
 
     public FixtureProxy GetProxy(int proxyId) => entries[proxyId].Node;
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref entries[proxyIdA].Fat, ref entries[proxyIdB].Fat);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref fats[proxyIdA], ref fats[proxyIdB]);
 
     static AABB Fatten(in AABB aabb, AVector2 displacement)
     {
@@ -371,7 +381,7 @@ sealed class GridBroadPhase : IBroadPhase
     void Insert(int id)
     {
         ref var e = ref entries[id];
-        if (IsLarge(e.Fat) || BitOperations.PopCount((uint)e.Category) != 1)
+        if (IsLarge(fats[id]) || BitOperations.PopCount((uint)e.Category) != 1)
         {
             e.LargeIndex = large.Count;
             large.Add(id);
@@ -394,7 +404,7 @@ sealed class GridBroadPhase : IBroadPhase
             if (count < ThinMembers) thin[c][count] = id;
             else thinKept[c] = false;
         }
-        CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
+        CellRange(fats[id], out e.X0, out e.Y0, out e.X1, out e.Y1);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
@@ -475,7 +485,7 @@ sealed class GridBroadPhase : IBroadPhase
             int id = large[k];
             ref var e = ref entries[id];
             e.Stamp = s;
-            if ((e.Category & categories) != 0 && AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+            if ((e.Category & categories) != 0 && AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
         if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > Math.Max(proxyCount, 16))
@@ -485,7 +495,7 @@ sealed class GridBroadPhase : IBroadPhase
                 ref var e = ref entries[id];
                 if (!e.Used || e.Stamp == s || (e.Category & categories) == 0) continue;
                 e.Stamp = s;
-                if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
             }
             return;
         }
@@ -504,7 +514,7 @@ sealed class GridBroadPhase : IBroadPhase
                     int id = members[k];
                     ref var e = ref entries[id];
                     e.Stamp = s;
-                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                    if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
                 }
                 continue;
             }
@@ -532,7 +542,7 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             if (e.Stamp == s) continue;
             e.Stamp = s;
-            if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return false;
+            if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return false;
         }
         return true;
     }
@@ -592,9 +602,9 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             if (!e.Used) continue;   // removed by an earlier callback
             var box = SegmentBox(p1, p2, maxFraction);
-            if (!AABB.TestOverlap(ref e.Fat, ref box)) continue;
-            var c = e.Fat.Center;
-            var h = e.Fat.Extents;
+            if (!AABB.TestOverlap(ref fats[id], ref box)) continue;
+            var c = fats[id].Center;
+            var h = fats[id].Extents;
             var d = p1 - c;
             if (MathF.Abs(v.X * d.X + v.Y * d.Y) - (absV.X * h.X + absV.Y * h.Y) > 0f) continue;
             var sub = new RayCastInput { Point1 = input.Point1, Point2 = input.Point2, MaxFraction = maxFraction };
@@ -628,7 +638,7 @@ sealed class GridBroadPhase : IBroadPhase
             e.PairRound = round;
             v.self = id;
             // Only the categories this shape collides with; a pair both sides accept is found from either side.
-            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
+            Visit(ref fats[id], ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;
@@ -662,7 +672,7 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             if (!e.Used) continue;
             Take(id);
-            e.Fat = new AABB(e.Fat.LowerBound - newOrigin, e.Fat.UpperBound - newOrigin);
+            fats[id] = new AABB(fats[id].LowerBound - newOrigin, fats[id].UpperBound - newOrigin);
             Insert(id);
         }
     }
