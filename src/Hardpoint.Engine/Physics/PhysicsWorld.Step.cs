@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
         var poses = loose;
         for (int i = 0; i < looseCount; i++)
         {
+            if (i + Ahead < looseCount) MemoryHints.Prefetch(poses[i + Ahead].Transform);
             ref var s = ref poses[i];
             var t = s.Transform;
             var pos = t.Position;
