@@ -29,7 +29,6 @@ sealed class GridBroadPhase : IBroadPhase
 
     struct Entry
     {
-        public AABB Fat;
         public FixtureProxy Node;
         public int X0, Y0, X1, Y1;          // covered cells, when not large
         public int LargeIndex;              // index in the large list, or -1
@@ -46,15 +45,26 @@ sealed class GridBroadPhase : IBroadPhase
     }
 
     Entry[] entries = new Entry[256];
+    // The fattened boxes, apart from the rest: Aether's step offers every moved body's box and most fit, and a
+    // query tests many boxes for each proxy it reports, so these are read far more often than anything else.
+    AABB[] fats = new AABB[256];
     int highWater;
     int[] free = new int[64];
     int freeCount;
     int proxyCount;
 
     // One hashed grid per category: a query or pair search looks only at the categories its mask lets meet, so a
-    // swarm that ignores itself and the gems never walks past its neighbours. A cell's list holds (id << 4 | slot).
-    readonly int[]?[]?[] buckets = new int[]?[]?[32];
+    // swarm that ignores itself and the gems never walks past its neighbours. A cell's list holds (id << 4 | slot):
+    // its first Block items in the category's table, the rest in a chain of blocks from the shared pool.
+    const int Block = 32;
+    readonly int[]?[] buckets = new int[]?[32];     // BucketCount * Block: each cell's first block
+    readonly int[]?[] bucketChain = new int[]?[32]; // each cell's first pooled block, or -1
     readonly int[]?[] bucketSize = new int[]?[32];
+    // Blocks for crowded cells, handed back when a cell thins out: a dense pile moving across the ground takes the
+    // blocks the cells behind it gave up, so only the crowd's size, never its path, decides what is allocated.
+    int[] pool = [];
+    int[] poolNext = [];
+    int poolBlocks, poolFree = -1;
     int categoriesInUse;
     // A thin category's members (the ship, a few walls), so a pair search can look at them one by one instead of
     // walking empty cells around every moved body of a swarm. Kept only while a category has at most ThinMembers (a
@@ -100,7 +110,7 @@ sealed class GridBroadPhase : IBroadPhase
         e.Used = true;
         e.LargeIndex = -1;
         e.Category = -1;
-        e.Fat = Fatten(aabb, default);
+        fats[id] = Fatten(aabb, default);
         Insert(id);
         proxyCount++;
         MarkMoved(id);
@@ -113,14 +123,25 @@ sealed class GridBroadPhase : IBroadPhase
     /// </summary>
     public void Reserve(int proxies)
     {
-        if (entries.Length < proxies) Array.Resize(ref entries, proxies);
+        if (entries.Length < proxies)
+        {
+            Array.Resize(ref entries, proxies);
+            Array.Resize(ref fats, proxies);
+        }
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
+        // No cell list goes past its first block by more than one block per Block of its items, and a proxy has
+        // at most MaxCellsPerProxy items: this many blocks hold any crowd of these proxies.
+        GrowPool(proxies * MaxCellsPerProxy / Block);
     }
 
     int NewId()
     {
-        if (highWater == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (highWater == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref fats, entries.Length);
+        }
         return highWater++;
     }
 
@@ -139,21 +160,21 @@ sealed class GridBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
+        if (fats[proxyId].Contains(ref aabb)) return;
         ref var e = ref entries[proxyId];
-        if (e.Fat.Contains(ref aabb)) return;
         var fat = Fatten(aabb, displacement);
         if (e.LargeIndex < 0 && !IsLarge(fat))
         {
             CellRange(fat, out int x0, out int y0, out int x1, out int y1);
             if (x0 == e.X0 && y0 == e.Y0 && x1 == e.X1 && y1 == e.Y1)
             {
-                e.Fat = fat;   // same cells: only the box changes
+                fats[proxyId] = fat;   // same cells: only the box changes
                 MarkMoved(proxyId);
                 return;
             }
         }
         Take(proxyId);
-        e.Fat = fat;
+        fats[proxyId] = fat;
         Insert(proxyId);
         MarkMoved(proxyId);
     }
@@ -237,7 +258,7 @@ sealed class GridBroadPhase : IBroadPhase
         e.Circle = false;
     }
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = entries[proxyId].Fat;
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = fats[proxyId];
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
@@ -254,7 +275,7 @@ sealed class GridBroadPhase : IBroadPhase
 
     public FixtureProxy GetProxy(int proxyId) => entries[proxyId].Node;
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref entries[proxyIdA].Fat, ref entries[proxyIdB].Fat);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => AABB.TestOverlap(ref fats[proxyIdA], ref fats[proxyIdB]);
 
     static AABB Fatten(in AABB aabb, AVector2 displacement)
     {
@@ -293,25 +314,66 @@ sealed class GridBroadPhase : IBroadPhase
         return ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerProxy;
     }
 
-    /// <summary>
-    /// Every cell's list made with the category's grid, room for a crowded cell: lists made on first use and doubled
-    /// at each new high allocated in most frames as the swarm moved onto new ground.
-    /// </summary>
-    static int[]?[] NewTable()
+    void GrowPool(int blocks)
     {
-        var table = new int[]?[BucketCount];
-        for (int b = 0; b < BucketCount; b++) table[b] = new int[32];
-        return table;
+        if (blocks <= poolNext.Length) return;
+        Array.Resize(ref pool, blocks * Block);
+        Array.Resize(ref poolNext, blocks);
     }
 
-    /// <summary>
-    /// A crowd denser than any before: every cell's list of the category grows at once. Growing only the full one
-    /// allocated again in each cell a dense swarm moved onto, frame after frame for as long as it kept moving.
-    /// </summary>
-    static void Widen(int[]?[] table, int size)
+    int TakeBlock()
     {
-        for (int b = 0; b < table.Length; b++)
-            if (table[b] is { } list && list.Length < size) Array.Resize(ref table[b], size);
+        if (poolFree >= 0)
+        {
+            int b = poolFree;
+            poolFree = poolNext[b];
+            poolNext[b] = -1;
+            return b;
+        }
+        if (poolBlocks == poolNext.Length) GrowPool(Math.Max(64, poolBlocks * 2));
+        poolNext[poolBlocks] = -1;
+        return poolBlocks++;
+    }
+
+    /// <summary>The place of item <paramref name="n"/> of cell <paramref name="b"/>'s list in category <paramref name="c"/>.</summary>
+    ref int Item(int c, int b, int n)
+    {
+        if (n < Block) return ref buckets[c]![b * Block + n];
+        int block = bucketChain[c]![b];
+        for (int k = n / Block; k > 1; k--) block = poolNext[block];
+        return ref pool[block * Block + n % Block];
+    }
+
+    /// <summary>Hooks a fresh pooled block on the end of a cell's chain, for its item <paramref name="n"/>.</summary>
+    void ChainBlock(int c, int b, int n)
+    {
+        int fresh = TakeBlock();
+        var chain = bucketChain[c]!;
+        if (n == Block) { chain[b] = fresh; return; }
+        int block = chain[b];
+        for (int k = n / Block; k > 2; k--) block = poolNext[block];
+        poolNext[block] = fresh;
+    }
+
+    /// <summary>A cell's last pooled block emptied (its list is now <paramref name="n"/> long): back to the pool.</summary>
+    void DropBlock(int c, int b, int n)
+    {
+        var chain = bucketChain[c]!;
+        int block;
+        if (n == Block)
+        {
+            block = chain[b];
+            chain[b] = -1;
+        }
+        else
+        {
+            int before = chain[b];
+            for (int k = n / Block; k > 2; k--) before = poolNext[before];
+            block = poolNext[before];
+            poolNext[before] = -1;
+        }
+        poolNext[block] = poolFree;
+        poolFree = block;
     }
 
     static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
@@ -319,15 +381,22 @@ sealed class GridBroadPhase : IBroadPhase
     void Insert(int id)
     {
         ref var e = ref entries[id];
-        if (IsLarge(e.Fat) || BitOperations.PopCount((uint)e.Category) != 1)
+        if (IsLarge(fats[id]) || BitOperations.PopCount((uint)e.Category) != 1)
         {
             e.LargeIndex = large.Count;
             large.Add(id);
             return;
         }
         int c = BitOperations.TrailingZeroCount(e.Category);
-        var table = buckets[c] ??= NewTable();
-        var sizes = bucketSize[c] ??= new int[BucketCount];
+        if (buckets[c] == null)
+        {
+            buckets[c] = new int[BucketCount * Block];
+            var chain = new int[BucketCount];
+            Array.Fill(chain, -1);
+            bucketChain[c] = chain;
+            bucketSize[c] = new int[BucketCount];
+        }
+        var sizes = bucketSize[c]!;
         categoriesInUse |= 1 << c;
         int count = memberCount[c]++;
         if (thinKept[c])
@@ -335,16 +404,15 @@ sealed class GridBroadPhase : IBroadPhase
             if (count < ThinMembers) thin[c][count] = id;
             else thinKept[c] = false;
         }
-        CellRange(e.Fat, out e.X0, out e.Y0, out e.X1, out e.Y1);
+        CellRange(fats[id], out e.X0, out e.Y0, out e.X1, out e.Y1);
         int k = 0;
         for (int y = e.Y0; y <= e.Y1; y++)
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b] ??= new int[8];
                 int n = sizes[b];
-                if (n == list.Length) Widen(table, n * 2);
-                table[b]![n] = id << 4 | k;
+                if (n >= Block && n % Block == 0) ChainBlock(c, b, n);
+                Item(c, b, n) = id << 4 | k;
                 e.Slots[k] = n;
                 sizes[b] = n + 1;
             }
@@ -365,7 +433,6 @@ sealed class GridBroadPhase : IBroadPhase
             return;
         }
         int c = BitOperations.TrailingZeroCount(e.Category);
-        var table = buckets[c]!;
         var sizes = bucketSize[c]!;
         int count = --memberCount[c];
         if (thinKept[c])
@@ -379,13 +446,13 @@ sealed class GridBroadPhase : IBroadPhase
             for (int x = e.X0; x <= e.X1; x++, k++)
             {
                 int b = Bucket(x, y);
-                var list = table[b]!;
                 int n = sizes[b] - 1;
                 int at = e.Slots[k];
-                int tail = list[n];
-                list[at] = tail;
+                int tail = Item(c, b, n);
+                Item(c, b, at) = tail;
                 entries[tail >> 4].Slots[tail & 15] = at;
                 sizes[b] = n;
+                if (n >= Block && n % Block == 0) DropBlock(c, b, n);
             }
     }
 
@@ -418,7 +485,7 @@ sealed class GridBroadPhase : IBroadPhase
             int id = large[k];
             ref var e = ref entries[id];
             e.Stamp = s;
-            if ((e.Category & categories) != 0 && AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+            if ((e.Category & categories) != 0 && AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
         if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > Math.Max(proxyCount, 16))
@@ -428,7 +495,7 @@ sealed class GridBroadPhase : IBroadPhase
                 ref var e = ref entries[id];
                 if (!e.Used || e.Stamp == s || (e.Category & categories) == 0) continue;
                 e.Stamp = s;
-                if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
             }
             return;
         }
@@ -447,28 +514,37 @@ sealed class GridBroadPhase : IBroadPhase
                     int id = members[k];
                     ref var e = ref entries[id];
                     e.Stamp = s;
-                    if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
+                    if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
                 }
                 continue;
             }
             var table = buckets[c]!;
+            var chain = bucketChain[c]!;
             var sizes = bucketSize[c]!;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int b = Bucket(x, y);
-                    var list = table[b];
                     int n = sizes[b];
-                    for (int k = 0; k < n; k++)
-                    {
-                        int id = list![k] >> 4;
-                        ref var e = ref entries[id];
-                        if (e.Stamp == s) continue;
-                        e.Stamp = s;
-                        if (AABB.TestOverlap(ref e.Fat, ref box) && !visit.Visit(id)) return;
-                    }
+                    if (!VisitItems(table, b * Block, Math.Min(n, Block), s, ref box, ref visit)) return;
+                    for (int block = chain[b], rest = n - Block; rest > 0; block = poolNext[block], rest -= Block)
+                        if (!VisitItems(pool, block * Block, Math.Min(rest, Block), s, ref box, ref visit)) return;
                 }
         }
+    }
+
+    /// <summary>Offers a run of one cell's items not yet seen by query <paramref name="s"/>; false once told to stop.</summary>
+    bool VisitItems<TVisitor>(int[] items, int from, int count, int s, ref AABB box, ref TVisitor visit) where TVisitor : struct, IVisitor
+    {
+        for (int k = from; k < from + count; k++)
+        {
+            int id = items[k] >> 4;
+            ref var e = ref entries[id];
+            if (e.Stamp == s) continue;
+            e.Stamp = s;
+            if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return false;
+        }
+        return true;
     }
 
     interface IVisitor
@@ -526,9 +602,9 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             if (!e.Used) continue;   // removed by an earlier callback
             var box = SegmentBox(p1, p2, maxFraction);
-            if (!AABB.TestOverlap(ref e.Fat, ref box)) continue;
-            var c = e.Fat.Center;
-            var h = e.Fat.Extents;
+            if (!AABB.TestOverlap(ref fats[id], ref box)) continue;
+            var c = fats[id].Center;
+            var h = fats[id].Extents;
             var d = p1 - c;
             if (MathF.Abs(v.X * d.X + v.Y * d.Y) - (absV.X * h.X + absV.Y * h.Y) > 0f) continue;
             var sub = new RayCastInput { Point1 = input.Point1, Point2 = input.Point2, MaxFraction = maxFraction };
@@ -562,7 +638,7 @@ sealed class GridBroadPhase : IBroadPhase
             e.PairRound = round;
             v.self = id;
             // Only the categories this shape collides with; a pair both sides accept is found from either side.
-            Visit(ref e.Fat, ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
+            Visit(ref fats[id], ref v, e.Node.Fixture is { } f ? (int)f.CollidesWith : -1, anyOrder: true);
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;
@@ -596,7 +672,7 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             if (!e.Used) continue;
             Take(id);
-            e.Fat = new AABB(e.Fat.LowerBound - newOrigin, e.Fat.UpperBound - newOrigin);
+            fats[id] = new AABB(fats[id].LowerBound - newOrigin, fats[id].UpperBound - newOrigin);
             Insert(id);
         }
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -42,12 +44,39 @@ public sealed partial class PhysicsWorld
         var w = Aether;
         stepCount++;
         SyncLooseColliders();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
+        var list = bodies;
+        for (int i = 0; i < list.Count; i++)
+        {
+            LoadAhead(list, i);
+            list[i].PreStep(dt);
+        }
         w.Step(dt);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
+        for (int i = 0; i < list.Count; i++)
+        {
+            LoadAhead(list, i);
+            list[i].PostStep();
+        }
         FindKinematicTriggers();
         FinishRebuiltPairs();
         DispatchEvents();
+    }
+
+    const int Ahead = 6;
+
+    /// <summary>
+    /// A swarm's rigidbodies, bodies and transforms lie all over the heap and each step touches every one: the
+    /// walk asks for the rigidbody two strides ahead and, once that has come in, for its body and transform.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void LoadAhead(List<Rigidbody> list, int i)
+    {
+        if (i + 2 * Ahead < list.Count) MemoryHints.Prefetch(list[i + 2 * Ahead]);
+        if (i + Ahead < list.Count)
+        {
+            var next = list[i + Ahead];
+            MemoryHints.Prefetch(next.body);
+            MemoryHints.Prefetch(next.own);
+        }
     }
 
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
@@ -56,6 +85,7 @@ public sealed partial class PhysicsWorld
         var poses = loose;
         for (int i = 0; i < looseCount; i++)
         {
+            if (i + Ahead < looseCount) MemoryHints.Prefetch(poses[i + Ahead].Transform);
             ref var s = ref poses[i];
             var t = s.Transform;
             var pos = t.Position;

@@ -10,7 +10,7 @@ public sealed partial class Rigidbody
     float kinematicTargetAngle;
     bool hasKinematicTarget;
     AVector2 positionBeforeStep;
-    Transform? own;   // this object's transform, read and written every step
+    internal Transform? own;   // this object's transform, read and written every step
     internal int firstProxy = -1;   // the grid's list of this body's proxies
 
     internal Body CreateBody()

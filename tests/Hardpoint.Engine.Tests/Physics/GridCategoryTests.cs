@@ -161,4 +161,44 @@ public class GridCategoryTests
             }
         }
     }
+
+    [Fact]
+    public void A_pile_denser_than_ever_moving_across_the_ground_allocates_nothing_once_reserved()
+    {
+        // 400 shapes one to a cell gather into a pile in about one cell, which then moves cell by cell.
+        var grid = new GridBroadPhase();
+        var world = new World(grid) { Gravity = AVector2.Zero };
+        var r = new Random(9);
+        var ids = new List<int>();
+        var pile = new List<AVector2>();
+        for (int k = 0; k < 400; k++)
+        {
+            pile.Add(new AVector2((float)r.NextDouble(), (float)r.NextDouble()));
+            var body = world.CreateBody(new AVector2(k % 20 * 3f, k / 20 * 3f), 0f, BodyType.Static);
+            var f = body.CreateCircle(0.2f, 1f);
+            f.CollisionCategories = Category.Cat1;
+            grid.Refile(f);
+            ids.Add(f.Proxies[0].ProxyId);
+        }
+        grid.Reserve(grid.ProxyCount);
+        BroadphaseDelegate none = (_, _) => { };
+        grid.UpdatePairs(none);
+        var by = new AVector2(3.5f, 1.25f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 40; step++)
+        {
+            for (int k = 0; k < ids.Count; k++)
+            {
+                var c = pile[k] + step * by;
+                var box = new AABB(c - new AVector2(0.2f), c + new AVector2(0.2f));
+                grid.MoveProxy(ids[k], ref box, step == 0 ? default : by);
+            }
+            grid.UpdatePairs(none);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var all = new AABB(new AVector2(-1000f), new AVector2(1000f));
+        int found = 0;
+        grid.Query(_ => { found++; return true; }, ref all, 1);
+        Assert.Equal(ids.Count, found);
+    }
 }
