@@ -269,7 +269,7 @@ public static class BattleBench
             PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), Gems * 6 / 5);
             // What the swarm leaves as it dies, sized as a battle sizes it.
             DropPrefill.Fill(pools, kinds);
-            PoolPrefill.ReservePhysics(pools);
+            PoolPrefill.ReserveTables(pools);
             for (int k = 0; k < Gems; k++)
             {
                 var gem = pools.GetPoolObject(PickupTemplates.Exp)!;

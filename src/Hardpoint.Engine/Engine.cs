@@ -91,6 +91,16 @@ public sealed class Engine : IDisposable
     internal Invoker Invoker { get; }
     readonly List<IFrameSystem> systems = new();
 
+    /// <summary>
+    /// Room in the Update walk for <paramref name="components"/> more than are live now, for a battle whose pooled
+    /// copies will be out at once: a component going live during a walk full of holes would otherwise double it then.
+    /// </summary>
+    public void ReserveUpdates(int components)
+    {
+        AssertMainThread();
+        Lifecycle.updates.Reserve(components);
+    }
+
     /// <summary>Adds a system stepped every frame from now on, after those added before it.</summary>
     public void AddSystem(IFrameSystem system)
     {

@@ -38,6 +38,13 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
     /// <summary>Members in the list now.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Room for <paramref name="more"/> members past the used length, so joining never grows the list later.</summary>
+    public void Reserve(int more)
+    {
+        int want = count + Math.Max(0, more);
+        if (items.Length < want) Array.Resize(ref items, want);
+    }
+
     public void Add(T m)
     {
         ref int slot = ref TSlot.Of(m);

@@ -14,6 +14,8 @@ internal sealed class HookList<T> where T : IHook
 
     public void Add(Component c) => members.Add(c);
 
+    public void Reserve(int more) => members.Reserve(more);
+
     public void Remove(Component c) => members.Remove(c);
 
     /// <summary>Calls the hook on every component that may tick; those added during the walk wait for the next one.</summary>

@@ -19,6 +19,8 @@ public sealed partial class PoolEntry
     public int CollidersPerCopy { get; private set; } = -1;
     /// <summary>Physics bodies one copy takes while out: one per rigidbody, one per collider riding on none.</summary>
     public int BodiesPerCopy { get; private set; }
+    /// <summary>Components with an Update hook on one copy: each joins the engine's Update walk while out.</summary>
+    public int UpdatersPerCopy { get; private set; }
     public Transform? parent;
     readonly Queue<(SceneObject copy, ObjectInPool? tag)> poolQueue = new();
     Action<SceneObject>? enqueue;
@@ -67,6 +69,7 @@ public sealed partial class PoolEntry
         CollidersPerCopy = colliders.Count;
         BodiesPerCopy = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Rigidbody>(includeInactive: true).Count
             + colliders.Count(c => c.GetComponentInParent<Hardpoint.Engine.Physics.Rigidbody>() is null);
+        UpdatersPerCopy = copy.GetComponentsInChildren<Component>(includeInactive: true).Count(c => c.HasUpdate);
     }
 
     SceneObject? SpawnEntry(int counter)

@@ -18,20 +18,23 @@ public static class PoolPrefill
     }
 
     /// <summary>
-    /// Once the pools are filled: room in the physics tables for every pooled collider live at once, and a spare body
-    /// for each, so neither grows in the middle of a battle.
+    /// Once the pools are filled: room in the physics tables for every pooled collider live at once, a spare body for
+    /// each, and room in the Update walk for every pooled updater, so none of them grows in the middle of a battle.
     /// </summary>
-    public static void ReservePhysics(ObjectPoolManager pools)
+    public static void ReserveTables(ObjectPoolManager pools)
     {
-        long colliders = 0, bodies = 0;
+        long colliders = 0, bodies = 0, updaters = 0;
         foreach (var pool in pools.name2pools.Values)
         {
             if (pool.CollidersPerCopy > 0) colliders += (long)pool.count * pool.CollidersPerCopy;
             bodies += (long)pool.count * pool.BodiesPerCopy;
+            updaters += (long)pool.count * pool.UpdatersPerCopy;
         }
-        var physics = pools.SceneObject.Engine.Physics;
+        var engine = pools.SceneObject.Engine;
+        var physics = engine.Physics;
         if (colliders > 0) physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
         if (bodies > 0) physics.ReserveBodies((int)Math.Min(bodies, 1 << 20));
+        if (updaters > 0) engine.ReserveUpdates((int)Math.Min(updaters, 1 << 20));
     }
 
     /// <summary>Fills the template's pool to <paramref name="copies"/>, at most <see cref="Cap"/>.</summary>

@@ -25,6 +25,6 @@ public sealed partial class SpawnTable
         foreach (var (kind, n) in copies) PoolPrefill.Fill(pools, EnemyTemplates.Of(kind), n);
         PoolPrefill.Fill(pools, ObjectTemplate.Named(PickupTemplates.Exp), population);
         DropPrefill.Fill(pools, copies.Keys.Select(EnemyTemplates.Of));
-        PoolPrefill.ReservePhysics(pools);
+        PoolPrefill.ReserveTables(pools);
     }
 }
