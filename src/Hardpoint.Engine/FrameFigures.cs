@@ -51,19 +51,28 @@ public sealed class FrameFigures
 
     void Summarize(double now)
     {
-        Latest = new FrameSummary(Percentile(frames, 0.5), Percentile(frames, 0.99), Percentile(steps, 0.5),
-            Percentile(submits, 0.5), Percentile(presents, 0.5), drawCalls, enemies, count);
+        Sorted(frames);
+        double median = At(0.5), p99 = At(0.99);
+        Latest = new FrameSummary(median, p99, Median(steps), Median(submits), Median(presents), drawCalls, enemies, count);
         Summaries++;
         count = 0;
         summaryStart = now;
     }
 
-    double Percentile(double[] values, double q)
+    double Median(double[] values)
+    {
+        Sorted(values);
+        return At(0.5);
+    }
+
+    // The second's values in order, in the scratch array.
+    void Sorted(double[] values)
     {
         Array.Copy(values, scratch, count);
         Array.Sort(scratch, 0, count);
-        return scratch[Math.Min(count - 1, (int)(count * q))];
     }
+
+    double At(double q) => scratch[Math.Min(count - 1, (int)(count * q))];
 }
 
 /// <summary>One second of frames: the frame's median and 99th percentile, the parts' medians, all in milliseconds.</summary>

@@ -56,14 +56,15 @@ public sealed partial class PoolEntry
         poolQueue.EnsureCapacity(count);
         var copy = SpawnEntry(serial);
         if (copy is null) return null;
-        if (CollidersPerCopy < 0) CountPhysics(copy);
+        if (CollidersPerCopy < 0) CountPerCopy(copy);
         var inPool = copy.GetComponent<ObjectInPool>() ?? copy.AddComponent<ObjectInPool>();
         inPool.EnQueue = enqueue ??= EntryPool;
         inPool.home = this;
         return copy;
     }
 
-    void CountPhysics(SceneObject copy)
+    // What one copy holds that a battle reserves room for while copies are out.
+    void CountPerCopy(SceneObject copy)
     {
         var colliders = copy.GetComponentsInChildren<Hardpoint.Engine.Physics.Collider>(includeInactive: true);
         CollidersPerCopy = colliders.Count;
