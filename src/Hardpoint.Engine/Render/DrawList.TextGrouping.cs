@@ -42,7 +42,9 @@ public sealed partial class DrawList
     static (Vector2 Min, Vector2 Max) TextBox(in DrawText t, ITextMeasurer measurer)
     {
         var size = measurer.Measure(t.Text, t.Size, t.Bold);
-        var pad = new Vector2(t.Size * 0.5f);   // glyphs reach past the measured line a little, italics and bold more
+        // The line height holds ascent and descent; bold and italic glyphs reach a little past the advance sideways.
+        // A margin of half the size kept every library card's title behind the divider drawn just under it.
+        var pad = new Vector2(t.Size * 0.3f, t.Size * 0.15f);
         return (t.Position - pad, t.Position + size + pad);
     }
 

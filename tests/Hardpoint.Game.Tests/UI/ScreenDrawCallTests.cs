@@ -1,0 +1,58 @@
+using Hardpoint.Engine.Render;
+using Hardpoint.Game.Data;
+using Hardpoint.Game.Tests.Battle;
+using Hardpoint.Game.Tests.Results;
+using Hardpoint.Game.UI;
+
+namespace Hardpoint.Game.Tests.UI;
+
+/// <summary>Every screen stays cheap to submit: a software renderer pays for every draw call.</summary>
+public class ScreenDrawCallTests
+{
+    [Theory]
+    [InlineData(UIMainMenu.MainMenu)]
+    [InlineData(UIMainMenu.ModeSelect)]
+    [InlineData(UIMainMenu.ShipSelect)]
+    [InlineData(UIMainMenu.MapSelect)]
+    [InlineData(UIMainMenu.Options)]
+    [InlineData(UIMainMenu.QuitConfirm)]
+    [InlineData(UIMainMenu.Library)]
+    [InlineData(UIMainMenu.Decks)]
+    public void A_lobby_screen_takes_at_most_20_draw_calls(string screen)
+    {
+        using var rig = new LobbyRig(dev: true);
+        rig.Menu.ShowMenu(screen);
+        rig.Host.RunFrames(60);
+        Assert.True(rig.Open(screen), screen + " did not open");
+        AtMost20(rig.Host.Engine.Render.DrawList, screen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_campaign_map_and_its_shop_take_at_most_20_draw_calls(bool shop)
+    {
+        using var f = new BattleFixture(0.05f, scene: "main map");
+        SaveController.i!.data.campaign = ResultFixture.NewCampaign();
+        f.Host.LoadScene("main map");
+        f.Host.RunFrames(2);
+        if (shop)
+        {
+            var map = UIMapController.i!;
+            var cell = map.locations.list.First(l => l.missionData.visible && l.missionData.markerType == MissionData.MarkerType.none && l.X > 0);
+            cell.missionData.markerType = MissionData.MarkerType.store;
+            foreach (var l in map.locations.list) l.nextoption = false;
+            cell.nextoption = true;
+            map.LocationSelect(cell);
+            map.StartMission();
+        }
+        f.Host.RunFrames(60);
+        AtMost20(f.Host.Engine.Render.DrawList, shop ? "shop" : "map");
+    }
+
+    static void AtMost20(DrawList list, string screen)
+    {
+        Assert.True(list.Texts.Count > 0, "nothing written on the screen");
+        Assert.True(list.DrawCalls <= 20, $"{screen}: {list.DrawCalls} draw calls for {list.Batches.Count} batches, {list.Texts.Count} texts");
+    }
+}
