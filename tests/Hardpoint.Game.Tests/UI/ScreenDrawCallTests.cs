@@ -50,6 +50,20 @@ public class ScreenDrawCallTests
         AtMost20(f.Host.Engine.Render.DrawList, shop ? "shop" : "map");
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("defeat")]
+    [InlineData("victory")]
+    public void A_battle_menu_takes_at_most_20_draw_calls(string screen)
+    {
+        using var r = new ResultFixture("endless");
+        r.F.Host.RunSeconds(1.5f);
+        if (screen == "pause") r.F.Manager.TogglePauseFromButton();
+        else r.End(won: screen == "victory");
+        r.F.Host.RunFrames(60);
+        AtMost20(r.F.Host.Engine.Render.DrawList, screen);
+    }
+
     static void AtMost20(DrawList list, string screen)
     {
         Assert.True(list.Texts.Count > 0, "nothing written on the screen");
