@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     public const float MaxRayDistance = 100000f;
 
     readonly List<Collider> overlapHits = new();
+    Collider?[]? overlapInto;   // the non-allocating query's own buffer, filled in place of the list
+    int overlapCount;
     readonly List<RaycastHit> castHits = new();
     QueryReportFixtureDelegate? overlapCallback, sweepCallback;
     RayCastReportFixtureDelegate? rayCallback;
@@ -43,11 +45,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Like <see cref="OverlapSphere"/> into the caller's buffer: returns how many were written (at most its length).</summary>
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider?[] results, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        Overlap(center, radius, layerMask, triggers);
-        int n = Math.Min(overlapHits.Count, results.Length);
-        for (int i = 0; i < n; i++) results[i] = overlapHits[i];
-        overlapHits.Clear();
-        return n;
+        if (results.Length == 0) return 0;
+        // Straight into the caller's buffer: a list in between grew with every new record crowd a query met.
+        overlapInto = results;
+        overlapCount = 0;
+        try { Overlap(center, radius, layerMask, triggers); }
+        finally { overlapInto = null; }
+        return overlapCount;
     }
 
     void Overlap(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
@@ -97,8 +101,13 @@ public sealed partial class PhysicsWorld
         f.Body.GetTransform(out ATransform xf);
         if (!ShapeMath.CircleOverlaps(f.Shape, ref xf, queryCenter, queryRadius)) return true;
         c.queryStamp = queryStamp;
-        overlapHits.Add(c);
-        return true;
+        if (overlapInto is null)
+        {
+            overlapHits.Add(c);
+            return true;
+        }
+        overlapInto[overlapCount++] = c;
+        return overlapCount < overlapInto.Length;   // a full buffer ends the query
     }
 
     // ---- rays ----

@@ -19,7 +19,8 @@ public static class PoolPrefill
 
     /// <summary>
     /// Once the pools are filled: room in the physics tables for every pooled collider live at once, a spare body for
-    /// each, and room in the Update walk for every pooled updater, so none of them grows in the middle of a battle.
+    /// each, room in the Update walk for every pooled updater, and a shared query buffer that holds every pooled
+    /// collider, so none of them grows in the middle of a battle.
     /// </summary>
     public static void ReserveTables(ObjectPoolManager pools)
     {
@@ -32,7 +33,12 @@ public static class PoolPrefill
         }
         var engine = pools.SceneObject.Engine;
         var physics = engine.Physics;
-        if (colliders > 0) physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
+        if (colliders > 0)
+        {
+            physics.ReserveProxies((int)Math.Min(colliders, 1 << 20));
+            // Sized for the loot alone, the buffer doubled once the swarm crowded a turret's reach.
+            ToolKit.ReserveQuery((int)Math.Min(colliders, 1 << 20));
+        }
         if (bodies > 0) physics.ReserveBodies((int)Math.Min(bodies, 1 << 20));
         if (updaters > 0) engine.ReserveUpdates((int)Math.Min(updaters, 1 << 20));
     }

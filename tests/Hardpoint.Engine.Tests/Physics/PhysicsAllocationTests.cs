@@ -57,4 +57,28 @@ public class PhysicsAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// A crowd larger than any query met before still costs the buffer form nothing: a list in between grew at each
+    /// new record, once per doubling, deep into a long battle.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 600)]   // every hit fits
+    [InlineData(16, 16)]      // the buffer fills and the rest are left out
+    public void A_buffer_query_meeting_a_record_crowd_allocates_nothing(int bufferLength, int expected)
+    {
+        using var s = new PhysicsScene();
+        for (int i = 0; i < 600; i++)
+            PhysicsScene.Ball("b" + i, new Vector3(i % 25 * 0.5f, 0, i / 25 * 0.5f), radius: 0.2f);
+        s.Steps(2);
+        var buffer = new Collider?[bufferLength];
+        for (int i = 0; i < 100; i++) PhysicsApi.OverlapSphereNonAlloc(Vector3.Zero, 0.6f, buffer);   // a few hits each
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int n = PhysicsApi.OverlapSphereNonAlloc(new Vector3(6, 0, 6), 20f, buffer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, n);
+        Assert.Equal(0, allocated);
+    }
 }
