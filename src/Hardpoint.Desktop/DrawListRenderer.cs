@@ -6,8 +6,8 @@ using EngineColor = Hardpoint.Engine.Color;
 namespace Hardpoint.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list: one draw call per triangle batch (the list already merges neighbours with the same
-/// blend and clip), one sprite batch per run of texts.
+/// Draws the engine's draw list: one indexed draw call per triangle batch (the list already merges neighbours with the
+/// same blend and clip; <see cref="VertexWelder"/> gives each shared corner once), one sprite batch per run of texts.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DrawListRenderer : IDisposable
     readonly BasicEffect effect;
     readonly Fonts fonts;
     readonly DrawList strokeText = new();
+    readonly VertexWelder welder = new();
     // The engine's own vertex as the GPU reads it (two floats of position, then the packed colour), so its buffer
     // goes up as it is instead of being copied into MonoGame's vertex type vertex by vertex each frame.
     static readonly VertexDeclaration EngineVertex = new(
@@ -98,7 +99,8 @@ public sealed class DrawListRenderer : IDisposable
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserPrimitives(PrimitiveType.TriangleList, buffer, first, count / 3, EngineVertex);
+        int distinct = welder.Weld(buffer.AsSpan(first, count - count % 3));
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, count / 3, EngineVertex);
         LastDrawCalls++;
     }
 
