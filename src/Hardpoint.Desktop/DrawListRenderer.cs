@@ -45,6 +45,19 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame (triangle batches plus text runs).</summary>
     public int LastDrawCalls { get; private set; }
 
+    // Vertices of the lists drawn, and how many of them were distinct, since the last TakeVertexFigures.
+    long listed, distinctDrawn;
+    int framesCounted;
+
+    /// <summary>Per frame since the last call: the draw list's vertices and the distinct ones drawn; then starts over.</summary>
+    public (long Listed, long Distinct) TakeVertexFigures()
+    {
+        int frames = Math.Max(1, framesCounted);
+        var figures = (listed / frames, distinctDrawn / frames);
+        listed = distinctDrawn = framesCounted = 0;
+        return figures;
+    }
+
     public void Draw(DrawList list)
     {
         // The whole back buffer every frame: after a resize (or on drivers that never report one) the viewport can lag.
@@ -58,6 +71,7 @@ public sealed class DrawListRenderer : IDisposable
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
         device.DepthStencilState = DepthStencilState.None;
         LastDrawCalls = 0;
+        framesCounted++;
 
         var vertices = list.VertexBuffer;
         var batches = list.Batches;
@@ -100,6 +114,8 @@ public sealed class DrawListRenderer : IDisposable
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
         int distinct = welder.Weld(buffer.AsSpan(first, count - count % 3));
+        listed += count;
+        distinctDrawn += distinct;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, count / 3, EngineVertex);
         LastDrawCalls++;
     }
