@@ -30,8 +30,12 @@ public sealed class LinkedIndicator : ReadyBehaviour
         Transform.LocalScale = new Vector3(size);
         linkedObj = linked;
         SceneObject.SetActive(true);
-        if (ready) Claim();
+        // A ring on its first use is not ready yet and shows all the same: it counts from here.
+        Claim();
     }
+
+    // A ring first shown some other way counts from its first frame.
+    protected override void FirstFrame() => Claim();
 
     protected override void OnEnable() => ShowRing(Transform.LocalScale.X);
 
