@@ -6,8 +6,8 @@ using EngineColor = Hardpoint.Engine.Color;
 namespace Hardpoint.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list: one draw call per triangle batch (the list already merges neighbours with the same
-/// blend and clip), one sprite batch per run of texts.
+/// Draws the engine's draw list: one indexed draw call per triangle batch (the list already merges neighbours with the
+/// same blend and clip; <see cref="VertexWelder"/> gives each shared corner once), one sprite batch per run of texts.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class DrawListRenderer : IDisposable
     readonly BasicEffect effect;
     readonly Fonts fonts;
     readonly DrawList strokeText = new();
+    readonly VertexWelder welder = new();
     // The engine's own vertex as the GPU reads it (two floats of position, then the packed colour), so its buffer
     // goes up as it is instead of being copied into MonoGame's vertex type vertex by vertex each frame.
     static readonly VertexDeclaration EngineVertex = new(
@@ -44,6 +45,19 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame (triangle batches plus text runs).</summary>
     public int LastDrawCalls { get; private set; }
 
+    // Vertices of the lists drawn, and how many of them were distinct, since the last TakeVertexFigures.
+    long listed, distinctDrawn;
+    int framesCounted;
+
+    /// <summary>Per frame since the last call: the draw list's vertices and the distinct ones drawn; then starts over.</summary>
+    public (long Listed, long Distinct) TakeVertexFigures()
+    {
+        int frames = Math.Max(1, framesCounted);
+        var figures = (listed / frames, distinctDrawn / frames);
+        listed = distinctDrawn = framesCounted = 0;
+        return figures;
+    }
+
     public void Draw(DrawList list)
     {
         // The whole back buffer every frame: after a resize (or on drivers that never report one) the viewport can lag.
@@ -57,6 +71,7 @@ public sealed class DrawListRenderer : IDisposable
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
         device.DepthStencilState = DepthStencilState.None;
         LastDrawCalls = 0;
+        framesCounted++;
 
         var vertices = list.VertexBuffer;
         var batches = list.Batches;
@@ -98,7 +113,10 @@ public sealed class DrawListRenderer : IDisposable
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserPrimitives(PrimitiveType.TriangleList, buffer, first, count / 3, EngineVertex);
+        int distinct = welder.Weld(buffer.AsSpan(first, count - count % 3));
+        listed += count;
+        distinctDrawn += distinct;
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, count / 3, EngineVertex);
         LastDrawCalls++;
     }
 

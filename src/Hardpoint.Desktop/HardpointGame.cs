@@ -178,6 +178,13 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         summariesPrinted = figures.Summaries;
         Console.WriteLine(figures.Latest.Line());
+        if (renderer is not null)
+        {
+            // What the software renderer is handed a frame: its cost follows the vertices more than anything else.
+            var (listed, distinct) = renderer.TakeVertexFigures();
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"perf: vertices {listed} a frame, {distinct} distinct drawn"));
+        }
         // The pause of the latest young collection, when there was one since the last line: a long one is a hitch.
         int young = GC.CollectionCount(0);
         if (young == youngCollections) return;

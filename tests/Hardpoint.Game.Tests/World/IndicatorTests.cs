@@ -77,4 +77,49 @@ public class IndicatorTests
         fresh.Expire(true);
         Assert.NotEqual(new Vector3(5f), fresh.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Rings_past_the_budget_stay_hidden_until_a_shown_one_ends()
+    {
+        using var f = new SwarmFixture();
+        f.Load(Scene);
+        var link = new SceneObject("attacker");
+        var rings = Enumerable.Range(0, LinkedIndicator.ShownAtMost + 2).Select(i =>
+        {
+            var o = new SceneObject("ring " + i, active: false);
+            var shape = o.AddComponent<ShapeRenderer>().SetRing(0.88f, 1f, 48);
+            return (ring: o.AddComponent<LinkedIndicator>(), shape);
+        }).ToArray();
+        // Enemies' rings come fresh to their first attack, before their first frame.
+        foreach (var (ring, _) in rings) ring.Setup(new Vector3(1f, 0f, 1f), 3f, link);
+        f.Host.Step();
+
+        Assert.Equal(LinkedIndicator.ShownAtMost, LinkedIndicator.Shown);
+        Assert.Equal(LinkedIndicator.ShownAtMost, rings.Count(r => r.shape.Enabled));
+        Assert.False(rings[^1].shape.Enabled);
+
+        // Shown another way, a fresh ring counts from its first frame.
+        var late = new SceneObject("late ring", active: false);
+        var lateShape = late.AddComponent<ShapeRenderer>().SetRing(0.88f, 1f, 48);
+        late.AddComponent<LinkedIndicator>();
+        late.SetActive(true);
+        f.Host.Step();
+        Assert.False(lateShape.Enabled);
+        Assert.Equal(LinkedIndicator.ShownAtMost, LinkedIndicator.Shown);
+
+        // Each way a shown ring ends gives its place back: expired, pooled away, destroyed.
+        rings[0].ring.Expire(hideAfter: false);
+        rings[1].ring.SceneObject.SetActive(false);
+        Objects.Destroy(rings[2].ring.SceneObject);
+        f.Host.Step();
+        Assert.Equal(LinkedIndicator.ShownAtMost - 3, LinkedIndicator.Shown);
+        rings[^1].ring.ShowRing(3f);
+        Assert.True(rings[^1].shape.Enabled);
+
+        // A hidden ring that ends holds no place; when the rest end, none is held.
+        rings[^2].ring.Expire(hideAfter: true);
+        foreach (var (ring, _) in rings.Skip(3)) ring.SceneObject.SetActive(false);
+        late.SetActive(false);
+        Assert.Equal(0, LinkedIndicator.Shown);
+    }
 }
