@@ -108,6 +108,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
 
     // How many renderers ahead the cull and the draw start loading the next ones' memory.
     const int PrefetchStep = 6;
+    const int RendererLines = 5;
 
     // The slots of a layer the cull kept (in view, or unbounded), by their index in the layer's run.
     int[] picked = new int[256];
@@ -145,8 +146,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         int a = 0, b = 0;
         for (int k = 0; k < n; k++)
         {
-            // The renderers kept lie all over memory: loading them a few steps ahead overlaps the waits.
-            if (k + PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + PrefetchStep]].Renderer);
+            // The renderers kept lie all over memory: loading them a few steps ahead overlaps the waits. A shape reads
+            // fields from the whole of its five cache lines.
+            if (k + PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + PrefetchStep]].Renderer, RendererLines);
             ref readonly var slot = ref run[picks[k]];
             var r = slot.Renderer!;
             if (!Wanted(r, everyLayer, mask)) continue;
@@ -190,7 +192,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
             // tenth of the build off with thousands of shots on screen.
-            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep]);
+            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep], RendererLines);
             var r = run[i];
             // A renderer drawn earlier in this frame may have switched this one off.
             if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);
