@@ -88,6 +88,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
         if (ClearsBackground) list.ClearColor = BackgroundColor;
         var context = new RenderContext(ProjectionFor(list.Width, list.Height), this, engine.Render.Quality, (float)engine.Time.ScaledTime);
         var ordered = engine.Render.World.Slots();
+        var places = engine.Render.World.Placements.Entries;
         var restore = list.Blend;
         int start = 0;
         while (start < ordered.Length)
@@ -95,7 +96,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
             int layer = ordered[start].Layer;
             int end = start + 1;
             while (end < ordered.Length && ordered[end].Layer == layer) end++;
-            Cull(ordered[start..end], in context, out int alphaCount, out int additiveCount);
+            Cull(ordered[start..end], places, in context, out int alphaCount, out int additiveCount);
             list.SetBlend(BlendMode.Alpha);
             DrawRun(alphaRun, alphaCount, in context, list, BlendMode.Alpha);
             list.SetBlend(BlendMode.Additive);
@@ -105,14 +106,18 @@ public sealed partial class Camera : Behaviour, IDrawSource
         list.SetBlend(restore);
     }
 
-    // How many renderers ahead the cull starts loading the next ones' memory (see Cull).
+    // How many renderers ahead the cull and the draw start loading the next ones' memory.
     const int PrefetchStep = 6;
+    const int RendererLines = 5;
+
+    // The slots of a layer the cull kept (in view, or unbounded), by their index in the layer's run.
+    int[] picked = new int[256];
 
     /// <summary>
     /// One walk over a layer's renderers sorts out what each pass draws: most of a swarm is off screen, and asking
     /// every renderer twice (once per pass) to place and cull itself cost most of the draw-list build.
     /// </summary>
-    void Cull(ReadOnlySpan<RenderSlot> run, in RenderContext context, out int alphaCount, out int additiveCount)
+    void Cull(ReadOnlySpan<RenderSlot> run, WorldPose[] places, in RenderContext context, out int alphaCount, out int additiveCount)
     {
         uint mask = CullingMask;
         bool everyLayer = mask == uint.MaxValue;
@@ -120,42 +125,42 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             alphaRun = new Renderer[Math.Max(run.Length, alphaRun.Length * 2)];
             additiveRun = new Renderer[alphaRun.Length];
+            picked = new int[alphaRun.Length];
+        }
+        // What lies off screen is settled from the slots and the placements alone, two compact arrays: no renderer or
+        // transform is read for it.
+        var picks = picked;
+        int n = 0;
+        for (int i = 0; i < run.Length; i++)
+        {
+            ref readonly var slot = ref run[i];
+            if (slot.Reach >= 0)
+            {
+                ref readonly var at = ref places[slot.Place];
+                if (!InView(in context.Projection, at.Position, at.Scale, slot.Reach)) continue;
+            }
+            picks[n++] = i;
         }
         var alpha = alphaRun;
         var additive = additiveRun;
         int a = 0, b = 0;
-        for (int i = 0; i < run.Length; i++)
+        for (int k = 0; k < n; k++)
         {
-            // Thousands of renderers and their transforms lie all over memory and the cull waited on each in turn
-            // (about a third of the build at 2000 enemies). Loading them a few steps ahead, in three stages that each
-            // read only what the stage before fetched, overlaps the waits.
-            if (i + 2 * PrefetchStep < run.Length) MemoryHints.Prefetch(run[i + 2 * PrefetchStep].Placement);
-            if (i + PrefetchStep < run.Length)
-            {
-                ref readonly var next = ref run[i + PrefetchStep];
-                MemoryHints.Prefetch(next.Placement!.parent);
-                MemoryHints.Prefetch(next.Renderer);
-            }
-            ref readonly var slot = ref run[i];
+            // The renderers kept lie all over memory: loading them a few steps ahead overlaps the waits. A shape reads
+            // fields from the whole of its five cache lines.
+            if (k + PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + PrefetchStep]].Renderer, RendererLines);
+            ref readonly var slot = ref run[picks[k]];
+            var r = slot.Renderer!;
+            if (!Wanted(r, everyLayer, mask)) continue;
             BlendPasses passes;
             if (slot.Reach >= 0)
             {
-                // Placed and culled from the slot: the renderer itself is only read once it is in view.
-                slot.Placement!.World(out var position, out var rotation, out var scale);
-                if (!InView(in context.Projection, position, scale, slot.Reach)) continue;
-                var r = slot.Renderer!;
-                if (!Wanted(r, everyLayer, mask)) continue;
-                passes = r.PrepareInView(in context, position, rotation, scale);
+                ref readonly var at = ref places[slot.Place];
+                passes = r.PrepareInView(in context, at.Position, at.Rotation, at.Scale);
             }
-            else
-            {
-                var r = slot.Renderer!;
-                if (!Wanted(r, everyLayer, mask)) continue;
-                passes = r.Prepare(in context);
-            }
-            var drawn = slot.Renderer!;
-            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = drawn;
-            if ((passes & BlendPasses.Additive) != 0) additive[b++] = drawn;
+            else passes = r.Prepare(in context);
+            if ((passes & BlendPasses.Alpha) != 0) alpha[a++] = r;
+            if ((passes & BlendPasses.Additive) != 0) additive[b++] = r;
         }
         alphaCount = a;
         additiveCount = b;
@@ -187,7 +192,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
             // tenth of the build off with thousands of shots on screen.
-            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep]);
+            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep], RendererLines);
             var r = run[i];
             // A renderer drawn earlier in this frame may have switched this one off.
             if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);

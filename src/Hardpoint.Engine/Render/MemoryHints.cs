@@ -18,4 +18,13 @@ internal static class MemoryHints
         Sse.Prefetch0(at);
         Sse.Prefetch0(at + 64);
     }
+
+    /// <summary>The first <paramref name="lines"/> cache lines of an object: a renderer the draw reads all over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch(object? o, int lines)
+    {
+        if (o is null || !Sse.IsSupported) return;
+        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
+        for (int i = 0; i < lines; i++) Sse.Prefetch0(at + 64 * i);
+    }
 }

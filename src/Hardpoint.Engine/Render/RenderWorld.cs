@@ -2,15 +2,15 @@ namespace Hardpoint.Engine.Render;
 
 /// <summary>One place in the draw order: the renderer and the order it sits under, kept beside it so sorting, sweeping
 /// and splitting the layers read this array alone instead of thousands of renderers spread over memory. The cull reads
-/// the transform and reach from here too, so a renderer off screen is never touched.</summary>
+/// the reach from here and the world placement from the placement table, so a renderer off screen is never touched.</summary>
 internal struct RenderSlot
 {
     public Renderer? Renderer;   // null for a slot swept out
-    public Transform? Placement;
     public long Sequence;
     public int Layer;
     public int Order;
     public float Reach;   // the renderer's CullReach, kept current by the sweep
+    public int Place;     // the transform's entry in the placement table, for as long as the slot lives
 }
 
 /// <summary>
@@ -31,11 +31,15 @@ public sealed class RenderWorld
     readonly List<Renderer> reshaped = new();
     readonly List<Renderer> orderedView = new();
     readonly List<Camera> cameras = new();
+    readonly PlacementTable placements = new();
     long nextSequence;
     bool sorted = true;
     int live;
 
     public int RendererCount => live;
+
+    /// <summary>World placements of the slotted renderers' transforms, by <see cref="RenderSlot.Place"/>.</summary>
+    internal PlacementTable Placements => placements;
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera, else null.</summary>
@@ -98,6 +102,7 @@ public sealed class RenderWorld
     /// </summary>
     internal void Sweep()
     {
+        placements.Refresh();
         if (leaving.Count > 0) DropLeavers();
         if (reshaped.Count > 0) RefreshReaches();
         if (!sorted) RefreshKeys();
@@ -119,6 +124,7 @@ public sealed class RenderWorld
             r.leaving = false;
             if (!r.inWorldList) continue;
             r.inWorldList = false;
+            r.Placement.Unwatch();
             int at = Find(span, r);
             span[at].Renderer = null;
             firstGone = Math.Min(firstGone, at);
@@ -197,8 +203,8 @@ public sealed class RenderWorld
             r.slotOrder = r.SortingOrder;
             fresh[i] = new RenderSlot
             {
-                Renderer = r, Placement = r.Placement, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder,
-                Reach = r.CullReach,
+                Renderer = r, Sequence = r.slotSequence, Layer = r.slotLayer, Order = r.slotOrder,
+                Reach = r.CullReach, Place = r.Placement.Watch(placements),
             };
         }
         joining.Clear();

@@ -24,7 +24,7 @@ public sealed partial class SceneObject
         set
         {
             parentObject = value;
-            Transform.parent = value?.Transform;
+            Transform.LinkParent(value?.Transform);
         }
     }
 

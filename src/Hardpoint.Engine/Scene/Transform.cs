@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hardpoint.Engine.Render;
 
 namespace Hardpoint.Engine;
 
@@ -12,9 +13,18 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     bool identity = true;   // no offset, turn or scale of its own
-    // The parent object's transform, kept by SceneObject.parent: world reads follow it without touching the objects,
+    // The parent object's transform, set by LinkParent only: world reads follow it without touching the objects,
     // which was most of the cost of placing thousands of renderers each frame.
     internal Transform? parent;
+    // The draw's placement table, on every transform with a watched one in its subtree (see Watch).
+    PlacementTable? placements;
+    internal int placementId = -1;
+    int watchers;       // renderers on this object culling from placementId
+    int watchedBelow;   // watched transforms in this subtree, this one included: 0 for almost every transform
+    bool queued;        // on the table's list of transforms to refresh below
+    // The children with a watched transform in their subtree, linked among themselves: a refresh follows these
+    // instead of the objects' child lists, and a container of thousands unlinks one in constant time.
+    Transform? firstWatched, nextWatched, prevWatched;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -25,7 +35,116 @@ public sealed class Transform
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Recheck(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Recheck(); } }
 
-    void Recheck() => identity = localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+    void Recheck()
+    {
+        identity = localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+        if (watchedBelow != 0) Moved();
+    }
+
+    // The writer has this transform at hand, so its own entry is written now; what hangs below is only noted and worked
+    // out once when the draw refreshes it, however often this moved in between.
+    void Moved()
+    {
+        if (watchers != 0)
+        {
+            Place();
+            if (watchedBelow == 1) return;
+        }
+        if (!queued) Queue();
+    }
+
+    void Queue()
+    {
+        queued = true;
+        placements!.Moved(this);
+    }
+
+    /// <summary>Links to the parent object's transform (kept by SceneObject.parent); what is watched below moves too.</summary>
+    internal void LinkParent(Transform? to)
+    {
+        int n = watchedBelow;
+        if (n != 0 && parent is { } old)
+        {
+            old.Unlink(this);
+            old.CountUp(-n, placements!);
+        }
+        parent = to;
+        if (n == 0) return;
+        if (to is not null)
+        {
+            to.Link(this);
+            to.CountUp(n, placements!);
+        }
+        if (!queued) Queue();
+    }
+
+    /// <summary>A renderer on this object took a draw slot: from now on the table holds this world placement.</summary>
+    internal int Watch(PlacementTable table)
+    {
+        if (watchers++ == 0)
+        {
+            placementId = table.Take();
+            CountUp(1, table);
+            Place();
+        }
+        return placementId;
+    }
+
+    internal void Unwatch()
+    {
+        if (--watchers != 0) return;
+        placements!.Release(placementId);
+        placementId = -1;
+        CountUp(-1, placements);
+    }
+
+    // Adds to the watched counts from here up; a subtree gaining its first or losing its last watched transform joins
+    // or leaves its parent's links.
+    void CountUp(int n, PlacementTable table)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            int was = t.watchedBelow;
+            t.watchedBelow = was + n;
+            t.placements = table;
+            if (t.parent is not { } p) continue;
+            if (was == 0) p.Link(t);
+            else if (t.watchedBelow == 0) p.Unlink(t);
+        }
+    }
+
+    void Link(Transform child)
+    {
+        child.prevWatched = null;
+        child.nextWatched = firstWatched;
+        if (firstWatched is not null) firstWatched.prevWatched = child;
+        firstWatched = child;
+    }
+
+    void Unlink(Transform child)
+    {
+        if (child.prevWatched is { } before) before.nextWatched = child.nextWatched;
+        else firstWatched = child.nextWatched;
+        if (child.nextWatched is { } after) after.prevWatched = child.prevWatched;
+        child.prevWatched = child.nextWatched = null;
+    }
+
+    void Place()
+    {
+        World(out var position, out var rotation, out var scale);
+        placements!.Write(placementId, position, rotation, scale);
+    }
+
+    /// <summary>The first child to refresh, for loading ahead.</summary>
+    internal Transform? FirstWatched => firstWatched;
+
+    /// <summary>Rewrites the watched placements in this subtree after this one moved or was re-parented.</summary>
+    internal void Refresh()
+    {
+        queued = false;
+        if (watchers != 0) Place();
+        for (var c = firstWatched; c is not null; c = c.nextWatched) c.Refresh();
+    }
 
     /// <summary>
     /// True when no parent up the chain offsets, turns or scales: then world and local are the same numbers (up to

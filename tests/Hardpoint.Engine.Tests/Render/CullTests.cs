@@ -89,6 +89,12 @@ public class CullTests
         { "boxed reparented onto a shifted holder", "ground near boxed spark" },
         { "box reparented onto a shifted holder", "ground near boxed spark" },
         { "far destroyed, then a newcomer in view", "ground near fresh spark" },
+        { "near moved out while away", "ground spark" },
+        { "far moved in while its object was off", "ground near far spark" },
+        { "holder moved in while edge was off", "ground near edge spark" },
+        { "holder moved in after box was reparented onto it", "ground near boxed spark" },
+        { "boxed reparented onto the holder, then the holder moved in", "ground near boxed spark" },
+        { "box reparented away from a holder that then moved", "ground near spark" },
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -143,6 +149,40 @@ public class CullTests
                 s["far"].SceneObject.Destroy();
                 rig.Drawn();
                 rig.Add("fresh", new Vector3(-3, 0, 3), null, SortingLayers.Effects);
+                break;
+            case "near moved out while away":
+                s["near"].Enabled = false;
+                s["near"].Transform.Position = new Vector3(0, 0, -40);
+                s["near"].Enabled = true;
+                break;
+            case "far moved in while its object was off":
+                s["far"].SceneObject.SetActive(false);
+                rig.Drawn();
+                s["far"].Transform.Position = new Vector3(3, 0, -3);
+                s["far"].SceneObject.SetActive(true);
+                break;
+            case "holder moved in while edge was off":
+                s["edge"].SceneObject.SetActive(false);
+                rig.Drawn();
+                rig.Holder.Transform.Position = new Vector3(10, 0, 0);
+                s["edge"].SceneObject.SetActive(true);
+                break;
+            case "holder moved in after box was reparented onto it":
+                // The box's shape now hangs two levels down: the holder's move must reach it.
+                rig.Box.SetParent(rig.Holder, keepWorldPosition: false);
+                rig.Drawn();
+                rig.Holder.Transform.Position = new Vector3(-38, 0, 0);
+                break;
+            case "boxed reparented onto the holder, then the holder moved in":
+                s["boxed"].SceneObject.SetParent(rig.Holder, keepWorldPosition: false);
+                rig.Drawn();
+                rig.Holder.Transform.Position = new Vector3(-38, 0, 0);
+                break;
+            case "box reparented away from a holder that then moved":
+                // A holder that no longer carries the box must not move its shape.
+                rig.Box.SetParent(rig.Holder, keepWorldPosition: false);
+                rig.Box.SetParent(null, keepWorldPosition: false);
+                rig.Holder.Transform.Position = new Vector3(-38, 0, 0);
                 break;
         }
         Assert.Equal(expected, rig.Drawn());
