@@ -133,6 +133,15 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void Disabled() { }
 
+    Transform? place;   // kept for the prefetch only
+
+    /// <summary>Asks for what <see cref="Fly"/> reads besides the shot itself, a few shots before its turn.</summary>
+    internal void PrefetchFlight()
+    {
+        Prefetch(place ??= Transform);
+        Prefetch(life);
+    }
+
     /// <summary>One frame of flight, stepped by <see cref="ShotFlight"/> with the frame's scaled time.</summary>
     internal void Fly(float dt, ShotFlight flight)
     {
