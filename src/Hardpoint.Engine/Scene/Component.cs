@@ -77,9 +77,10 @@ public abstract partial class Component
 
     /// <summary>
     /// Called shortly before this component's turn in a frame walk: a component whose Update reads other objects
-    /// prefetches them here (<see cref="Prefetch"/>), so thousands of them do not each wait on memory in turn.
+    /// prefetches them here (<see cref="Prefetch"/>), so thousands of them do not each wait on memory in turn. By
+    /// default its object, through which every Transform read goes.
     /// </summary>
-    protected internal virtual void PrefetchParts() { }
+    protected internal virtual void PrefetchParts() => Render.MemoryHints.Prefetch(owner);
 
     /// <summary>A hint that <paramref name="o"/> will be read soon; never faults, null is fine.</summary>
     protected static void Prefetch(object? o) => Render.MemoryHints.Prefetch(o);

@@ -122,6 +122,7 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
 
     protected sealed override void PrefetchParts()
     {
+        Prefetch(SceneObject);
         Prefetch(place ??= Transform);
         Prefetch(status);
         Prefetch(track);

@@ -138,6 +138,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     /// <summary>Asks for what <see cref="Fly"/> reads besides the shot itself, a few shots before its turn.</summary>
     internal void PrefetchFlight()
     {
+        Prefetch(SceneObject);
         Prefetch(place ??= Transform);
         Prefetch(life);
     }
