@@ -120,8 +120,12 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void WhenEnabled() { }
 
-    // A copy starts outside the flight list, whatever its original was in.
-    protected override void OnCloned(Component original) => flightSlot = -1;
+    // A copy starts outside the flight list, whatever its original was in, and prefetches its own transform.
+    protected override void OnCloned(Component original)
+    {
+        flightSlot = -1;
+        place = null;
+    }
 
     protected override void OnDisable()
     {
