@@ -121,14 +121,6 @@ public sealed partial class ParticleSystem : Renderer
         paused = false;
     }
 
-    // Its object for the time, the particles it ages and the bursts it checks, each elsewhere in memory.
-    protected internal override void PrefetchParts()
-    {
-        MemoryHints.Prefetch(owner);
-        MemoryHints.Prefetch(particles);
-        MemoryHints.Prefetch(bursts);
-    }
-
     protected internal override void Update()
     {
         var t = SceneObject.Engine.Time;
