@@ -12,6 +12,12 @@ public interface IMemberSlot<T>
 public interface IMemberStep<in T>
 {
     void Step(T member);
+
+    /// <summary>
+    /// Called a few places before <see cref="Step"/> reaches the member, once the member itself is likely loaded: the
+    /// place to prefetch the objects its step will read. Most steps leave it empty.
+    /// </summary>
+    void Ahead(T member);
 }
 
 /// <summary>
@@ -28,6 +34,8 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
     // The members lie all over memory and each step waited on its own; asking for one a few places ahead overlaps
     // those waits.
     const int Ahead = 8;
+    // Where the step may prefetch what the member points at: by then the member's own lines have arrived.
+    const int Near = 4;
 
     Cell[] items;
     int count;   // used length of items, holes included
@@ -82,6 +90,7 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
                 for (int r = 0; r < n; r++)
                 {
                     if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
+                    if (r + Near < n && items[r + Near].M is { } near) step.Ahead(near);
                     if (items[r].M is { } m) step.Step(m);
                 }
                 return;
@@ -90,6 +99,7 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
             for (int r = 0; r < n; r++)
             {
                 if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
+                if (r + Near < n && items[r + Near].M is { } near) step.Ahead(near);
                 var m = items[r].M;
                 if (m is null) continue;
                 // Moved before its step, so a removal from inside the step clears the right place.

@@ -4,6 +4,14 @@ namespace Hardpoint.Engine.Render;
 
 public sealed partial class ParticleSystem
 {
+    // Its object for the time, the particles it ages and the bursts it checks, each elsewhere in memory.
+    protected internal override void PrefetchParts()
+    {
+        MemoryHints.Prefetch(owner);
+        MemoryHints.Prefetch(particles);
+        MemoryHints.Prefetch(bursts);
+    }
+
     /// <summary>Advances the system by <paramref name="dt"/> seconds (the frame does this; tests may too).</summary>
     public void Simulate(float dt)
     {

@@ -75,6 +75,16 @@ public abstract partial class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Called shortly before this component's turn in a frame walk: a component whose Update reads other objects
+    /// prefetches them here (<see cref="Prefetch"/>), so thousands of them do not each wait on memory in turn. By
+    /// default its object, through which every Transform read goes.
+    /// </summary>
+    protected internal virtual void PrefetchParts() => Render.MemoryHints.Prefetch(owner);
+
+    /// <summary>A hint that <paramref name="o"/> will be read soon; never faults, null is fine.</summary>
+    protected static void Prefetch(object? o) => Render.MemoryHints.Prefetch(o);
+
     /// <summary>Called on the copy after <see cref="SceneObject.Clone"/> copied the fields, to split shared state.</summary>
     protected internal virtual void OnCloned(Component original) { }
 

@@ -31,6 +31,8 @@ internal sealed class HookList<T> where T : IHook
         {
             if (Lifecycle.MayTick(c)) T.Call(c);
         }
+
+        public readonly void Ahead(Component c) => c.PrefetchParts();
     }
 
     struct Place : IMemberSlot<Component>

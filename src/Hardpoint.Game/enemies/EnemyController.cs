@@ -71,14 +71,16 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     {
         track = null;   // found afresh: a clone arrives with copied links
         keep = null;
+        place = null;
+        trackClock = keepClock = null;
         var list = SceneObject.Components;
         int k = 0;
         while (k < list.Count && list[k] != this) k++;
         for (k++; k < list.Count; k++)
         {
             var c = list[k];
-            if (c is EnemyTrackBehavior tr && track is null && keep is null) { track = tr; tr.HandOverUpdate(); }
-            else if (c is KeepInZone kz && keep is null) { keep = kz; kz.HandOverUpdate(); }
+            if (c is EnemyTrackBehavior tr && track is null && keep is null) { track = tr; trackClock = tr.tick; tr.HandOverUpdate(); }
+            else if (c is KeepInZone kz && keep is null) { keep = kz; keepClock = kz.timer; kz.HandOverUpdate(); }
             else if (c.HasUpdate) return;
         }
     }
@@ -111,6 +113,22 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
             active.RemoveAt(last);
         }
         activeIndex = -1;
+    }
+
+    // What a frame of this enemy reads besides itself, kept here to be prefetched before its turn; only hints, so a
+    // stale one costs nothing but the hint.
+    Transform? place;
+    Timer? trackClock, keepClock;
+
+    protected sealed override void PrefetchParts()
+    {
+        Prefetch(SceneObject);
+        Prefetch(place ??= Transform);
+        Prefetch(status);
+        Prefetch(track);
+        Prefetch(trackClock);
+        Prefetch(keep);
+        Prefetch(keepClock);
     }
 
     protected sealed override void Update()

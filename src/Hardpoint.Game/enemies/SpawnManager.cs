@@ -25,7 +25,8 @@ public sealed class SpawnManager : Singleton<SpawnManager>
     /// <summary>The chosen mission's spawn time offset in seconds, 0 without one.</summary>
     public static float MissionOffset => DontDestroy.i.Exists() ? DontDestroy.i.missionInfo?.spawnTimeOffset ?? 0f : 0f;
 
-    public static bool RunInProgress => GameController.i.Exists() && GameController.i.state == gameState.inprogress;
+    // Asked by every enemy behaviour every frame: one look-up of the running engine's controller, not two.
+    public static bool RunInProgress => GameController.i is { } game && game.Exists() && game.state == gameState.inprogress;
 
     protected override void Start()
     {

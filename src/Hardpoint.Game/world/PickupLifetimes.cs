@@ -34,6 +34,7 @@ internal sealed class PickupLifetimes : IFrameSystem
     {
         public float dt;
         public void Step(PickupObject item) => item.Lie(dt);
+        public readonly void Ahead(PickupObject item) => item.PrefetchLife();
     }
 
     struct Slot : IMemberSlot<PickupObject>

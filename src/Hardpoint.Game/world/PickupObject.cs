@@ -59,6 +59,9 @@ public abstract class PickupObject : ReadyBehaviour
     // A copy starts outside the list, whatever its original was in.
     protected override void OnCloned(Component original) => lifetimeSlot = -1;
 
+    /// <summary>Asks for the life clock <see cref="Lie"/> reads, a few items before its turn.</summary>
+    internal void PrefetchLife() => Prefetch(life);
+
     /// <summary>One frame of lying on the ground, stepped by <see cref="PickupLifetimes"/> with the frame's scaled time.</summary>
     internal void Lie(float dt)
     {

@@ -38,6 +38,8 @@ public class FrameSystemTests
                 m.once = null;
                 a?.Invoke();
             }
+
+            public readonly void Ahead(Member m) { }
         }
     }
 

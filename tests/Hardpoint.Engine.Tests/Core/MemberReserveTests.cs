@@ -22,6 +22,8 @@ public class MemberReserveTests
             foreach (var j in joiners) list.Add(j);
             joiners = null;
         }
+
+        public readonly void Ahead(M m) { }
     }
 
     [Theory]

@@ -120,8 +120,12 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
 
     protected virtual void WhenEnabled() { }
 
-    // A copy starts outside the flight list, whatever its original was in.
-    protected override void OnCloned(Component original) => flightSlot = -1;
+    // A copy starts outside the flight list, whatever its original was in, and prefetches its own transform.
+    protected override void OnCloned(Component original)
+    {
+        flightSlot = -1;
+        place = null;
+    }
 
     protected override void OnDisable()
     {
@@ -132,6 +136,16 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     }
 
     protected virtual void Disabled() { }
+
+    Transform? place;   // kept for the prefetch only
+
+    /// <summary>Asks for what <see cref="Fly"/> reads besides the shot itself, a few shots before its turn.</summary>
+    internal void PrefetchFlight()
+    {
+        Prefetch(SceneObject);
+        Prefetch(place ??= Transform);
+        Prefetch(life);
+    }
 
     /// <summary>One frame of flight, stepped by <see cref="ShotFlight"/> with the frame's scaled time.</summary>
     internal void Fly(float dt, ShotFlight flight)

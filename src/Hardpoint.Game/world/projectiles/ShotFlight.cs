@@ -41,6 +41,7 @@ internal sealed class ShotFlight : IFrameSystem
         public float dt;
         public ShotFlight flight;
         public void Step(ProjectileController shot) => shot.Fly(dt, flight);
+        public readonly void Ahead(ProjectileController shot) => shot.PrefetchFlight();
     }
 
     struct Slot : IMemberSlot<ProjectileController>
