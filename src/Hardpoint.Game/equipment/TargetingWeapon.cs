@@ -112,16 +112,31 @@ public sealed class TargetingWeapon : Behaviour
     }
 
     /// <summary>
-    /// The nearest target of the search, picked as it goes: gathering every target in range first grew a list with
-    /// each new record crowd of a swarm.
+    /// The nearest target of the search, looked for in widening rings: a swarm closing on the ship put thousands of
+    /// colliders in the full range, each looked up for its target. A target whose centre lies within a ring was met
+    /// by that ring's search, so the nearest found within its ring's radius is the nearest of all. Outside the turret
+    /// range the nearest lies beyond it, so that search goes straight to the full radius.
     /// </summary>
     ITargetable? Nearest(int mask)
     {
+        float full = SearchRange;
+        float ring = targeting == targetingType.outsideTurretRange ? full : full / 8f;
+        while (true)
+        {
+            var best = NearestWithin(mask, ring, out float d);
+            if (ring >= full || best is not null && d <= ring) return best;
+            ring = MathF.Min(ring * 2f, full);
+        }
+    }
+
+    /// <summary>The nearest target met by a search of <paramref name="radius"/>, picked as it goes.</summary>
+    ITargetable? NearestWithin(int mask, float radius, out float bestD)
+    {
         var pos = Transform.Position;
-        var hits = ToolKit.OverlapSphere(pos, SearchRange, mask);
+        var hits = ToolKit.OverlapSphere(pos, radius, mask);
         var tracked = TrackedOrNull();
         ITargetable? best = null;
-        float bestD = 999f;
+        bestD = 999f;
         for (int k = 0; k < hits.Length; k++)
         {
             var col = hits[k];

@@ -167,4 +167,44 @@ public class TargetingTests
         Assert.Same(list[0], w!.GetNearestTarget(list));
         Assert.Null(w.GetNearestTarget(new List<ITargetable>()));
     }
+
+    /// <summary>
+    /// A seeded crowd, some shapes wide enough to reach into the range from beyond it, taken one by one: each pick is
+    /// the nearest left by centre, whichever ring of the search it was met in.
+    /// </summary>
+    [Theory]
+    [InlineData(1, targetingType.insideTurretRange)]
+    [InlineData(2, targetingType.insideTurretRange)]
+    [InlineData(3, targetingType.anyRange)]
+    public void The_widening_search_picks_what_a_search_of_the_whole_range_would(int seed, targetingType mode)
+    {
+        using var f = new ShipFixture();
+        TargetingWeapon? w = null;
+        var crowd = new List<Health>();
+        var rng = new Random(seed);
+        f.Load(() =>
+        {
+            w = Weapon("w", mode: mode);
+            for (int i = 0; i < 60; i++)
+            {
+                float a = (float)(rng.NextDouble() * MathF.Tau), d = (float)(rng.NextDouble() * 14.0);
+                var h = ShipFixture.Dummy(new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d));
+                h.GetComponent<SphereCollider>()!.Radius = i % 5 == 0 ? 3f : 0.5f;
+                crowd.Add(h);
+            }
+        });
+        f.Host.Step();
+        float reach = mode == targetingType.anyRange ? TargetingWeapon.SearchRadius : w!.range;
+        for (int pick = 0; pick < 12; pick++)
+        {
+            var expected = crowd.Where(h => h.SceneObject.ActiveInHierarchy)
+                .Select(h => (h, d: h.Transform.Position.Length()))
+                .Where(x => x.d <= reach + x.h.GetComponent<SphereCollider>()!.Radius)
+                .OrderBy(x => x.d).Select(x => x.h).FirstOrDefault();
+            w!.Untarget();
+            Assert.Same(expected is null ? null : Of(expected), Target(w));
+            expected?.SceneObject.SetActive(false);
+            f.Host.Step();
+        }
+    }
 }
