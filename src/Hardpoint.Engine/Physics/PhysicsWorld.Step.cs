@@ -44,17 +44,19 @@ public sealed partial class PhysicsWorld
         var w = Aether;
         stepCount++;
         SyncLooseColliders();
-        var list = bodies;
-        for (int i = 0; i < list.Count; i++)
+        var all = slots;
+        var grid = Grid;
+        int count = bodies.Count;
+        for (int i = 0; i < count; i++)
         {
-            LoadAhead(list, i);
-            list[i].PreStep(dt);
+            LoadAhead(all, i, count);
+            Rigidbody.PreStep(ref all[i], grid, dt);
         }
         w.Step(dt);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            LoadAhead(list, i);
-            list[i].PostStep();
+            LoadAhead(all, i, count);
+            Rigidbody.PostStep(ref all[i]);
         }
         FindKinematicTriggers();
         FinishRebuiltPairs();
@@ -64,19 +66,16 @@ public sealed partial class PhysicsWorld
     const int Ahead = 6;
 
     /// <summary>
-    /// A swarm's rigidbodies, bodies and transforms lie all over the heap and each step touches every one: the
-    /// walk asks for the rigidbody two strides ahead and, once that has come in, for its body and transform.
+    /// A swarm's bodies and transforms lie all over the heap and each step touches every one: the walk over the slots
+    /// (which the processor streams in by itself) asks for those a few slots ahead.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void LoadAhead(List<Rigidbody> list, int i)
+    static void LoadAhead(BodySlot[] all, int i, int count)
     {
-        if (i + 2 * Ahead < list.Count) MemoryHints.Prefetch(list[i + 2 * Ahead]);
-        if (i + Ahead < list.Count)
-        {
-            var next = list[i + Ahead];
-            MemoryHints.Prefetch(next.body);
-            MemoryHints.Prefetch(next.own);
-        }
+        if (i + Ahead >= count) return;
+        ref var next = ref all[i + Ahead];
+        MemoryHints.Prefetch(next.Body);
+        MemoryHints.Prefetch(next.Transform);
     }
 
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
