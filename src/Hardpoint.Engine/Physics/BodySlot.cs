@@ -34,6 +34,7 @@ enum SlotFlags : byte
     FreezesPosition = 2,   // on either axis
     FreezesRotation = 4,
     Pending = 8,           // a force, push or move waits for the next step
+    Resting = 16,          // asleep through the world's step under way
 
     /// <summary>The rigidbody's own step is needed, not the plain drag of a free dynamic body.</summary>
     Busy = Kinematic | FreezesPosition | Pending,

@@ -123,9 +123,18 @@ public sealed partial class Rigidbody
             s.Flags &= ~SlotFlags.Pending;
             return;
         }
-        b.LinearVelocity *= 1f / (1f + s.Drag * dt);
-        if (s.FreezesRotation) b.AngularVelocity = 0f;
-        else b.AngularVelocity *= 1f / (1f + s.AngularDrag * dt);
+        var v = b.LinearVelocity * (1f / (1f + s.Drag * dt));
+        float w = s.FreezesRotation ? 0f : b.AngularVelocity * (1f / (1f + s.AngularDrag * dt));
+        b.LinearVelocity = v;
+        b.AngularVelocity = w;
+        // Still and touching nothing (no contact, not even a box overlap): the world's step would leave the body as it
+        // is, so it sleeps through that step instead of being integrated and re-boxed. Pairs the step finds at its end
+        // are made as they would be; the body wakes right after, before anything else can see it.
+        if (v.X == 0f && v.Y == 0f && w == 0f && b.ContactList is null && b.JointList is null && b.LocalCenter == AVector2.Zero)
+        {
+            b.Awake = false;
+            s.Flags |= SlotFlags.Resting;
+        }
     }
 
     void PreStepBusy(ref BodySlot s, GridBroadPhase grid, float dt)
@@ -191,6 +200,12 @@ public sealed partial class Rigidbody
     internal static void PostStep(ref BodySlot s)
     {
         var b = s.Body;
+        if ((s.Flags & SlotFlags.Resting) != 0)
+        {
+            b.Awake = true;
+            s.Flags &= ~SlotFlags.Resting;
+            return;   // the step left it where it was
+        }
         if ((s.Flags & (SlotFlags.Kinematic | SlotFlags.FreezesPosition)) != 0) ((Rigidbody)b.Tag!).Settle(b);
 
         var bp = b.Position;
