@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -227,6 +228,18 @@ sealed class GridBroadPhase : IBroadPhase
             MoveProxy(id, ref box, displacement);
             id = next;
         }
+    }
+
+    /// <summary>Asks for a proxy's entry (three cache lines) and box, which a followed body's step reads soon.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal unsafe void LoadAhead(int id)
+    {
+        if (!Sse.IsSupported) return;
+        byte* e = (byte*)Unsafe.AsPointer(ref entries[id]);
+        Sse.Prefetch0(e);
+        Sse.Prefetch0(e + 64);
+        Sse.Prefetch0(e + 128);
+        Sse.Prefetch0(Unsafe.AsPointer(ref fats[id]));
     }
 
     /// <summary>Keeps a proxy on its rigidbody's list, with its circle when it is one.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -49,13 +50,13 @@ public sealed partial class PhysicsWorld
         int count = bodies.Count;
         for (int i = 0; i < count; i++)
         {
-            LoadAhead(all, i, count);
+            LoadAhead(all, i, count, grid);
             Rigidbody.PreStep(ref all[i], grid, dt);
         }
         w.Step(dt);
         for (int i = 0; i < count; i++)
         {
-            LoadAhead(all, i, count);
+            if (i + Ahead < count) Prefetch(all[i + Ahead].Body, BodyLines);   // all the step after reads
             Rigidbody.PostStep(ref all[i]);
         }
         FindKinematicTriggers();
@@ -64,18 +65,30 @@ public sealed partial class PhysicsWorld
     }
 
     const int Ahead = 6;
+    const int BodyLines = 5;   // an Aether body's fields span about this many cache lines
 
     /// <summary>
-    /// A swarm's bodies and transforms lie all over the heap and each step touches every one: the walk over the slots
-    /// (which the processor streams in by itself) asks for those a few slots ahead.
+    /// A swarm's bodies, transforms and grid entries lie all over the heap and each step touches every one: the walk
+    /// over the slots (which the processor streams in by itself) asks for those of the slot a few ahead. The body is
+    /// asked for whole: the step reads its pose, its velocities and its contact list, which lie lines apart.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void LoadAhead(BodySlot[] all, int i, int count)
+    static void LoadAhead(BodySlot[] all, int i, int count, GridBroadPhase grid)
     {
         if (i + Ahead >= count) return;
         ref var next = ref all[i + Ahead];
-        MemoryHints.Prefetch(next.Body);
-        MemoryHints.Prefetch(next.Transform);
+        Prefetch(next.Body, BodyLines);
+        Prefetch(next.Transform, 2);
+        if (next.FirstProxy >= 0) grid.LoadAhead(next.FirstProxy);
+    }
+
+    /// <summary>The first <paramref name="lines"/> cache lines of an object; a hint only, it never faults.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void Prefetch(object o, int lines)
+    {
+        if (!Sse.IsSupported) return;
+        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
+        for (int k = 0; k < lines; k++) Sse.Prefetch0(at + 64 * k);
     }
 
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
