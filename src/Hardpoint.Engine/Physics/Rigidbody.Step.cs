@@ -128,8 +128,8 @@ public sealed partial class Rigidbody
         b.LinearVelocity = v;
         b.AngularVelocity = w;
         // Still and touching nothing (no contact, not even a box overlap): the world's step would leave the body as it
-        // is, so it sleeps through that step instead of being integrated and re-boxed. Pairs the step finds at its end
-        // are made as they would be; the body wakes right after, before anything else can see it.
+        // is, so it sleeps through that step instead of being integrated and re-boxed. A pair made in the step wakes
+        // it as Aether wakes any body it pairs; the walk after the step wakes the rest before anything can see them.
         if (v.X == 0f && v.Y == 0f && w == 0f && b.ContactList is null && b.JointList is null && b.LocalCenter == AVector2.Zero)
         {
             b.Awake = false;
@@ -202,9 +202,13 @@ public sealed partial class Rigidbody
         var b = s.Body;
         if ((s.Flags & SlotFlags.Resting) != 0)
         {
-            b.Awake = true;
             s.Flags &= ~SlotFlags.Resting;
-            return;   // the step left it where it was
+            if (!b.Awake)
+            {
+                b.Awake = true;
+                return;   // the step left it where it was
+            }
+            // Woken in the step by a pair made at its start (a shape added since the last step): stepped like any.
         }
         if ((s.Flags & (SlotFlags.Kinematic | SlotFlags.FreezesPosition)) != 0) ((Rigidbody)b.Tag!).Settle(b);
 

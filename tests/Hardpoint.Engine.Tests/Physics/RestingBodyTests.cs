@@ -5,16 +5,18 @@ namespace Hardpoint.Engine.Tests.Physics;
 
 /// <summary>
 /// A still body touching nothing sleeps through each world step: whatever reaches it (a body flying in, a push, a
-/// move of its transform onto a trigger) must meet it on the same step as a body that was never asleep.
+/// move of its transform onto a trigger, a wall made on top of it) must meet it on the same step as a body that was
+/// never asleep.
 /// </summary>
 public class RestingBodyTests
 {
-    public enum Reach { FlyIn, Push, Teleport }
+    public enum Reach { FlyIn, Push, Teleport, WallAppears }
 
     [Theory]
     [InlineData(Reach.FlyIn)]
     [InlineData(Reach.Push)]
     [InlineData(Reach.Teleport)]
+    [InlineData(Reach.WallAppears)]
     public void A_resting_body_is_reached_on_time(Reach reach)
     {
         using var s = new PhysicsScene();
@@ -34,12 +36,19 @@ public class RestingBodyTests
             case Reach.FlyIn: flier.GetComponent<Rigidbody>()!.Velocity = new Vector3(10, 0, 0); break;
             case Reach.Push: rb.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange); break;
             case Reach.Teleport: still.Transform.Position = new Vector3(6, 0, 0); break;
+            case Reach.WallAppears: PhysicsScene.Box("wall", new Vector3(0.8f, 0, 0), new Vector3(1, 1, 1)); break;
         }
         s.Steps(1);
+        // Pushed out by the new wall in that very step, and the transform shows it.
+        if (reach == Reach.WallAppears)
+        {
+            Assert.True(still.Transform.Position.X < 0f, "pushed away from the wall");
+            Assert.Equal(rb.Position, still.Transform.Position);
+        }
         if (reach == Reach.Push) Assert.Equal(2f * PhysicsScene.Dt, still.Transform.Position.X, 1e-5f);
         s.Steps(reach == Reach.FlyIn ? 30 : 1);
 
-        var expected = reach switch { Reach.FlyIn => "hit flier", Reach.Teleport => "enter gate", _ => null };
+        var expected = reach switch { Reach.FlyIn => "hit flier", Reach.Teleport => "enter gate", Reach.WallAppears => "hit wall", _ => null };
         if (expected is not null) Assert.Contains(expected, log.Events);
         if (reach == Reach.FlyIn) Assert.True(rb.Velocity.X > 0f, "pushed on by the flier");
     }
