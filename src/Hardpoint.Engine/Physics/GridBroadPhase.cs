@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -201,14 +202,14 @@ sealed class GridBroadPhase : IBroadPhase
     /// <summary>
     /// A body about to be stepped was moved by game code by <paramref name="displacement"/>: its boxes are grown
     /// toward where the same move takes it next, so a body walked by its transform is re-filed now and then rather
-    /// than every step (the step itself only foresees the motion it integrates). Its proxies are found through the
-    /// rigidbody and a circle is boxed from what the grid keeps of it: reaching each fixture, its proxy list and its
-    /// shape was most of the cost of a swarm's step.
+    /// than every step (the step itself only foresees the motion it integrates). Its proxies are found from the first
+    /// one its rigidbody's step slot keeps and a circle is boxed from what the grid keeps of it: reaching each fixture,
+    /// its proxy list and its shape was most of the cost of a swarm's step.
     /// </summary>
-    internal void Follow(Rigidbody rb, Body body, AVector2 displacement)
+    internal void Follow(int firstProxy, Body body, AVector2 displacement)
     {
         body.GetTransform(out var xf);
-        for (int id = rb.firstProxy; id >= 0;)
+        for (int id = firstProxy; id >= 0;)
         {
             ref var e = ref entries[id];
             int next = e.NextOfBody;
@@ -229,6 +230,18 @@ sealed class GridBroadPhase : IBroadPhase
         }
     }
 
+    /// <summary>Asks for a proxy's entry (three cache lines) and box, which a followed body's step reads soon.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal unsafe void LoadAhead(int id)
+    {
+        if (!Sse.IsSupported) return;
+        byte* e = (byte*)Unsafe.AsPointer(ref entries[id]);
+        Sse.Prefetch0(e);
+        Sse.Prefetch0(e + 64);
+        Sse.Prefetch0(e + 128);
+        Sse.Prefetch0(Unsafe.AsPointer(ref fats[id]));
+    }
+
     /// <summary>Keeps a proxy on its rigidbody's list, with its circle when it is one.</summary>
     void Link(int id, Fixture f)
     {
@@ -236,9 +249,10 @@ sealed class GridBroadPhase : IBroadPhase
         if (f.Body?.Tag is not Rigidbody rb) return;
         e.Owner = rb;
         e.PrevOfBody = -1;
-        e.NextOfBody = rb.firstProxy;
-        if (rb.firstProxy >= 0) entries[rb.firstProxy].PrevOfBody = id;
-        rb.firstProxy = id;
+        ref int first = ref rb.Slot.FirstProxy;   // a body carries shapes only while it is in the world
+        e.NextOfBody = first;
+        if (first >= 0) entries[first].PrevOfBody = id;
+        first = id;
         e.Circle = f.Shape is CircleShape;
         if (f.Shape is CircleShape circle)
         {
@@ -252,7 +266,7 @@ sealed class GridBroadPhase : IBroadPhase
         ref var e = ref entries[id];
         if (e.Owner is not { } rb) return;
         if (e.PrevOfBody >= 0) entries[e.PrevOfBody].NextOfBody = e.NextOfBody;
-        else rb.firstProxy = e.NextOfBody;
+        else rb.Slot.FirstProxy = e.NextOfBody;
         if (e.NextOfBody >= 0) entries[e.NextOfBody].PrevOfBody = e.PrevOfBody;
         e.Owner = null;
         e.Circle = false;

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
 {
     World? aether;
     readonly List<Rigidbody> bodies = new();
+    BodySlot[] slots = new BodySlot[64];   // beside bodies, at the same index
     readonly List<Collider> colliders = new();   // every registered collider
     // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it: one compact array
     // walked every step, so a lying crowd of pickups costs a look at each transform and nothing more.
@@ -50,7 +51,9 @@ public sealed partial class PhysicsWorld
         rb.world = this;
         rb.body = rb.CreateBody();
         rb.registryIndex = bodies.Count;
+        if (slots.Length == bodies.Count) Array.Resize(ref slots, slots.Length * 2);
         bodies.Add(rb);
+        slots[rb.registryIndex] = rb.NewSlot();
 
         // Colliders already on this object or below now ride on this body.
         colliderScratch.Clear();
@@ -87,7 +90,10 @@ public sealed partial class PhysicsWorld
         rb.ForgetBody();
         RetireBody(body);
         endMode = EndMode.Normal;
-        RemoveAt(bodies, rb.registryIndex, static (r, i) => r.registryIndex = i);
+        int at = rb.registryIndex, last = bodies.Count - 1;
+        slots[at] = slots[last];
+        slots[last] = default;
+        RemoveAt(bodies, at, static (r, i) => r.registryIndex = i);
         rb.registryIndex = -1;
         rb.world = null;
         if (!goingDark)
@@ -95,6 +101,8 @@ public sealed partial class PhysicsWorld
                 if (c.world == this && c.body is null) Attach(c);
         riders.Clear();
     }
+
+    internal ref BodySlot SlotAt(int registryIndex) => ref slots[registryIndex];
 
     internal void ChangeBodyType(Rigidbody rb, BodyType type)
     {
@@ -255,6 +263,7 @@ public sealed partial class PhysicsWorld
         while (spareBodies.Count < count) RetireBody(Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static));
         spareBodies.EnsureCapacity(Aether.BodyList.Count);   // room for every body to be spare at once
         bodies.EnsureCapacity(Aether.BodyList.Count);
+        if (slots.Length < bodies.Capacity) Array.Resize(ref slots, bodies.Capacity);
         ReserveSolver();
     }
 

@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
         // (thousands of lying pickups); the partners are any non-dynamic shape.
         for (int i = 0; i < bodies.Count; i++)
         {
+            if ((slots[i].Flags & SlotFlags.Kinematic) == 0) continue;
             var rb = bodies[i];
-            if (!rb.IsKinematic || rb.colliders.Count == 0) continue;
+            if (rb.colliders.Count == 0) continue;
             foreach (var c in rb.colliders)
             {
                 if (c.body is null) continue;

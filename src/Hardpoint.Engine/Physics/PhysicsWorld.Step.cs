@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -44,17 +45,19 @@ public sealed partial class PhysicsWorld
         var w = Aether;
         stepCount++;
         SyncLooseColliders();
-        var list = bodies;
-        for (int i = 0; i < list.Count; i++)
+        var all = slots;
+        var grid = Grid;
+        int count = bodies.Count;
+        for (int i = 0; i < count; i++)
         {
-            LoadAhead(list, i);
-            list[i].PreStep(dt);
+            LoadAhead(all, i, count, grid);
+            Rigidbody.PreStep(ref all[i], grid, dt);
         }
         w.Step(dt);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            LoadAhead(list, i);
-            list[i].PostStep();
+            if (i + Ahead < count) Prefetch(all[i + Ahead].Body, BodyLines);   // all the step after reads
+            Rigidbody.PostStep(ref all[i]);
         }
         FindKinematicTriggers();
         FinishRebuiltPairs();
@@ -62,21 +65,30 @@ public sealed partial class PhysicsWorld
     }
 
     const int Ahead = 6;
+    const int BodyLines = 5;   // an Aether body's fields span about this many cache lines
 
     /// <summary>
-    /// A swarm's rigidbodies, bodies and transforms lie all over the heap and each step touches every one: the
-    /// walk asks for the rigidbody two strides ahead and, once that has come in, for its body and transform.
+    /// A swarm's bodies, transforms and grid entries lie all over the heap and each step touches every one: the walk
+    /// over the slots (which the processor streams in by itself) asks for those of the slot a few ahead. The body is
+    /// asked for whole: the step reads its pose, its velocities and its contact list, which lie lines apart.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void LoadAhead(List<Rigidbody> list, int i)
+    static void LoadAhead(BodySlot[] all, int i, int count, GridBroadPhase grid)
     {
-        if (i + 2 * Ahead < list.Count) MemoryHints.Prefetch(list[i + 2 * Ahead]);
-        if (i + Ahead < list.Count)
-        {
-            var next = list[i + Ahead];
-            MemoryHints.Prefetch(next.body);
-            MemoryHints.Prefetch(next.own);
-        }
+        if (i + Ahead >= count) return;
+        ref var next = ref all[i + Ahead];
+        Prefetch(next.Body, BodyLines);
+        Prefetch(next.Transform, 2);
+        if (next.FirstProxy >= 0) grid.LoadAhead(next.FirstProxy);
+    }
+
+    /// <summary>The first <paramref name="lines"/> cache lines of an object; a hint only, it never faults.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void Prefetch(object o, int lines)
+    {
+        if (!Sse.IsSupported) return;
+        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
+        for (int k = 0; k < lines; k++) Sse.Prefetch0(at + 64 * k);
     }
 
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>

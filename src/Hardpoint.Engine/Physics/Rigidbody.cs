@@ -32,11 +32,6 @@ public sealed partial class Rigidbody : Component
     Vector3? movePosition;
     float? moveYaw;
 
-    // Transform as we last wrote it, to notice game code moving it.
-    internal Vector3 writtenPosition;
-    internal Quaternion writtenRotation;
-    float writtenAngle;               // body angle (radians) behind writtenRotation
-
     public float Mass
     {
         get => mass;
@@ -44,10 +39,18 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Linear drag: each step the velocity is multiplied by 1 / (1 + drag * dt).</summary>
-    public float Drag { get => drag; set => drag = MathF.Max(0f, value); }
+    public float Drag
+    {
+        get => drag;
+        set { drag = MathF.Max(0f, value); SettingsChanged(); }
+    }
 
     /// <summary>Angular drag, applied like <see cref="Drag"/> to the turn rate.</summary>
-    public float AngularDrag { get => angularDrag; set => angularDrag = MathF.Max(0f, value); }
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = MathF.Max(0f, value); SettingsChanged(); }
+    }
 
     /// <summary>A kinematic body is moved only by code (<see cref="MovePosition"/>), pushes dynamic bodies and ignores forces.</summary>
     public bool IsKinematic
@@ -57,6 +60,7 @@ public sealed partial class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            SettingsChanged();
             if (body is null) return;
             world!.ChangeBodyType(this, value ? BodyType.Kinematic : BodyType.Dynamic);
             ApplyMass();
@@ -69,6 +73,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             constraints = value;
+            SettingsChanged();
             if (body is null) return;
             body.FixedRotation = FreezesRotation;
             ApplyMass();
@@ -132,6 +137,7 @@ public sealed partial class Rigidbody : Component
             case ForceMode.Impulse: pendingVelocityChange += force / mass; break;
             case ForceMode.VelocityChange: pendingVelocityChange += force; break;
         }
+        MarkPending();
     }
 
     /// <summary>Torque about y; positive turns +z toward +x.</summary>
@@ -145,6 +151,7 @@ public sealed partial class Rigidbody : Component
             case ForceMode.Impulse: pendingAngularChange += torque / InertiaOrOne() * RadToDeg; break;
             case ForceMode.VelocityChange: pendingAngularChange += torque * RadToDeg; break;
         }
+        MarkPending();
     }
 
     /// <summary>Only the y component turns a body on the plane.</summary>
@@ -167,12 +174,20 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Moves the body to a point in the next physics step (kinematic bodies sweep there and push what is in the way).</summary>
-    public void MovePosition(Vector3 position) => movePosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        movePosition = position;
+        MarkPending();
+    }
 
     /// <summary>Turns the body to a rotation (its yaw) in the next physics step.</summary>
-    public void MoveRotation(Quaternion rotation) => moveYaw = Transform.YawOf(rotation);
+    public void MoveRotation(Quaternion rotation) => MoveRotation(Transform.YawOf(rotation));
 
-    public void MoveRotation(float yawDegrees) => moveYaw = yawDegrees;
+    public void MoveRotation(float yawDegrees)
+    {
+        moveYaw = yawDegrees;
+        MarkPending();
+    }
 
     public Vector3 WorldCenterOfMass
     {
@@ -195,7 +210,6 @@ public sealed partial class Rigidbody : Component
         body = null;
         colliders = new List<Collider>(2);
         registryIndex = -1;
-        firstProxy = -1;
         velocity = default;
         angularVelocity = 0f;
         pendingForce = pendingVelocityChange = default;
