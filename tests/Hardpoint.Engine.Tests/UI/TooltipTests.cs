@@ -69,17 +69,8 @@ public class TooltipTests
         var row = UiFixture.Box(f.Root, "row", 0, 0, 1280, 720, raycast: false);
         var cards = new[] { 340f, 560f, 780f }.Select((x, k) => UiFixture.Box(row, "card" + k, x, 250, 180, 240)).ToArray();
         var tip = Ui.AddTooltip(cards[1], "A long body text for the middle card that needs some room to be read at all");
-        f.Step();
-        f.MoveMouse(650, 370);
-        f.Host.RunSeconds(tip.Delay * 1.5f);
-        Assert.Same(tip, f.Events.ShownTooltip);
-        f.Step();
-        var panel = f.Events.TooltipPanel!.ScreenRect;
-        foreach (var c in cards)
-        {
-            var r = c.GetComponent<RectTransform>()!.ScreenRect;
-            Assert.Equal(0f, r.Intersect(panel).Width * r.Intersect(panel).Height);
-        }
+        var panel = ShownOver(f, cards[1], tip);
+        CoversNone(panel, cards);
         Assert.InRange(panel.Bottom, 0, 720.5f);
     }
 
@@ -95,18 +86,8 @@ public class TooltipTests
         var cards = new[] { 260f, 520f, 780f }.Select((x, k) => UiFixture.Box(row, "card" + k, x, 180, 250, 360)).ToArray();
         var body = string.Join("\n", Enumerable.Repeat("Damage of every fitted weapon rises by a little", 6));
         var tip = Ui.AddTooltip(cards[focused], body);
-        f.Step();
-        var c = cards[focused].GetComponent<RectTransform>()!.ScreenRect.Center;
-        f.MoveMouse(c.X, c.Y);
-        f.Host.RunSeconds(tip.Delay * 1.5f);
-        Assert.Same(tip, f.Events.ShownTooltip);
-        f.Step();
-        var panel = f.Events.TooltipPanel!.ScreenRect;
-        foreach (var card in cards)
-        {
-            var r = card.GetComponent<RectTransform>()!.ScreenRect.Intersect(panel);
-            Assert.Equal(0f, r.Width * r.Height);
-        }
+        var panel = ShownOver(f, cards[focused], tip);
+        CoversNone(panel, cards);
         Assert.InRange(panel.X, 0, 1280 - panel.Width + 0.5f);
         Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
     }
@@ -124,21 +105,31 @@ public class TooltipTests
         var tabs = Enumerable.Range(0, 8).Select(k => Choice(f.Root, "tab" + k, 80 + k * 75, 100, 70, 30)).ToArray();
         var buttons = Enumerable.Range(0, 6).Select(k => Choice(f.Root, "button" + k, 980, 127 + k * 43, 220, 32)).ToArray();
         var tip = Ui.AddTooltip(cards[focused], "<color=orange>Projectiles</color>\nShots that fly in a straight line from a fire point until they hit or run out of flight time.");
+        var panel = ShownOver(f, cards[focused], tip);
+        CoversNone(panel, cards.Concat(tabs).Concat(buttons));
+        Assert.InRange(panel.X, 0, 1280 - panel.Width + 0.5f);
+        Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
+    }
+
+    /// <summary>Rests the pointer on an element until its tooltip shows; the panel's place on the screen.</summary>
+    static RectF ShownOver(UiFixture f, SceneObject element, Tooltip tip)
+    {
         f.Step();
-        var c = cards[focused].GetComponent<RectTransform>()!.ScreenRect.Center;
+        var c = element.GetComponent<RectTransform>()!.ScreenRect.Center;
         f.MoveMouse(c.X, c.Y);
         f.Host.RunSeconds(tip.Delay * 1.5f);
         Assert.Same(tip, f.Events.ShownTooltip);
         f.Step();
+        return f.Events.TooltipPanel!.ScreenRect;
+    }
 
-        var panel = f.Events.TooltipPanel!.ScreenRect;
-        foreach (var o in cards.Concat(tabs).Concat(buttons))
+    static void CoversNone(RectF panel, IEnumerable<SceneObject> choices)
+    {
+        foreach (var o in choices)
         {
             var r = o.GetComponent<RectTransform>()!.ScreenRect.Intersect(panel);
             Assert.True(r.Width * r.Height == 0, o.Name + " is covered by " + panel);
         }
-        Assert.InRange(panel.X, 0, 1280 - panel.Width + 0.5f);
-        Assert.InRange(panel.Y, 0, 720 - panel.Height + 0.5f);
     }
 
     static SceneObject Choice(SceneObject parent, string name, float x, float y, float w, float h)
