@@ -11,7 +11,7 @@ namespace Hardpoint.Game.Tests.CampaignMap;
 public class ShopTests
 {
     /// <summary>The map with the ship on a shop cell at the given x, its shop open.</summary>
-    static (BattleFixture f, UIShopDisplay shop) ShopAt(int x, int gold = 5000)
+    internal static (BattleFixture f, UIShopDisplay shop) ShopAt(int x, int gold = 5000)
     {
         var f = new BattleFixture(0.05f, scene: "main map");
         var c = ResultFixture.NewCampaign();

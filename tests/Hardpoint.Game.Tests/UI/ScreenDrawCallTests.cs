@@ -1,6 +1,7 @@
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Tests.Battle;
+using Hardpoint.Game.Tests.CampaignMap;
 using Hardpoint.Game.Tests.Results;
 using Hardpoint.Game.UI;
 
@@ -27,27 +28,22 @@ public class ScreenDrawCallTests
         AtMost20(rig.Host.Engine.Render.DrawList, screen);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_campaign_map_and_its_shop_take_at_most_20_draw_calls(bool shop)
+    [Fact]
+    public void The_campaign_map_takes_at_most_20_draw_calls()
     {
         using var f = new BattleFixture(0.05f, scene: "main map");
         SaveController.i!.data.campaign = ResultFixture.NewCampaign();
         f.Host.LoadScene("main map");
-        f.Host.RunFrames(2);
-        if (shop)
-        {
-            var map = UIMapController.i!;
-            var cell = map.locations.list.First(l => l.missionData.visible && l.missionData.markerType == MissionData.MarkerType.none && l.X > 0);
-            cell.missionData.markerType = MissionData.MarkerType.store;
-            foreach (var l in map.locations.list) l.nextoption = false;
-            cell.nextoption = true;
-            map.LocationSelect(cell);
-            map.StartMission();
-        }
         f.Host.RunFrames(60);
-        AtMost20(f.Host.Engine.Render.DrawList, shop ? "shop" : "map");
+        AtMost20(f.Host.Engine.Render.DrawList, "map");
+    }
+
+    [Fact]
+    public void The_shop_takes_at_most_20_draw_calls()
+    {
+        using var f = ShopTests.ShopAt(6).f;
+        f.Host.RunFrames(60);
+        AtMost20(f.Host.Engine.Render.DrawList, "shop");
     }
 
     [Theory]
