@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -56,7 +55,7 @@ public sealed partial class PhysicsWorld
         w.Step(dt);
         for (int i = 0; i < count; i++)
         {
-            if (i + Ahead < count) Prefetch(all[i + Ahead].Body, BodyLines);   // all the step after reads
+            if (i + Ahead < count) MemoryHints.Prefetch(all[i + Ahead].Body, BodyLines);   // all the step after reads
             Rigidbody.PostStep(ref all[i]);
         }
         FindKinematicTriggers();
@@ -77,18 +76,9 @@ public sealed partial class PhysicsWorld
     {
         if (i + Ahead >= count) return;
         ref var next = ref all[i + Ahead];
-        Prefetch(next.Body, BodyLines);
-        Prefetch(next.Transform, 2);
+        MemoryHints.Prefetch(next.Body, BodyLines);
+        MemoryHints.Prefetch(next.Transform);
         if (next.FirstProxy >= 0) grid.LoadAhead(next.FirstProxy);
-    }
-
-    /// <summary>The first <paramref name="lines"/> cache lines of an object; a hint only, it never faults.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static unsafe void Prefetch(object o, int lines)
-    {
-        if (!Sse.IsSupported) return;
-        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
-        for (int k = 0; k < lines; k++) Sse.Prefetch0(at + 64 * k);
     }
 
     /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
