@@ -49,8 +49,9 @@ public static class DropPrefill
     }
 
     /// <summary>
-    /// The vacuum's sweep may find every pickup on the ground, a magnet claims every one in its reach, and all of them
-    /// may fly to the ship at once.
+    /// A magnet claims every pickup in its reach, and all of them may fly to the ship at once. (The vacuum's sweep,
+    /// which may find every pickup on the ground, uses the shared query buffer that <see cref="PoolPrefill.ReserveTables"/>
+    /// sizes for every pooled collider.)
     /// </summary>
     static void ReservePickups(ObjectPoolManager pools, bool magnets)
     {
@@ -58,7 +59,6 @@ public static class DropPrefill
         foreach (var pool in pools.name2pools.Values)
             if (Sample(pool)?.GetComponent<PickupObject>() is not null) pickups += pool.count;
         if (pickups == 0) return;
-        ToolKit.ReserveQuery(pickups);
         if (magnets) PickupAreaExp.Reserve(pickups);
         if (GameController.i.Exists()) PickupVacuum.Pulls(GameController.i.SceneObject).Reserve(pickups);
     }
