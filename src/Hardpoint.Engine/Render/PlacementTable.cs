@@ -14,8 +14,9 @@ internal struct WorldPose
 /// <summary>
 /// The world placements of the transforms whose renderers hold a draw slot, in one compact array. A watched
 /// transform writes its own entry when it changes; one with watched transforms below notes itself here, and the draw
-/// rewrites what is below the noted ones before it culls, so the cull reads this array and the slots alone: walking thousands of transforms spread over
-/// memory, most of them standing still (gems on the ground) or off screen, was the largest part of the draw-list build.
+/// rewrites what is below the noted ones before it culls, so the cull reads this array and the slots alone: walking
+/// thousands of transforms spread over memory, most of them standing still (gems on the ground) or off screen, was
+/// the largest part of the draw-list build.
 /// </summary>
 internal sealed class PlacementTable
 {
