@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
+using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -646,6 +647,7 @@ sealed class GridBroadPhase : IBroadPhase
         var v = new PairVisitor(this, callback);
         for (int j = 0; j < movedCount; j++)
         {
+            LoadMovedAhead(j);
             int id = moved[j];
             ref var e = ref entries[id];
             if (!e.Used || !e.Moved || e.PairRound == round) continue;
@@ -656,6 +658,20 @@ sealed class GridBroadPhase : IBroadPhase
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;
+    }
+
+    const int PairAhead = 8, PairNear = 4;
+
+    /// <summary>
+    /// The moved proxies come in the order the step moved them, all over the entry table, and each query reads its
+    /// entry, its box and its fixture's mask: the entry and box are asked for a few queries ahead, the fixture (found
+    /// through the entry) a few queries later, once the entry is likely in.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void LoadMovedAhead(int j)
+    {
+        if (j + PairAhead < movedCount) LoadAhead(moved[j + PairAhead]);
+        if (j + PairNear < movedCount) MemoryHints.Prefetch(entries[moved[j + PairNear]].Node.Fixture);
     }
 
     struct PairVisitor(GridBroadPhase grid, BroadphaseDelegate callback) : IVisitor
