@@ -34,7 +34,6 @@ sealed class GridBroadPhase : IBroadPhase
         public FixtureProxy Node;
         public int X0, Y0, X1, Y1;          // covered cells, when not large
         public int LargeIndex;              // index in the large list, or -1
-        public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
         public Rigidbody? Owner;            // the rigidbody whose body carries it, with the next and previous of its
@@ -50,6 +49,9 @@ sealed class GridBroadPhase : IBroadPhase
     // The fattened boxes, apart from the rest: Aether's step offers every moved body's box and most fit, and a
     // query tests many boxes for each proxy it reports, so these are read far more often than anything else.
     AABB[] fats = new AABB[256];
+    // The last query that reported each proxy, apart too: a shot's search in a crowd marks every proxy in its cells,
+    // and a table of marks (4 bytes a proxy) stays in the cache where the entries (three lines a proxy) did not.
+    int[] stamps = new int[256];
     int highWater;
     int[] free = new int[64];
     int freeCount;
@@ -109,6 +111,7 @@ sealed class GridBroadPhase : IBroadPhase
         int id = freeCount > 0 ? free[--freeCount] : NewId();
         ref var e = ref entries[id];
         e = default;
+        stamps[id] = 0;
         e.Used = true;
         e.LargeIndex = -1;
         e.Category = -1;
@@ -129,6 +132,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             Array.Resize(ref entries, proxies);
             Array.Resize(ref fats, proxies);
+            Array.Resize(ref stamps, proxies);
         }
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
@@ -143,6 +147,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             Array.Resize(ref entries, entries.Length * 2);
             Array.Resize(ref fats, entries.Length);
+            Array.Resize(ref stamps, entries.Length);
         }
         return highWater++;
     }
@@ -499,7 +504,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             int id = large[k];
             ref var e = ref entries[id];
-            e.Stamp = s;
+            stamps[id] = s;
             if ((e.Category & categories) != 0 && AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
@@ -508,8 +513,8 @@ sealed class GridBroadPhase : IBroadPhase
             for (int id = 0; id < highWater; id++)
             {
                 ref var e = ref entries[id];
-                if (!e.Used || e.Stamp == s || (e.Category & categories) == 0) continue;
-                e.Stamp = s;
+                if (!e.Used || stamps[id] == s || (e.Category & categories) == 0) continue;
+                stamps[id] = s;
                 if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
             }
             return;
@@ -527,8 +532,7 @@ sealed class GridBroadPhase : IBroadPhase
                 for (int k = 0; k < count; k++)
                 {
                     int id = members[k];
-                    ref var e = ref entries[id];
-                    e.Stamp = s;
+                    stamps[id] = s;
                     if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
                 }
                 continue;
@@ -554,9 +558,9 @@ sealed class GridBroadPhase : IBroadPhase
         for (int k = from; k < from + count; k++)
         {
             int id = items[k] >> 4;
-            ref var e = ref entries[id];
-            if (e.Stamp == s) continue;
-            e.Stamp = s;
+            ref int seen = ref stamps[id];
+            if (seen == s) continue;
+            seen = s;
             if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return false;
         }
         return true;
