@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
+using Hardpoint.Engine.Render;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -33,7 +34,6 @@ sealed class GridBroadPhase : IBroadPhase
         public FixtureProxy Node;
         public int X0, Y0, X1, Y1;          // covered cells, when not large
         public int LargeIndex;              // index in the large list, or -1
-        public int Stamp;                   // last query that reported it
         public int PairRound;               // last pair update that queried from it
         public int Category;                // the category bits it is filed under
         public Rigidbody? Owner;            // the rigidbody whose body carries it, with the next and previous of its
@@ -49,6 +49,9 @@ sealed class GridBroadPhase : IBroadPhase
     // The fattened boxes, apart from the rest: Aether's step offers every moved body's box and most fit, and a
     // query tests many boxes for each proxy it reports, so these are read far more often than anything else.
     AABB[] fats = new AABB[256];
+    // The last query that reported each proxy, apart too: a shot's search in a crowd marks every proxy in its cells,
+    // and a table of marks (4 bytes a proxy) stays in the cache where the entries (three lines a proxy) did not.
+    int[] stamps = new int[256];
     int highWater;
     int[] free = new int[64];
     int freeCount;
@@ -108,6 +111,7 @@ sealed class GridBroadPhase : IBroadPhase
         int id = freeCount > 0 ? free[--freeCount] : NewId();
         ref var e = ref entries[id];
         e = default;
+        stamps[id] = 0;
         e.Used = true;
         e.LargeIndex = -1;
         e.Category = -1;
@@ -128,6 +132,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             Array.Resize(ref entries, proxies);
             Array.Resize(ref fats, proxies);
+            Array.Resize(ref stamps, proxies);
         }
         if (free.Length < proxies) Array.Resize(ref free, proxies);
         if (moved.Length < proxies) Array.Resize(ref moved, proxies);
@@ -142,6 +147,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             Array.Resize(ref entries, entries.Length * 2);
             Array.Resize(ref fats, entries.Length);
+            Array.Resize(ref stamps, entries.Length);
         }
         return highWater++;
     }
@@ -498,7 +504,7 @@ sealed class GridBroadPhase : IBroadPhase
         {
             int id = large[k];
             ref var e = ref entries[id];
-            e.Stamp = s;
+            stamps[id] = s;
             if ((e.Category & categories) != 0 && AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
         }
         CellRange(box, out int x0, out int y0, out int x1, out int y1);
@@ -507,8 +513,8 @@ sealed class GridBroadPhase : IBroadPhase
             for (int id = 0; id < highWater; id++)
             {
                 ref var e = ref entries[id];
-                if (!e.Used || e.Stamp == s || (e.Category & categories) == 0) continue;
-                e.Stamp = s;
+                if (!e.Used || stamps[id] == s || (e.Category & categories) == 0) continue;
+                stamps[id] = s;
                 if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
             }
             return;
@@ -526,8 +532,7 @@ sealed class GridBroadPhase : IBroadPhase
                 for (int k = 0; k < count; k++)
                 {
                     int id = members[k];
-                    ref var e = ref entries[id];
-                    e.Stamp = s;
+                    stamps[id] = s;
                     if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return;
                 }
                 continue;
@@ -553,9 +558,9 @@ sealed class GridBroadPhase : IBroadPhase
         for (int k = from; k < from + count; k++)
         {
             int id = items[k] >> 4;
-            ref var e = ref entries[id];
-            if (e.Stamp == s) continue;
-            e.Stamp = s;
+            ref int seen = ref stamps[id];
+            if (seen == s) continue;
+            seen = s;
             if (AABB.TestOverlap(ref fats[id], ref box) && !visit.Visit(id)) return false;
         }
         return true;
@@ -646,6 +651,7 @@ sealed class GridBroadPhase : IBroadPhase
         var v = new PairVisitor(this, callback);
         for (int j = 0; j < movedCount; j++)
         {
+            LoadMovedAhead(j);
             int id = moved[j];
             ref var e = ref entries[id];
             if (!e.Used || !e.Moved || e.PairRound == round) continue;
@@ -656,6 +662,20 @@ sealed class GridBroadPhase : IBroadPhase
         }
         for (int j = 0; j < movedCount; j++) entries[moved[j]].Moved = false;
         movedCount = 0;
+    }
+
+    const int PairAhead = 8, PairNear = 4;
+
+    /// <summary>
+    /// The moved proxies come in the order the step moved them, all over the entry table, and each query reads its
+    /// entry, its box and its fixture's mask: the entry and box are asked for a few queries ahead, the fixture (found
+    /// through the entry) a few queries later, once the entry is likely in.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void LoadMovedAhead(int j)
+    {
+        if (j + PairAhead < movedCount) LoadAhead(moved[j + PairAhead]);
+        if (j + PairNear < movedCount) MemoryHints.Prefetch(entries[moved[j + PairNear]].Node.Fixture);
     }
 
     struct PairVisitor(GridBroadPhase grid, BroadphaseDelegate callback) : IVisitor
