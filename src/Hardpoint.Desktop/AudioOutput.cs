@@ -16,9 +16,12 @@ public sealed class AudioOutput : IDisposable
 
     readonly AudioMixer mixer;
     readonly float[] mix = new float[BlockFrames * AudioMixer.Channels];
-    // Mixed and not yet submitted: blocks[0..ready). Render fills them up to wanted, Submit empties them.
-    readonly byte[][] blocks = new byte[QueuedBlocks][];
+    // Mixed and not yet submitted: blocks[0..ready). Render fills them up to wanted, Submit empties them. Room for
+    // twice the queue: a long frame is made up for at the next one.
+    readonly byte[][] blocks = new byte[QueuedBlocks * 2][];
     int ready, wanted;
+    // Main side: blocks queued in the device after the last submit, and blocks played between the last two submits.
+    int queuedAfterSubmit, playedBefore;
     DynamicSoundEffectInstance? instance;
 
     AudioOutput(AudioMixer mixer, DynamicSoundEffectInstance? instance)
@@ -77,9 +80,14 @@ public sealed class AudioOutput : IDisposable
         }
         try
         {
+            int before = instance.PendingBufferCount;
             for (int i = 0; i < ready; i++) instance.SubmitBuffer(blocks[i]);
             ready = 0;
-            wanted = Math.Max(0, QueuedBlocks - instance.PendingBufferCount);
+            int queued = instance.PendingBufferCount;
+            int played = Math.Max(0, queuedAfterSubmit - before);
+            wanted = Owed(queued, played, playedBefore);
+            queuedAfterSubmit = queued;
+            playedBefore = played;
         }
         catch (Exception e)
         {
@@ -88,6 +96,15 @@ public sealed class AudioOutput : IDisposable
             ready = wanted = 0;
         }
     }
+
+    /// <summary>
+    /// Blocks the next render owes, given the blocks queued now and those played since each of the last two submits.
+    /// What it mixes is queued a frame from now, by when about as many will have played again: it owes those too,
+    /// counted generously (whole blocks played come one or two a frame) and with one block for the frame in flight,
+    /// so the queue runs dry no sooner than it did when each step was followed by a pump on the same thread.
+    /// </summary>
+    public static int Owed(int queuedNow, int played, int playedBefore) =>
+        Math.Clamp(QueuedBlocks + 1 - queuedNow + Math.Max(played, playedBefore), 0, QueuedBlocks * 2);
 
     /// <summary>Floats -1..1 to little-endian 16-bit samples, clipping what lies outside.</summary>
     public static void ToPcm16(ReadOnlySpan<float> samples, Span<byte> pcm)
