@@ -40,6 +40,7 @@ public static class CommandLine
         new("--mode", "MODE", "battle start: " + string.Join(", ", Modes), (o, v) => o with { Mode = Mode(v) }),
         new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Difficulty(v) }),
         new("--perf-log", null, "print frame time, engine step, draw submit, present, draw calls and live enemies once a second", (o, _) => o with { PerfLog = true }),
+        new("--one-thread", null, "step and draw on the main thread one after the other (for debugging)", (o, _) => o with { OneThread = true }),
         new("--headless", null, "no window: step the engine at 1/60 s per frame (needs --frames)", (o, _) => o with { Headless = true }),
     ];
 

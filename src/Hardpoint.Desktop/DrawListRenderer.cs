@@ -23,6 +23,10 @@ public sealed class DrawListRenderer : IDisposable
         ColorDestinationBlend = Blend.One, AlphaDestinationBlend = Blend.One,
     };
 
+    // Vertices drawn between two flushes (a multiple of 3). In the stress scene under llvmpipe about 3000 triangles
+    // a part did best of 1000 to 6000.
+    const int FlushVertices = 9000;
+
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
     readonly Fonts fonts;
@@ -113,10 +117,18 @@ public sealed class DrawListRenderer : IDisposable
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        int distinct = welder.Weld(buffer.AsSpan(first, count - count % 3));
-        listed += count;
-        distinctDrawn += distinct;
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, count / 3, EngineVertex);
+        count -= count % 3;
+        for (int at = 0; at < count; at += FlushVertices)
+        {
+            // In parts, each handed over at once: a software renderer rasterises one part on its own threads while
+            // this thread works through the next, instead of starting on the whole frame after the last draw.
+            int part = Math.Min(FlushVertices, count - at);
+            int distinct = welder.Weld(buffer.AsSpan(first + at, part));
+            listed += part;
+            distinctDrawn += distinct;
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, part / 3, EngineVertex);
+            if (part == FlushVertices) GlFlush.Run();
+        }
         LastDrawCalls++;
     }
 

@@ -33,7 +33,10 @@ public sealed class Fonts
             if (regular is null) continue;
             var bold = files.Bold is { } b && boldBytes is not null ? TryLoad(b, boldBytes) : null;
             var ttf = new TtfText(device, regular, bold ?? regular);
-            return new Fonts(ttf, new TtfMeasurer(ttf), files.Regular) { NamedRejected = namedRejected && files.Regular != named };
+            // The same bytes again for layout, which measures on the engine's thread.
+            var measureRegular = Measuring(regularBytes);
+            var measurer = new TtfMeasurer(measureRegular, bold is not null ? Measuring(boldBytes!) : measureRegular);
+            return new Fonts(ttf, measurer, files.Regular) { NamedRejected = namedRejected && files.Regular != named };
         }
         Console.Error.WriteLine("Hardpoint: warning: no TTF font found (install fonts-dejavu-core or pass --font FILE); using the built-in stroke font");
         return new Fonts(null, new VectorFontMeasurer(), "built-in stroke font") { NamedRejected = namedRejected };
@@ -69,6 +72,14 @@ public sealed class Fonts
         if (problem is null) return bytes;
         warn($"Hardpoint: warning: cannot use font {path}: {problem}; trying the next one");
         return null;
+    }
+
+    /// <summary>A second font system over bytes that already loaded: measuring only, so never drawn with.</summary>
+    static FontSystem Measuring(byte[] bytes)
+    {
+        var system = new FontSystem();
+        system.AddFont(bytes);
+        return system;
     }
 
     /// <summary>Takes only checked bytes: a damaged file faults the rasteriser natively, which no catch here would stop.</summary>

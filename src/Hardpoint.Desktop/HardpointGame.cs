@@ -5,8 +5,12 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Hardpoint.Desktop;
 
 /// <summary>
-/// The window. Each MonoGame update steps the engine once (input first), each draw renders the engine's draw list.
-/// MonoGame's own timing is off: the engine's loop decides what a frame means, the pacer keeps to the target rate.
+/// The window. Each MonoGame update finishes one engine frame and starts the next, each draw renders the finished
+/// frame's draw list: the next frame steps on the <see cref="StepThread"/> while this one is drawn, so a frame costs
+/// about the longer of the two rather than their sum. Between frames (the join) the main thread holds the engine and
+/// trades with it: input in, screen size in, draw list, display and capture requests, sound and figures out.
+/// --one-thread steps on the main thread between the draws instead. MonoGame's own timing is off: the engine's
+/// loop decides what a frame means, the pacer keeps to the target rate.
 /// </summary>
 public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 {
@@ -16,7 +20,12 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     readonly Engine.Engine engine;
     readonly BackBufferCapture capture = new();
     DesktopDisplay? display;
+    QueuedDisplay? engineDisplay;
     DesktopInput? input;
+    InputSnapshot? inputTaken;
+    StepThread? steps;
+    // The list of the frame last finished, drawn by the main thread until the next join.
+    Engine.Render.DrawList? finished;
     DrawListRenderer? renderer;
     AudioOutput? audio;
     int framesStepped;
@@ -24,7 +33,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     readonly SurfaceProbe surface = new();
     // Times the host's share of a frame for the engine's figures (--perf-log, the developer overlay).
     readonly StopwatchClock clock = new();
-    double submitMs;
+    double submitMs, joinWaitMs;
     int summariesPrinted;
 
     /// <summary>A window over <paramref name="engine"/>, made by the caller with the game's content in it.</summary>
@@ -66,9 +75,9 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         var stored = options.Frames is null ? Game.Core.GameSettingsManager.StoredWindow(e.Prefs) : null;
         var (mode, width, height) = WindowRestore.Choose(options, stored);
         if (mode != WindowMode.Windowed || width != options.Width || height != options.Height) display.SetResolution(width, height, mode);
-        e.Display = display;
+        e.Display = engineDisplay = new QueuedDisplay(display);
         input = new DesktopInput(this);
-        e.Input.Source = input;
+        e.Input.Source = inputTaken = new InputSnapshot(input);
 
         var fromPrefs = options.Font is null ? NonEmpty(e.Prefs.GetString("font", "")) : null;
         var fonts = Fonts.Load(GraphicsDevice, options.Font ?? fromPrefs);
@@ -85,6 +94,16 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         e.Scenes.ActiveSceneChanged += (_, _) => compactDue = true;
         if (options.PerfLog) StartupFigures.Watch(e);
         e.Scenes.LoadNow(HostSetup.SceneName(options));
+        // What the first scene asked of the window (run in the background, the frame rate) holds from the first update.
+        engineDisplay.Apply();
+        if (!options.OneThread) steps = new StepThread(e, Frame);
+    }
+
+    /// <summary>One engine frame, on whichever thread holds the engine: the step, then the sound it owes.</summary>
+    void Frame()
+    {
+        engine.Step();
+        audio!.Render();
     }
 
     bool compactDue;
@@ -103,44 +122,79 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     static string? NonEmpty(string s) => s.Length == 0 ? null : s;
 
+    bool InFlight => steps?.InFlight == true;
+
+    bool BudgetSpent => options.Frames is int budget && framesStepped >= budget;
+
+    // In the background, unless told to run there, the game stops: no frame, little CPU.
+    bool Paused => !Unpaced && !IsActive && !display!.RunInBackground;
+
     protected override void Update(GameTime gameTime)
     {
-        var e = engine;
-        if (options.Frames is int budget && framesStepped >= budget) return;
-        if (!Unpaced && !IsActive && !display!.RunInBackground)
+        if (BudgetSpent) return;
+        if (Paused && !InFlight)
         {
-            // Paused in the background: no frame, little CPU.
             PresentDue();
             SuppressDraw();
             Thread.Sleep(50);
             return;
         }
+        if (!InFlight) BeginFrame();
+        FinishFrame();
+        // The next frame steps while this one is drawn, unless the run ends or pauses with this one.
+        if (steps is not null && !engine.QuitRequested && !BudgetSpent && !Paused) BeginFrame();
+        PresentDue();
+    }
+
+    /// <summary>With the engine idle and held by the main thread: hands it the devices and screen, and starts a frame.</summary>
+    void BeginFrame()
+    {
+        var e = engine;
+        inputTaken!.Take();
         var pp = GraphicsDevice.PresentationParameters;
         e.Render.ScreenWidth = pp.BackBufferWidth;
         e.Render.ScreenHeight = pp.BackBufferHeight;
-        e.Step();
-        PresentDue();
-        CompactAfterLoad();
+        if (steps is null) Frame();
+        else steps.Start();
+    }
+
+    /// <summary>
+    /// The join: waits for the frame, then, holding the idle engine, takes its draw list and requests and gives it
+    /// the host's figures of the frame before.
+    /// </summary>
+    void FinishFrame()
+    {
+        var e = engine;
+        double joinStart = clock.Seconds;
+        steps?.Join();
+        joinWaitMs = (clock.Seconds - joinStart) * 1000.0;
+        finished = e.Render.SwapDrawLists();
+        capture.TakeAsked();
+        engineDisplay!.Apply();
+        audio!.Submit();
         framesStepped++;
         Started = true;
-        audio!.Pump();
+        var figures = e.Figures;
+        figures.Drawn(submitMs, presentMs, renderer?.LastDrawCalls ?? 0, Hardpoint.Game.Enemies.EnemyController.active.Count, joinWaitMs);
+        if (options.PerfLog && figures.Summaries != summariesPrinted) Log(figures);
+        CompactAfterLoad();
         if (e.QuitRequested) Exit();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        var e = engine;
+        if (finished is not { } list) return;
         double submitStart = clock.Seconds;
         // A picture the drawable cannot hold whole yet would flash cut to a corner: that frame shows the clear colour.
-        var clear = e.Render.DrawList.ClearColor;
+        var clear = list.ClearColor;
         if (!surface.Ready(GraphicsDevice, new Color(clear.R, clear.G, clear.B, 1f))) return;
-        renderer!.Draw(e.Render.DrawList);
+        renderer!.Draw(list);
         capture.SaveDue(GraphicsDevice);
         GlFlush.Run();
         framesDrawn++;
         if (options.PerfLog && framesDrawn == 1) Console.WriteLine(StartupFigures.Line("first frame"));
         submitMs = (clock.Seconds - submitStart) * 1000.0;
-        if (options.Frames is int budget && framesStepped >= budget)
+        if (BudgetSpent)
         {
             if (options.Screenshot is { } path && !TrySaveScreenshot(path)) ExitCode = 1;
             Exit();
@@ -150,17 +204,11 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// The frame is shown after the next step, not here: flushed at the end of the draw, a software renderer
-    /// rasterises it on its own threads while the engine steps, and the present then mostly finds it done. The
-    /// picture shows one step later than it would otherwise.
+    /// The frame is shown after the next join, not here: flushed at the end of the draw, a software renderer
+    /// rasterises it on its own threads while the main thread waits for the step, and the present then mostly finds
+    /// it done. The picture shows one frame later than it would otherwise.
     /// </summary>
-    protected override void EndDraw()
-    {
-        presentDue = true;
-        var figures = engine.Figures;
-        figures.Drawn(submitMs, presentMs, renderer?.LastDrawCalls ?? 0, Hardpoint.Game.Enemies.EnemyController.active.Count);
-        if (options.PerfLog && figures.Summaries != summariesPrinted) Log(figures);
-    }
+    protected override void EndDraw() => presentDue = true;
 
     bool presentDue;
     double presentMs;
@@ -213,6 +261,8 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closing the window may come while a frame steps: the engine quits once it is back on this thread.
+        steps?.Join();
         engine.Dispose();
         audio?.Dispose();
         base.OnExiting(sender, args);
@@ -222,6 +272,7 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            steps?.Dispose();
             engine.Dispose();
             audio?.Dispose();
             renderer?.Dispose();

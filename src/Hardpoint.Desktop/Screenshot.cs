@@ -24,16 +24,29 @@ public static class Screenshot
     }
 }
 
-/// <summary>The window's capture service: paths asked for during a frame are written after that frame's draw.</summary>
+/// <summary>
+/// The window's capture service: paths asked for during a frame are written after that frame's draw. The frame asks
+/// on the engine's thread; <see cref="TakeAsked"/>, between frames, hands its paths to the draw of its list.
+/// </summary>
 public sealed class BackBufferCapture : IScreenCapture
 {
-    readonly List<string> pending = new();
+    // Engine side: filled by the frame, emptied by TakeAsked with no frame running.
+    readonly List<string> asked = new();
+    // Main side: the paths of the list drawn next.
+    readonly List<string> due = new();
 
-    public void CapturePng(string path) => pending.Add(path);
+    public void CapturePng(string path) => asked.Add(path);
+
+    /// <summary>Main thread, with no frame running: the last frame's paths become due at its draw.</summary>
+    public void TakeAsked()
+    {
+        due.AddRange(asked);
+        asked.Clear();
+    }
 
     public void SaveDue(GraphicsDevice device)
     {
-        foreach (var path in pending)
+        foreach (var path in due)
         {
             try { Screenshot.Save(device, path); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -41,6 +54,6 @@ public sealed class BackBufferCapture : IScreenCapture
                 Console.Error.WriteLine($"Hardpoint: could not save the screenshot {path}: {ex.Message}");
             }
         }
-        pending.Clear();
+        due.Clear();
     }
 }

@@ -11,7 +11,7 @@ namespace Hardpoint.Engine;
 
 /// <summary>
 /// One running game: scenes, time, physics, input, audio, drawing. <see cref="Step"/> is the whole frame.
-/// Everything runs on the thread that created it.
+/// Everything runs on one thread at a time: the one that created it, or the last to <see cref="Enter"/> it.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -21,8 +21,25 @@ public sealed class Engine : IDisposable
     double lastClock;
     bool disposed;
 
-    /// <summary>The running engine of this thread: each engine runs on the thread that made it.</summary>
+    /// <summary>The running engine of this thread: the engine this thread made or last entered.</summary>
     public static Engine? Current => current;
+
+    /// <summary>
+    /// Makes the calling thread the engine's thread (its <see cref="Current"/> and <see cref="MainThread"/>). The
+    /// caller guarantees that no other thread uses the engine from now until it hands it on, and that the handover
+    /// itself orders memory (a semaphore, an event, a join), so this thread sees everything the last one wrote.
+    /// </summary>
+    public void Enter()
+    {
+        MainThread = Environment.CurrentManagedThreadId;
+        current = this;
+    }
+
+    /// <summary>Stops the engine being current on the calling thread, which is handing it on: a stray use here then fails loudly.</summary>
+    public void Leave()
+    {
+        if (current == this) current = null;
+    }
 
     public Engine(EngineOptions? options = null)
     {
@@ -52,7 +69,8 @@ public sealed class Engine : IDisposable
         Render = new RenderSystem { ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight };
     }
 
-    public int MainThread { get; }
+    /// <summary>The thread that runs the engine now (see <see cref="Enter"/>).</summary>
+    public int MainThread { get; private set; }
     public RandomSource Random { get; }
     /// <summary>The object templates of this engine (<see cref="Hardpoint.Engine.Templates"/> reads them).</summary>
     public BuilderRegistry<SceneObject> TemplateBuilders { get; } = new();

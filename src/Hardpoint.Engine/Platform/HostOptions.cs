@@ -43,4 +43,6 @@ public sealed record HostOptions
     public string? Font { get; init; }
     /// <summary>Print frame-time figures once a second (window only).</summary>
     public bool PerfLog { get; init; }
+    /// <summary>Step and draw on the main thread one after the other, instead of stepping the next frame while drawing (window only).</summary>
+    public bool OneThread { get; init; }
 }

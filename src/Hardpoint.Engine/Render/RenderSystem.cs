@@ -14,7 +14,26 @@ public sealed partial class RenderSystem
     readonly List<IDrawSource> sources = new();
     bool sorted = true;
 
-    public DrawList DrawList { get; } = new();
+    DrawList building = new();
+    DrawList? spare;
+
+    /// <summary>The list the step builds; between steps it holds the last frame's.</summary>
+    public DrawList DrawList => building;
+
+    /// <summary>
+    /// Hands the finished list to a host that draws it while the next step builds into the other one. The host reads
+    /// the list it got until it swaps again; headless runs never swap and read <see cref="DrawList"/>.
+    /// </summary>
+    public DrawList SwapDrawLists()
+    {
+        var done = building;
+        var next = spare ?? new DrawList();
+        // A frame where no camera clears keeps the colour of the one before, as with one list.
+        next.ClearColor = done.ClearColor;
+        building = next;
+        spare = done;
+        return done;
+    }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 

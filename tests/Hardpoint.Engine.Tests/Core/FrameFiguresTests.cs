@@ -8,18 +8,18 @@ public class FrameFiguresTests
     public void Sums_up_once_a_second_the_median_and_p99_of_the_frames_since_the_last_summary()
     {
         var f = new FrameFigures();
-        // 99 frames of 10 ms and one of 50 ms, each stepping 4 ms, submitting 2 ms and presenting 1 ms.
+        // 99 frames of 10 ms and one of 50 ms, each stepping 4 ms, submitting 2 ms, presenting 1 ms and waiting 0.5 ms for the step.
         for (int k = 0; k < 100; k++)
         {
             f.BeginFrame(k / 100.0);
             Assert.Equal(0, f.Summaries);   // under a second so far: nothing to say
             f.Stepped(4);
-            f.Drawn(submitMs: 2, presentMs: 1, calls: 7, liveEnemies: 300);
+            f.Drawn(submitMs: 2, presentMs: 1, calls: 7, liveEnemies: 300, joinWaitMs: 0.5);
         }
         f.BeginFrame(1.04);
         Assert.Equal(1, f.Summaries);
         Assert.Equal("perf: frame median 10.00 ms (100 fps), p99 50.00 ms, engine step 4.00 ms, draw submit 2.00 ms, " +
-                     "present 1.00 ms, draw calls 7, live enemies 300, frames 100", f.Latest.Line());
+                     "present 1.00 ms, draw calls 7, live enemies 300, frames 100, join wait 0.50 ms", f.Latest.Line());
         // Then the count starts again: two frames of half a second.
         for (int k = 0; k < 2; k++)
         {
