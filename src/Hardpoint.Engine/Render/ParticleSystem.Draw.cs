@@ -8,6 +8,16 @@ public sealed partial class ParticleSystem
 
     internal override BlendPasses Prepare(in RenderContext context) => count == 0 ? BlendPasses.None : PassOf(Blend);
 
+    // Most systems in a battle lie empty (pooled explosions waiting, status effects off): an empty one says so, and the
+    // cull passes it by instead of reading it for its count.
+    internal override float CullReach => count == 0 ? RenderSlot.Blank : -1f;
+
+    /// <summary>Tells the draw order when the system went empty or stopped being so.</summary>
+    void CountChanged(int before)
+    {
+        if ((before == 0) != (count == 0)) owner?.Engine.Render.World.Reshaped(this);
+    }
+
     internal override void Draw(in RenderContext context, DrawList list, BlendMode pass)
     {
         if (count == 0 || pass != Blend) return;
@@ -69,7 +79,7 @@ public sealed partial class ParticleSystem
                 v[w++] = new DrawVertex(e, packed);
             }
         }
-        // Unused reserved vertices become degenerate triangles at the origin, which draw nothing.
-        for (; w < count * per; w++) v[w] = default;
+        // What culling skipped is given back: degenerate triangles drew nothing but still went through the host.
+        list.Unreserve(count * per - w);
     }
 }
