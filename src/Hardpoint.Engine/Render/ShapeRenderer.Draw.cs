@@ -29,6 +29,13 @@ public sealed partial class ShapeRenderer
     {
         if (fill is null) Build();
         toView = RenderMath.LocalToWorld(position, rotation, scale) * context.Projection.WorldToView;
+        if (kind != ShapeKind.Polygon)
+        {
+            // Sized at the near side of its reach, as the cull does: a tilted view never draws it coarser than it shows.
+            float reach = meshReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            float nearSide = toView.M43 - reach;
+            PickDetail(nearSide > context.Projection.Near ? reach * context.Projection.Focal / nearSide : float.PositiveInfinity);
+        }
 
         var passes = BlendPasses.None;
         if (Filled)
@@ -46,8 +53,9 @@ public sealed partial class ShapeRenderer
         bool fillHere = Filled && mat.Blend == pass;
         bool outlineHere = outlineWidth > 0 && (OutlineEmissive ? BlendMode.Additive : mat.Blend) == pass;
         bool extrudeHere = pass == BlendMode.Alpha && Filled && ExtrudeOffset != Vector3.Zero;
-        var fillMesh = FillMesh;
-        var outlineMesh = OutlineMesh;
+        if (fill is null) Build();
+        var fillMesh = drawnFill!;
+        var outlineMesh = drawnOutline!;
 
         if (extrudeHere)
         {

@@ -21,7 +21,11 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float outlineWidth;
     ShapeMesh? fill;
     ShapeMesh? outline;
-    float meshReach;   // the larger bounding radius of the two meshes, kept for culling
+    float meshReach;   // the larger bounding radius of the two meshes at any detail, kept for culling
+    // The meshes drawn: the authored ones, or a round shape's with fewer segments while it is small on screen.
+    ShapeMesh? drawnFill;
+    ShapeMesh? drawnOutline;
+    int drawnSegments;
     Material material = new();
     bool ownsMaterial = true;
 
@@ -136,22 +140,51 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     {
         fill = null;
         outline = null;
+        drawnFill = null;
+        drawnOutline = null;
         owner?.Engine.Render.World.Reshaped(this);
     }
 
     void Build()
     {
-        var key = new ShapeMeshCache.Key(kind, points, radius, innerRadius, segments, cornerRadius, cornerSegments, outlineWidth);
-        if (!ShapeMeshCache.TryGet(in key, out var meshes))
-        {
-            meshes = BuildMeshes();
-            ShapeMeshCache.Add(in key, meshes);
-        }
-        (fill, outline) = meshes;
+        (fill, outline) = Meshes(segments);
+        (drawnFill, drawnOutline, drawnSegments) = (fill, outline, segments);
         meshReach = MathF.Max(fill.BoundingRadius, outline.BoundingRadius);
+        if (kind != ShapeKind.Polygon) meshReach = MathF.Max(meshReach, RoundReach(Math.Min(segments, Tess.MinSegments)));
     }
 
-    (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes()
+    (ShapeMesh Fill, ShapeMesh Outline) Meshes(int segmentCount)
+    {
+        var key = new ShapeMeshCache.Key(kind, points, radius, innerRadius, segmentCount, cornerRadius, cornerSegments, outlineWidth);
+        if (!ShapeMeshCache.TryGet(in key, out var meshes))
+        {
+            meshes = BuildMeshes(segmentCount);
+            ShapeMeshCache.Add(in key, meshes);
+        }
+        return meshes;
+    }
+
+    /// <summary>
+    /// The farthest point of a round shape's bands at this many segments: a band's corners are mitred out by
+    /// 1 / cos(pi / n), so fewer segments reach a little farther than the authored mesh.
+    /// </summary>
+    float RoundReach(int segmentCount)
+    {
+        float mitre = 1f / MathF.Max(MathF.Cos(MathF.PI / Math.Max(3, segmentCount)), 0.3f);
+        float rim = outlineWidth > 0 ? radius + outlineWidth * 0.5f * mitre : radius;
+        return kind == ShapeKind.Ring ? MathF.Max(rim, (radius + innerRadius) * 0.5f + (radius - innerRadius) * 0.5f * mitre) : rim;
+    }
+
+    /// <summary>Draws a round shape with the segments its size on screen needs (see <see cref="Tess.SegmentsFor"/>).</summary>
+    void PickDetail(float reachPixels)
+    {
+        int n = Tess.SegmentsFor(reachPixels, segments);
+        if (n == drawnSegments) return;
+        (drawnFill, drawnOutline) = n == segments ? (fill!, outline!) : Meshes(n);
+        drawnSegments = n;
+    }
+
+    (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes(int segmentCount)
     {
         switch (kind)
         {
@@ -162,15 +195,15 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
                     outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty);
             }
             case ShapeKind.Circle:
-                return (ShapeMesh.Disc(radius, segments),
-                    outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segments), outlineWidth) : ShapeMesh.Empty);
+                return (ShapeMesh.Disc(radius, segmentCount),
+                    outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segmentCount), outlineWidth) : ShapeMesh.Empty);
             default:
             {
                 float mid = (radius + innerRadius) * 0.5f;
-                return (ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segments), radius - innerRadius),
+                return (ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segmentCount), radius - innerRadius),
                     outlineWidth > 0
-                        ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segments), outlineWidth),
-                            ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segments), outlineWidth))
+                        ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segmentCount), outlineWidth),
+                            ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segmentCount), outlineWidth))
                         : ShapeMesh.Empty);
             }
         }
