@@ -56,8 +56,8 @@ public sealed partial class ShapeRenderer
         bool outlineHere = outlineWidth > 0 && (OutlineEmissive ? BlendMode.Additive : mat.Blend) == pass;
         bool extrudeHere = pass == BlendMode.Alpha && Filled && ExtrudeOffset != Vector3.Zero;
         if (fill is null) Build();
-        var fillMesh = drawnFill!;
-        var outlineMesh = drawnOutline!;
+        var fillMesh = fill!;
+        var outlineMesh = outline!;
         // One scratch for the meshes drawn here in turn: each is projected and written before the next.
         var scratch = Tess.ScreenScratch(Math.Max(fillMesh.Vertices.Length, outlineMesh.Vertices.Length));
 

@@ -19,13 +19,13 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float cornerRadius;
     int cornerSegments = 2;
     float outlineWidth;
+    // The meshes drawn: the authored ones, or a round shape's with fewer segments while it is small on screen.
     ShapeMesh? fill;
     ShapeMesh? outline;
     float meshReach;   // the larger bounding radius of the two meshes at any detail, kept for culling
-    // The meshes drawn: the authored ones, or a round shape's with fewer segments while it is small on screen.
-    ShapeMesh? drawnFill;
-    ShapeMesh? drawnOutline;
-    int drawnSegments;
+    // The segments fill and outline have (at most 128): a byte beside the flags keeps the renderer within the cache
+    // lines the cull loads ahead.
+    byte drawnSegments;
     Material material = new();
     bool ownsMaterial = true;
 
@@ -117,13 +117,13 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
         return this;
     }
 
-    /// <summary>The fill triangles in local units (built on demand).</summary>
+    /// <summary>The fill triangles in local units at the authored segments (built on demand).</summary>
     public ShapeMesh FillMesh
     {
         get
         {
             if (fill is null) Build();
-            return fill!;
+            return drawnSegments == segments ? fill! : Meshes(segments).Fill;
         }
     }
 
@@ -132,7 +132,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
         get
         {
             if (outline is null) Build();
-            return outline!;
+            return drawnSegments == segments ? outline! : Meshes(segments).Outline;
         }
     }
 
@@ -140,15 +140,13 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     {
         fill = null;
         outline = null;
-        drawnFill = null;
-        drawnOutline = null;
         owner?.Engine.Render.World.Reshaped(this);
     }
 
     void Build()
     {
         (fill, outline) = Meshes(segments);
-        (drawnFill, drawnOutline, drawnSegments) = (fill, outline, segments);
+        drawnSegments = (byte)segments;
         meshReach = MathF.Max(fill.BoundingRadius, outline.BoundingRadius);
         if (kind != ShapeKind.Polygon) meshReach = MathF.Max(meshReach, RoundReach(Math.Min(segments, Tess.MinSegments)));
     }
@@ -180,8 +178,8 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     {
         int n = Tess.SegmentsFor(reachPixels, segments);
         if (n == drawnSegments) return;
-        (drawnFill, drawnOutline) = n == segments ? (fill!, outline!) : Meshes(n);
-        drawnSegments = n;
+        (fill, outline) = Meshes(n);
+        drawnSegments = (byte)n;
     }
 
     (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes(int segmentCount)
