@@ -139,6 +139,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
                 ref readonly var at = ref places[slot.Place];
                 if (!InView(in context.Projection, at.Position, at.Scale, slot.Reach)) continue;
             }
+            else if (slot.Reach == RenderSlot.Blank) continue;
             picks[n++] = i;
         }
         var alpha = alphaRun;

@@ -112,6 +112,22 @@ public sealed partial class DrawList
         return vertices.AsSpan(first, count);
     }
 
+    /// <summary>
+    /// Gives back the last <paramref name="count"/> vertices of the latest reservation, left unwritten (a multiple of 3):
+    /// a writer that reserves for the worst case and skips some lists only what it drew.
+    /// </summary>
+    public void Unreserve(int count)
+    {
+        if (count <= 0) return;
+        var last = batches.Count > 0 ? batches[^1] : default;
+        if (batches.Count == 0 || last.Kind != DrawKind.Triangles || last.First + last.Count != VertexCount || count > last.Count)
+            throw new InvalidOperationException("only the end of the latest reservation can be given back");
+        VertexCount -= count;
+        last.Count -= count;
+        if (last.Count == 0) batches.RemoveAt(batches.Count - 1);
+        else batches[^1] = last;
+    }
+
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, uint color)
     {
         var v = Reserve(3);

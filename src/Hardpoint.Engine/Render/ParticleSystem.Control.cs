@@ -29,8 +29,8 @@ public sealed partial class ParticleSystem
     /// <summary>Removes every living particle; emission goes on if playing.</summary>
     public void Clear(bool withChildren = true)
     {
-        if (!withChildren) { count = 0; return; }
-        foreach (var ps in Family()) ps.count = 0;
+        if (!withChildren) { ClearSelf(); return; }
+        foreach (var ps in Family()) ps.ClearSelf();
     }
 
     /// <summary>Still emitting or still showing particles (with its children by default).</summary>
@@ -66,7 +66,14 @@ public sealed partial class ParticleSystem
     {
         playing = false;
         paused = false;
-        if (clear) count = 0;
+        if (clear) ClearSelf();
+    }
+
+    void ClearSelf()
+    {
+        int before = count;
+        count = 0;
+        CountChanged(before);
     }
 
     /// <summary>This system and the live ones below it; the list is shared scratch, used before the next call.</summary>

@@ -85,6 +85,7 @@ public sealed partial class ParticleSystem
         if (g != Vector3.Zero && SimulationSpace == SimulationSpace.Local)
             g = Vector3.Transform(g, Quaternion.Inverse(Transform.Rotation));
         var gdt = g * dt;
+        int before = count;
         int i = 0;
         while (i < count)
         {
@@ -99,6 +100,7 @@ public sealed partial class ParticleSystem
             p.Position += p.Velocity * dt;
             i++;
         }
+        CountChanged(before);
     }
 
     void EmitInternal(int n)
@@ -107,6 +109,7 @@ public sealed partial class ParticleSystem
         n = Math.Min(n, cap - count);
         if (n <= 0) return;
         if (particles.Length < count + n) Array.Resize(ref particles, Math.Max(count + n, Math.Min(Math.Max(particles.Length * 2, 16), Math.Max(cap, count + n))));
+        if (count == 0) owner?.Engine.Render.World.Reshaped(this);
         var t = Transform;
         float s = ScaleWithObject ? MathF.Abs(t.LossyScale.X) : 1f;
         bool world = SimulationSpace == SimulationSpace.World;

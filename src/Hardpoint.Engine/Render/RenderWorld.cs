@@ -5,11 +5,14 @@ namespace Hardpoint.Engine.Render;
 /// the reach from here and the world placement from the placement table, so a renderer off screen is never touched.</summary>
 internal struct RenderSlot
 {
+    /// <summary>The reach of a renderer with nothing to draw until it says otherwise: the cull passes its slot by.</summary>
+    public const float Blank = float.NegativeInfinity;
+
     public Renderer? Renderer;   // null for a slot swept out
     public long Sequence;
     public int Layer;
     public int Order;
-    public float Reach;   // the renderer's CullReach, kept current by the sweep
+    public float Reach;   // the renderer's CullReach, kept current by the sweep; Blank while it draws nothing
     public int Place;     // the transform's entry in the placement table, for as long as the slot lives
 }
 

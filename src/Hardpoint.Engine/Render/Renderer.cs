@@ -119,8 +119,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>
     /// The radius around the object's origin, in its local units, that holds everything this renderer draws; negative
-    /// when there is no such bound (particles fly off on their own). A renderer that changes it calls
-    /// <see cref="RenderWorld.Reshaped"/>.
+    /// when there is no such bound (particles fly off on their own), <see cref="RenderSlot.Blank"/> while it has
+    /// nothing to draw at all. A renderer that changes it calls <see cref="RenderWorld.Reshaped"/>.
     /// </summary>
     internal virtual float CullReach => -1f;
 

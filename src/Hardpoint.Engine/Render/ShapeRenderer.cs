@@ -19,9 +19,13 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
     float cornerRadius;
     int cornerSegments = 2;
     float outlineWidth;
+    // The meshes drawn: the authored ones, or a round shape's with fewer segments while it is small on screen.
     ShapeMesh? fill;
     ShapeMesh? outline;
-    float meshReach;   // the larger bounding radius of the two meshes, kept for culling
+    float meshReach;   // the larger bounding radius of the two meshes at any detail, kept for culling
+    // The segments fill and outline have (at most 128): a byte beside the flags keeps the renderer within the cache
+    // lines the cull loads ahead.
+    byte drawnSegments;
     Material material = new();
     bool ownsMaterial = true;
 
@@ -113,13 +117,13 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
         return this;
     }
 
-    /// <summary>The fill triangles in local units (built on demand).</summary>
+    /// <summary>The fill triangles in local units at the authored segments (built on demand).</summary>
     public ShapeMesh FillMesh
     {
         get
         {
             if (fill is null) Build();
-            return fill!;
+            return drawnSegments == segments ? fill! : Meshes(segments).Fill;
         }
     }
 
@@ -128,7 +132,7 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
         get
         {
             if (outline is null) Build();
-            return outline!;
+            return drawnSegments == segments ? outline! : Meshes(segments).Outline;
         }
     }
 
@@ -141,17 +145,44 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
 
     void Build()
     {
-        var key = new ShapeMeshCache.Key(kind, points, radius, innerRadius, segments, cornerRadius, cornerSegments, outlineWidth);
-        if (!ShapeMeshCache.TryGet(in key, out var meshes))
-        {
-            meshes = BuildMeshes();
-            ShapeMeshCache.Add(in key, meshes);
-        }
-        (fill, outline) = meshes;
+        (fill, outline) = Meshes(segments);
+        drawnSegments = (byte)segments;
         meshReach = MathF.Max(fill.BoundingRadius, outline.BoundingRadius);
+        if (kind != ShapeKind.Polygon) meshReach = MathF.Max(meshReach, RoundReach(Math.Min(segments, Tess.MinSegments)));
     }
 
-    (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes()
+    (ShapeMesh Fill, ShapeMesh Outline) Meshes(int segmentCount)
+    {
+        var key = new ShapeMeshCache.Key(kind, points, radius, innerRadius, segmentCount, cornerRadius, cornerSegments, outlineWidth);
+        if (!ShapeMeshCache.TryGet(in key, out var meshes))
+        {
+            meshes = BuildMeshes(segmentCount);
+            ShapeMeshCache.Add(in key, meshes);
+        }
+        return meshes;
+    }
+
+    /// <summary>
+    /// The farthest point of a round shape's bands at this many segments: a band's corners are mitred out by
+    /// 1 / cos(pi / n), so fewer segments reach a little farther than the authored mesh.
+    /// </summary>
+    float RoundReach(int segmentCount)
+    {
+        float mitre = 1f / MathF.Max(MathF.Cos(MathF.PI / Math.Max(3, segmentCount)), 0.3f);
+        float rim = outlineWidth > 0 ? radius + outlineWidth * 0.5f * mitre : radius;
+        return kind == ShapeKind.Ring ? MathF.Max(rim, (radius + innerRadius) * 0.5f + (radius - innerRadius) * 0.5f * mitre) : rim;
+    }
+
+    /// <summary>Draws a round shape with the segments its size on screen needs (see <see cref="Tess.SegmentsFor"/>).</summary>
+    void PickDetail(float reachPixels)
+    {
+        int n = Tess.SegmentsFor(reachPixels, segments);
+        if (n == drawnSegments) return;
+        (fill, outline) = Meshes(n);
+        drawnSegments = (byte)n;
+    }
+
+    (ShapeMesh Fill, ShapeMesh Outline) BuildMeshes(int segmentCount)
     {
         switch (kind)
         {
@@ -162,15 +193,15 @@ public sealed partial class ShapeRenderer : Renderer, IHasColor
                     outlineWidth > 0 && corners.Length >= 3 ? ShapeMesh.Band(corners, outlineWidth) : ShapeMesh.Empty);
             }
             case ShapeKind.Circle:
-                return (ShapeMesh.Disc(radius, segments),
-                    outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segments), outlineWidth) : ShapeMesh.Empty);
+                return (ShapeMesh.Disc(radius, segmentCount),
+                    outlineWidth > 0 ? ShapeMesh.Band(ShapeMesh.CirclePoints(radius, segmentCount), outlineWidth) : ShapeMesh.Empty);
             default:
             {
                 float mid = (radius + innerRadius) * 0.5f;
-                return (ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segments), radius - innerRadius),
+                return (ShapeMesh.Band(ShapeMesh.CirclePoints(mid, segmentCount), radius - innerRadius),
                     outlineWidth > 0
-                        ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segments), outlineWidth),
-                            ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segments), outlineWidth))
+                        ? ShapeMesh.Combine(ShapeMesh.BandParts(ShapeMesh.CirclePoints(radius, segmentCount), outlineWidth),
+                            ShapeMesh.BandParts(ShapeMesh.CirclePoints(innerRadius, segmentCount), outlineWidth))
                         : ShapeMesh.Empty);
             }
         }

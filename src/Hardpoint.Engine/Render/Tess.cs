@@ -28,6 +28,25 @@ internal static class Tess
         return circles[segments] = table;
     }
 
+    /// <summary>Fewest segments a round shape is drawn with, however small it is on screen.</summary>
+    public const int MinSegments = 8;
+
+    /// <summary>How far, in pixels, a segment's middle may fall inside the true circle: a quarter pixel moves no edge.</summary>
+    public const float EdgeTolerance = 0.25f;
+
+    /// <summary>
+    /// The segments a circle of <paramref name="radiusPixels"/> on screen needs so no chord falls more than
+    /// <see cref="EdgeTolerance"/> inside it, between <see cref="MinSegments"/> and the authored <paramref name="most"/>
+    /// (large shapes keep every segment they were given). A chord of n segments falls r (1 - cos(pi/n)) short of the
+    /// circle; its square-root bound asks for n = pi sqrt(r / 2t), a segment or so more than the exact count.
+    /// </summary>
+    public static int SegmentsFor(float radiusPixels, int most)
+    {
+        if (!(radiusPixels < float.MaxValue)) return most;
+        float wanted = MathF.PI * MathF.Sqrt(MathF.Max(radiusPixels, 0f) / (2f * EdgeTolerance));
+        return wanted >= most ? most : Math.Min(most, Math.Max(MinSegments, (int)MathF.Ceiling(wanted)));
+    }
+
     /// <summary>Scratch screen points, valid until the next call.</summary>
     public static Span<Vector2> ScreenScratch(int count)
     {
@@ -112,6 +131,7 @@ internal static class Tess
     public static void Glow(DrawList list, Vector2 centre, float radius, Color color, int segments = 24)
     {
         if (radius < 0.5f || color.A <= 0) return;
+        segments = SegmentsFor(radius, segments);
         uint core = color.PackedPremultiplied;
         uint mid = (color with { A = color.A * 0.4f }).PackedPremultiplied;
         Disc(list, centre, radius * 0.3f, core, mid, segments);
