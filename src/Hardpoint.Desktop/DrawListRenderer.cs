@@ -110,13 +110,15 @@ public sealed class DrawListRenderer : IDisposable
     void DrawTriangles(DrawVertex[] buffer, int first, int count, BlendMode blend, RasterizerState rasterizer)
     {
         if (count < 3) return;
+        int distinct = welder.Weld(buffer.AsSpan(first, count));
+        listed += count;
+        distinctDrawn += distinct;
+        // Nothing left that covers a pixel: no draw call.
+        if (welder.IndexCount == 0) return;
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        int distinct = welder.Weld(buffer.AsSpan(first, count - count % 3));
-        listed += count;
-        distinctDrawn += distinct;
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, count / 3, EngineVertex);
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, welder.IndexCount / 3, EngineVertex);
         LastDrawCalls++;
     }
 
