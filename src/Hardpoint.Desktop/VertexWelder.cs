@@ -44,8 +44,17 @@ public sealed class VertexWelder
             Indices = new int[size];
             Vertices = new DrawVertex[size];
         }
-        var vertices = Vertices;
-        var indices = Indices;
+        return Weld(triangles, Vertices, Indices);
+    }
+
+    /// <summary>
+    /// The same into the caller's spans, each at least as long as the run: indices count from the start of
+    /// <paramref name="vertices"/>, and <see cref="IndexCount"/> tells how many were written.
+    /// </summary>
+    public int Weld(ReadOnlySpan<DrawVertex> triangles, Span<DrawVertex> vertices, Span<int> indices)
+    {
+        int count = triangles.Length - triangles.Length % 3;
+        if (vertices.Length < count || indices.Length < count) throw new ArgumentException("The spans must hold every vertex of the run.");
         int distinct = 0, written = 0;
         // The triangle before and the first triangle of the current shape (one that shared nothing with its neighbour).
         Corner l0 = Unset, l1 = Unset, l2 = Unset, s0 = Unset, s1 = Unset, s2 = Unset;
@@ -81,7 +90,7 @@ public sealed class VertexWelder
     /// <summary>The corner <paramref name="v"/> is: one of the six known, or a new vertex written.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Corner Place(in DrawVertex v, ulong position, in Corner l0, in Corner l1, in Corner l2, in Corner s0, in Corner s1,
-        in Corner s2, DrawVertex[] vertices, ref int distinct)
+        in Corner s2, Span<DrawVertex> vertices, ref int distinct)
     {
         uint color = v.Color;
         if (Holds(l0, position, color)) return l0;

@@ -84,4 +84,32 @@ public class VertexWelderTests
             Assert.True(Same(welder.Vertices[index], kept[i / 3][i % 3]), $"{name}: corner {i} came back changed");
         }
     }
+
+    [Fact]
+    public void Runs_welded_one_after_another_into_a_frame_keep_to_their_own_place()
+    {
+        var first = Listed(l => l.Disc(new Vector2(100, 100), 40, Color.White, Color.Red, 8));
+        var second = Listed(l => l.Disc(new Vector2(100, 100), 40, Color.White, Color.Red, 8));
+        var vertices = new DrawVertex[first.Length + second.Length];
+        var indices = new int[vertices.Length];
+        var welder = new VertexWelder();
+
+        int a = welder.Weld(first, vertices, indices);
+        int aIndices = welder.IndexCount;
+        var firstVertices = vertices[..a].ToArray();
+        var firstIndices = indices[..aIndices].ToArray();
+        // The same shape again: it may not point back into the first run's vertices.
+        int b = welder.Weld(second, vertices.AsSpan(a), indices.AsSpan(aIndices));
+
+        Assert.Equal(firstIndices, indices[..aIndices]);
+        Assert.True(firstVertices.Zip(vertices[..a]).All(p => Same(p.First, p.Second)), "the second run wrote over the first");
+        Assert.Equal(a, b);
+        for (int i = 0; i < welder.IndexCount; i++)
+        {
+            int index = indices[aIndices + i];
+            Assert.InRange(index, 0, b - 1);
+            Assert.True(Same(vertices[a + index], second[i]), $"corner {i} of the second run came back changed");
+        }
+        Assert.Throws<ArgumentException>(() => welder.Weld(second, vertices.AsSpan(0, 3), indices));
+    }
 }
