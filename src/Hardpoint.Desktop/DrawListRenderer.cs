@@ -8,6 +8,8 @@ namespace Hardpoint.Desktop;
 /// <summary>
 /// Draws the engine's draw list: one indexed draw call per triangle batch (the list already merges neighbours with the
 /// same blend and clip; <see cref="VertexWelder"/> gives each shared corner once), one sprite batch per run of texts.
+/// The frame's triangle batches go up together, into one vertex and one index buffer, before the first draw; each
+/// batch is then drawn at its place in them.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -23,9 +25,8 @@ public sealed class DrawListRenderer : IDisposable
         ColorDestinationBlend = Blend.One, AlphaDestinationBlend = Blend.One,
     };
 
-    // Vertices drawn between two flushes (a multiple of 3). In the stress scene under llvmpipe about 3000 triangles
-    // a part did best of 1000 to 6000.
-    const int FlushVertices = 9000;
+    // Triangles drawn between two flushes. In the stress scene under llvmpipe about 3000 a part did best of 1000 to 6000.
+    const int FlushTriangles = 3000;
 
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
@@ -77,17 +78,17 @@ public sealed class DrawListRenderer : IDisposable
         LastDrawCalls = 0;
         framesCounted++;
 
-        var vertices = list.VertexBuffer;
+        var frame = Upload(list, viewport);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!Clip(b, viewport, out var rasterizer)) continue;
             if (b.Kind == DrawKind.Triangles)
             {
-                DrawTriangles(vertices, b.First, b.Count, b.Blend, rasterizer);
+                if (placed[i].Triangles > 0 && Clip(b, viewport, out var clipped)) DrawPlaced(frame, placed[i], b.Blend, clipped);
                 continue;
             }
+            if (!Clip(b, viewport, out var rasterizer)) continue;
             // A run of texts under the same clip shares one sprite batch.
             int end = i + 1;
             while (end < batches.Count && batches[end].Kind == DrawKind.Text && batches[end].Clipped == b.Clipped
@@ -95,6 +96,97 @@ public sealed class DrawListRenderer : IDisposable
             DrawTexts(list, i, end, rasterizer);
             i = end - 1;
         }
+    }
+
+    // Where each triangle batch of the frame lies in the uploaded buffers (no triangles: nothing to draw).
+    readonly record struct Placed(int BaseVertex, int StartIndex, int Triangles);
+
+    Placed[] placed = new Placed[64];
+    DrawVertex[] frameVertices = new DrawVertex[4096];
+    int[] frameIndices = new int[4096];
+    // Two pairs used in turn: a frame's upload never overwrites the buffers the frame before draws from.
+    readonly DynamicVertexBuffer?[] vertexBuffers = new DynamicVertexBuffer?[2];
+    readonly DynamicIndexBuffer?[] indexBuffers = new DynamicIndexBuffer?[2];
+    int frames;
+
+    /// <summary>
+    /// Welds every triangle batch the screen shows into the frame's vertex and index arrays, each batch's indices
+    /// counted from its own first vertex, and uploads both; returns which buffer pair holds them.
+    /// </summary>
+    int Upload(DrawList list, Viewport viewport)
+    {
+        var batches = list.Batches;
+        if (placed.Length < batches.Count) placed = new Placed[Math.Max(batches.Count, placed.Length * 2)];
+        var source = list.VertexBuffer;
+        // Slot 0 of each array stays unused, so the writes start past the buffers' start: Mesa's threaded GL copies
+        // such a write on its own thread but waits for every earlier call on one at offset 0 (measured with
+        // mesa_glthread). No discard either: orphaned storage is fresh memory each frame, 2-3 ms slower in llvmpipe.
+        int vertexCount = 1, indexCount = 1;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            placed[i] = default;
+            if (b.Kind != DrawKind.Triangles || b.Count < 3 || !Visible(b, viewport)) continue;
+            Reserve(ref frameVertices, vertexCount + b.Count);
+            Reserve(ref frameIndices, indexCount + b.Count);
+            int distinct = welder.Weld(source.AsSpan(b.First, b.Count), frameVertices.AsSpan(vertexCount), frameIndices.AsSpan(indexCount));
+            listed += b.Count;
+            distinctDrawn += distinct;
+            placed[i] = new Placed(vertexCount, indexCount, welder.IndexCount / 3);
+            vertexCount += distinct;
+            indexCount += welder.IndexCount;
+        }
+        int pair = frames++ & 1;
+        if (indexCount == 1) return pair;
+        ref var vertexBuffer = ref vertexBuffers[pair];
+        ref var indexBuffer = ref indexBuffers[pair];
+        if (vertexBuffer is null || vertexBuffer.VertexCount < vertexCount)
+        {
+            vertexBuffer?.Dispose();
+            vertexBuffer = new DynamicVertexBuffer(device, EngineVertex, Grown(vertexBuffer?.VertexCount, vertexCount), BufferUsage.WriteOnly);
+        }
+        if (indexBuffer is null || indexBuffer.IndexCount < indexCount)
+        {
+            indexBuffer?.Dispose();
+            indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Grown(indexBuffer?.IndexCount, indexCount), BufferUsage.WriteOnly);
+        }
+        int stride = EngineVertex.VertexStride;
+        vertexBuffer.SetData(stride, frameVertices, 1, vertexCount - 1, stride, SetDataOptions.None);
+        indexBuffer.SetData(sizeof(int), frameIndices, 1, indexCount - 1, SetDataOptions.None);
+        return pair;
+    }
+
+    static int Grown(int? had, int need) => Math.Max(need, (had ?? 4096) * 2);
+
+    static void Reserve<T>(ref T[] array, int need)
+    {
+        if (array.Length < need) Array.Resize(ref array, Math.Max(need, array.Length * 2));
+    }
+
+    static bool Visible(in DrawBatch b, Viewport viewport)
+    {
+        if (!b.Clipped) return true;
+        var rect = Rectangle.Intersect(new Rectangle(b.Clip.X, b.Clip.Y, b.Clip.Width, b.Clip.Height), viewport.Bounds);
+        return rect.Width > 0 && rect.Height > 0;
+    }
+
+    void DrawPlaced(int pair, in Placed at, BlendMode blend, RasterizerState rasterizer)
+    {
+        device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
+        device.RasterizerState = rasterizer;
+        // A sprite batch drawn in between binds buffers of its own.
+        device.SetVertexBuffer(vertexBuffers[pair]);
+        device.Indices = indexBuffers[pair];
+        effect.CurrentTechnique.Passes[0].Apply();
+        for (int done = 0; done < at.Triangles; done += FlushTriangles)
+        {
+            // In parts, each handed over at once: a software renderer rasterises one part on its own threads while
+            // this thread works through the next, instead of starting on the whole frame after the last draw.
+            int part = Math.Min(FlushTriangles, at.Triangles - done);
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, at.BaseVertex, at.StartIndex + done * 3, part);
+            if (part == FlushTriangles) GlFlush.Run();
+        }
+        LastDrawCalls++;
     }
 
     bool Clip(in DrawBatch b, Viewport viewport, out RasterizerState rasterizer)
@@ -111,24 +203,19 @@ public sealed class DrawListRenderer : IDisposable
         return true;
     }
 
+    // The stroke font's triangles (no font file found), drawn straight from memory.
     void DrawTriangles(DrawVertex[] buffer, int first, int count, BlendMode blend, RasterizerState rasterizer)
     {
         if (count < 3) return;
+        int distinct = welder.Weld(buffer.AsSpan(first, count));
+        listed += count;
+        distinctDrawn += distinct;
+        // Nothing left that covers a pixel: no draw call.
+        if (welder.IndexCount == 0) return;
         device.BlendState = blend == BlendMode.Additive ? PremultipliedAdditive : BlendState.AlphaBlend;
         device.RasterizerState = rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        count -= count % 3;
-        for (int at = 0; at < count; at += FlushVertices)
-        {
-            // In parts, each handed over at once: a software renderer rasterises one part on its own threads while
-            // this thread works through the next, instead of starting on the whole frame after the last draw.
-            int part = Math.Min(FlushVertices, count - at);
-            int distinct = welder.Weld(buffer.AsSpan(first + at, part));
-            listed += part;
-            distinctDrawn += distinct;
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, part / 3, EngineVertex);
-            if (part == FlushVertices) GlFlush.Run();
-        }
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, welder.Vertices, 0, distinct, welder.Indices, 0, welder.IndexCount / 3, EngineVertex);
         LastDrawCalls++;
     }
 
@@ -156,6 +243,8 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        foreach (var b in vertexBuffers) b?.Dispose();
+        foreach (var b in indexBuffers) b?.Dispose();
         fonts.Ttf?.Dispose();
     }
 }
