@@ -17,9 +17,8 @@ public sealed class InputSnapshot : IInputSource
     /// <summary>Main thread, with no frame running: reads the devices for the next frame.</summary>
     public void Take()
     {
-        // As the engine's poll does before a fill: typed text and the wheel are per frame.
-        taken.TypedText.Clear();
-        taken.MouseWheel = 0;
+        // As the engine's poll does before a fill.
+        taken.StartFrame();
         devices.Fill(taken);
     }
 

@@ -60,6 +60,13 @@ public sealed class DeviceState
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool WindowFocused = true;
 
+    /// <summary>Clears what counts per frame (typed text, wheel steps) before a source fills the next frame.</summary>
+    public void StartFrame()
+    {
+        TypedText.Clear();
+        MouseWheel = 0;
+    }
+
     public void CopyFrom(DeviceState other)
     {
         CopySet(Keys, other.Keys);

@@ -20,8 +20,7 @@ public sealed partial class InputSystem
     internal void Poll()
     {
         Previous.CopyFrom(Current);
-        Current.TypedText.Clear();
-        Current.MouseWheel = 0;
+        Current.StartFrame();
         Source?.Fill(Current);
         PollImpl();
     }
