@@ -109,7 +109,7 @@ public sealed partial class ParticleSystem
         n = Math.Min(n, cap - count);
         if (n <= 0) return;
         if (particles.Length < count + n) Array.Resize(ref particles, Math.Max(count + n, Math.Min(Math.Max(particles.Length * 2, 16), Math.Max(cap, count + n))));
-        if (count == 0) owner?.Engine.Render.World.Reshaped(this);
+        int before = count;
         var t = Transform;
         float s = ScaleWithObject ? MathF.Abs(t.LossyScale.X) : 1f;
         bool world = SimulationSpace == SimulationSpace.World;
@@ -138,6 +138,7 @@ public sealed partial class ParticleSystem
                 Spin = new Vector2(MathF.Cos(angle), MathF.Sin(angle)),
             };
         }
+        CountChanged(before);
     }
 
     void ShapeSample(out Vector3 position, out Vector3 direction)
