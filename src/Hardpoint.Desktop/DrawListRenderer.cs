@@ -163,11 +163,13 @@ public sealed class DrawListRenderer : IDisposable
         if (array.Length < need) Array.Resize(ref array, Math.Max(need, array.Length * 2));
     }
 
-    static bool Visible(in DrawBatch b, Viewport viewport)
+    static bool Visible(in DrawBatch b, Viewport viewport) => !b.Clipped || !ClipOnScreen(b, viewport).IsEmpty;
+
+    // The part of the screen a clipped batch may draw in; empty when its clip lies off screen.
+    static Rectangle ClipOnScreen(in DrawBatch b, Viewport viewport)
     {
-        if (!b.Clipped) return true;
         var rect = Rectangle.Intersect(new Rectangle(b.Clip.X, b.Clip.Y, b.Clip.Width, b.Clip.Height), viewport.Bounds);
-        return rect.Width > 0 && rect.Height > 0;
+        return rect.Width > 0 && rect.Height > 0 ? rect : Rectangle.Empty;
     }
 
     void DrawPlaced(int pair, in Placed at, BlendMode blend, RasterizerState rasterizer)
@@ -197,8 +199,8 @@ public sealed class DrawListRenderer : IDisposable
             return true;
         }
         rasterizer = Scissored;
-        var rect = Rectangle.Intersect(new Rectangle(b.Clip.X, b.Clip.Y, b.Clip.Width, b.Clip.Height), viewport.Bounds);
-        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        var rect = ClipOnScreen(b, viewport);
+        if (rect.IsEmpty) return false;
         device.ScissorRectangle = rect;
         return true;
     }
