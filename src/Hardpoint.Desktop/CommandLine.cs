@@ -39,7 +39,7 @@ public static class CommandLine
         new("--ship", "NAME", "battle start: the ship to fly (--help lists them)", (o, v) => o with { Ship = Ship(v) }),
         new("--mode", "MODE", "battle start: " + string.Join(", ", Modes), (o, v) => o with { Mode = Mode(v) }),
         new("--difficulty", "N", "battle start: difficulty 1 to 5", (o, v) => o with { Difficulty = Difficulty(v) }),
-        new("--perf-log", null, "print frame time, engine step, draw submit, present, draw calls and live enemies once a second", (o, _) => o with { PerfLog = true }),
+        new("--perf-log", null, "print frame time, engine step, draw submit, present, draw calls, live enemies and the wait for the step once a second", (o, _) => o with { PerfLog = true }),
         new("--one-thread", null, "step and draw on the main thread one after the other (for debugging)", (o, _) => o with { OneThread = true }),
         new("--headless", null, "no window: step the engine at 1/60 s per frame (needs --frames)", (o, _) => o with { Headless = true }),
     ];

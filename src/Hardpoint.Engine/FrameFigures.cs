@@ -3,9 +3,8 @@ namespace Hardpoint.Engine;
 /// <summary>
 /// The running engine's frame-time figures: each frame's wall time and engine step (the engine records them), the
 /// host's draw submit, present, its wait for the step, draw calls and the live enemies (the host adds them), summed
-/// up once a second into
-/// <see cref="Latest"/> (median and 99th percentile of the frame, medians of the parts). --perf-log prints it and the
-/// developer overlay shows it, so both read the same figures. Allocates nothing.
+/// up once a second into <see cref="Latest"/> (median and 99th percentile of the frame, medians of the parts).
+/// --perf-log prints it and the developer overlay shows it, so both read the same figures. Allocates nothing.
 /// </summary>
 public sealed class FrameFigures
 {
