@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hardpoint.Engine;
 using Hardpoint.Engine.Hosting;
+using Hardpoint.Engine.Platform;
 using Hardpoint.Engine.Render;
 using Hardpoint.Game.Content;
 using Hardpoint.Game.Content.Enemies;
@@ -69,6 +70,7 @@ public static class BattleBench
         PoolPrefill.Cap = int.MaxValue;
         SceneRegistry.Register("bench battle", _ => Build(enemies));
         host.LoadScene("bench battle");
+        var pages = SettleAsTheGameDoes(host);
         int warm = WarmUp(host);
         var drawList = host.Engine.Render.DrawList;
         var baseline = new BattleBaseline(enemies, Shots, Gems, host.Engine.Time.FixedDeltaTime);
@@ -110,7 +112,7 @@ public static class BattleBench
         Console.WriteLine($"  {enemies,5} enemies: median {median:F2} ms, p99 {p99:F2} ms, alloc {alloc / frames} B/frame; " +
                           $"baseline median {baseMedian:F2} ms, p99 {baseP99:F2} ms, alloc {baseAlloc / frames} B/frame; ratio {median / baseMedian:F2}x");
         Console.WriteLine($"        engine: {warm} warm-up frames, {EnemyController.active.Count} live, {shots} shots, pools grew by {grown} objects, gen0 GCs {GC.CollectionCount(0) - gcBefore}, " +
-                          $"kills {((GameController.i?.kills ?? 0) - kills) / (double)frames:F1}/frame (baseline {(baseline.Kills - baseKills) / (double)frames:F1}), {drawList.VertexCount} vertices");
+                          $"kills {((GameController.i?.kills ?? 0) - kills) / (double)frames:F1}/frame (baseline {(baseline.Kills - baseKills) / (double)frames:F1}), {drawList.VertexCount} vertices, heap: {pages}");
         Console.WriteLine($"        mean ms physics/update/draw/end: {Phases(mean)}; in the {withStep} frames with a step: {Phases(stepFrames.Per(withStep))}");
         if (Environment.GetEnvironmentVariable("BENCH_POOLS") == "1" && ObjectPoolManager.i is { } pm)
             foreach (var (name, entry) in pm.name2pools) Console.WriteLine($"    pool {name}: made {entry.count} (+{entry.count - madeBy.GetValueOrDefault(name)} measured), idle {entry.IdleCount}");
@@ -140,6 +142,18 @@ public static class BattleBench
             else { still = 0; made = m; }
         }
         return i;
+    }
+
+    /// <summary>
+    /// The desktop host after a scene's first frame: one compacting collection, then the heap onto huge pages (there
+    /// in the background, here before any frame is measured).
+    /// </summary>
+    static HugePageOutcome SettleAsTheGameDoes(HeadlessHost host)
+    {
+        host.Step();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return HugePages.Request();
     }
 
     /// <summary>Copies the pools have made so far: a rise means new objects, which allocate, however steady the rest.</summary>

@@ -108,9 +108,13 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
 
     bool compactDue;
 
+    Task? hugePages;
+
     /// <summary>
     /// After a scene's first frame (its pools filled), one full compacting collection: the
     /// load's garbage otherwise stayed mixed with the live heap, and a young collection in the battle took 17-63 ms.
+    /// Then the settled heap goes onto huge pages, off this thread: gathering them takes 50-200 ms, and the frames
+    /// go on meanwhile.
     /// </summary>
     void CompactAfterLoad()
     {
@@ -118,6 +122,13 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
         compactDue = false;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (hugePages is { IsCompleted: false }) return;
+        bool log = options.PerfLog;
+        hugePages = Task.Run(() =>
+        {
+            var outcome = HugePages.Request();
+            if (log && outcome.GatheredBytes > 0) Console.WriteLine($"heap: {outcome}");
+        });
     }
 
     static string? NonEmpty(string s) => s.Length == 0 ? null : s;
