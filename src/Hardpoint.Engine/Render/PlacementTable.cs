@@ -21,7 +21,9 @@ internal struct WorldPose
 internal sealed class PlacementTable
 {
     WorldPose[] entries = new WorldPose[256];
-    int[] free = new int[64];
+    // As long as the entries, so handing back every entry never grows it: the most renderers ever let go at once
+    // came late in a long battle and cost the frame an allocation.
+    int[] free = new int[256];
     int freeCount;
     int used;   // entries handed out at least once
     Transform[] moved = new Transform[256];
@@ -36,15 +38,15 @@ internal sealed class PlacementTable
     public int Take()
     {
         if (freeCount > 0) return free[--freeCount];
-        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (used == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref free, entries.Length);
+        }
         return used++;
     }
 
-    public void Release(int id)
-    {
-        if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
-        free[freeCount++] = id;
-    }
+    public void Release(int id) => free[freeCount++] = id;
 
     public void Write(int id, in Vector3 position, in Quaternion rotation, in Vector3 scale)
     {

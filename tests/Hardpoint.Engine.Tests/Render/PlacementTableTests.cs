@@ -85,4 +85,16 @@ public class PlacementTableTests
         }
         Assert.Equal(watched.Count, world.Placements.InUse);
     }
+
+    [Fact]
+    public void Handing_back_more_entries_than_ever_before_allocates_nothing()
+    {
+        var table = new PlacementTable();
+        var ids = Enumerable.Range(0, 5000).Select(_ => table.Take()).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (int id in ids) table.Release(id);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, table.InUse);
+        Assert.Equal(ids.Reverse(), ids.Select(_ => table.Take()));
+    }
 }
