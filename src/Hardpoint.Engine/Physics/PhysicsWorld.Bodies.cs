@@ -14,8 +14,7 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> bodies = new();
     BodySlot[] slots = new BodySlot[64];   // beside bodies, at the same index
     readonly List<Collider> colliders = new();   // every registered collider
-    // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it: one compact array
-    // walked every step, so a lying crowd of pickups costs a look at each transform and nothing more.
+    // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it.
     LoosePose[] loose = new LoosePose[64];
     int looseCount;
     readonly List<Collider> colliderScratch = new();
@@ -181,6 +180,7 @@ public sealed partial class PhysicsWorld
         if (looseCount == loose.Length) Array.Resize(ref loose, loose.Length * 2);
         c.looseIndex = looseCount;
         loose[looseCount++] = pose;
+        t.WatchStill(this);
         BuildFixtures(c);
     }
 
@@ -309,6 +309,7 @@ public sealed partial class PhysicsWorld
     void RemoveLoose(Collider c)
     {
         int at = c.looseIndex, last = --looseCount;
+        loose[at].Transform.UnwatchStill();
         if (at != last)
         {
             loose[at] = loose[last];

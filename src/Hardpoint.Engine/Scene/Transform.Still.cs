@@ -1,0 +1,62 @@
+using Hardpoint.Engine.Physics;
+
+namespace Hardpoint.Engine;
+
+// Still colliders (those without a rigidbody) follow their transforms. Walking all of them each physics step read
+// thousands of gem and loot transforms spread over the heap to find a handful moved; instead a transform with one
+// in its subtree tells the physics world when it moves, and the step looks only below those.
+public sealed partial class Transform
+{
+    PhysicsWorld? stillWorld;   // set on every transform with a still collider in its subtree
+    int stillColliders;         // still colliders on this object
+    int stillBelow;             // transforms with one in this subtree, this one included
+    bool stillQueued;           // on the world's list of moved transforms
+
+    /// <summary>A still collider on this object joined <paramref name="world"/>: its moves are reported from now on.</summary>
+    internal void WatchStill(PhysicsWorld world)
+    {
+        if (stillColliders++ == 0) CountStill(1, world);
+    }
+
+    internal void UnwatchStill()
+    {
+        if (--stillColliders == 0) CountStill(-1, stillWorld!);
+    }
+
+    /// <summary>Has a still collider of its own.</summary>
+    internal bool HoldsStill => stillColliders != 0;
+
+    /// <summary>Has a still collider below it, on a child or deeper.</summary>
+    internal bool StillInChildren => stillBelow > (stillColliders != 0 ? 1 : 0);
+
+    internal bool StillBelow => stillBelow != 0;
+
+    /// <summary>Taken off the world's list of moved transforms.</summary>
+    internal void StillSeen() => stillQueued = false;
+
+    void MovedForPhysics()
+    {
+        if (stillQueued) return;
+        stillQueued = true;
+        stillWorld!.StillMoved(this);
+    }
+
+    void CountStill(int n, PhysicsWorld world)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            t.stillBelow += n;
+            t.stillWorld = world;
+        }
+    }
+
+    /// <summary>A new parent moves what hangs below, and the counts up the old and new chains follow.</summary>
+    void RelinkStill(Transform? from, Transform? to)
+    {
+        int n = stillBelow;
+        if (n == 0) return;
+        from?.CountStill(-n, stillWorld!);
+        to?.CountStill(n, stillWorld!);
+        MovedForPhysics();
+    }
+}
