@@ -173,14 +173,16 @@ public sealed partial class PhysicsWorld
             return;
         }
         var t = c.Transform;
-        var pose = new LoosePose(c, t, t.Position, t.Rotation);
-        var b = TakeBody(Rigidbody.ToPlane(pose.Position), AngleOf(pose.Rotation), BodyType.Static);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var b = TakeBody(Rigidbody.ToPlane(position), AngleOf(rotation), BodyType.Static);
+        var pose = new LoosePose(c, t, b, position, rotation);
         b.Tag = c;
         c.body = b;
         if (looseCount == loose.Length) Array.Resize(ref loose, loose.Length * 2);
         c.looseIndex = looseCount;
+        t.WatchStill(this, looseCount);
         loose[looseCount++] = pose;
-        t.WatchStill(this);
         BuildFixtures(c);
     }
 
@@ -314,6 +316,7 @@ public sealed partial class PhysicsWorld
         {
             loose[at] = loose[last];
             loose[at].Collider.looseIndex = at;
+            if (loose[at].Transform.StillSlot == last) loose[at].Transform.StillSlot = at;
         }
         loose[last] = default;
         c.looseIndex = -1;

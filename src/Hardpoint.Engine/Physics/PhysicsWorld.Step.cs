@@ -93,6 +93,7 @@ public sealed partial class PhysicsWorld
         int n = stillMovedCount;
         for (int i = 0; i < n; i++)
         {
+            if (i + Ahead < n) MemoryHints.Prefetch(list[i + Ahead]);
             var t = list[i];
             list[i] = null!;
             t.StillSeen();
@@ -104,21 +105,27 @@ public sealed partial class PhysicsWorld
         int count = looseFoundCount;
         Array.Sort(found, 0, count);
         for (int i = 0; i < count; i++)
+        {
+            if (i + Ahead < count)
+            {
+                ref var next = ref loose[found[i + Ahead]];
+                MemoryHints.Prefetch(next.Transform);
+                MemoryHints.Prefetch(next.Body, BodyLines);
+                if (next.Proxy >= 0) Grid.LoadAhead(next.Proxy);
+            }
             if (i == 0 || found[i] != found[i - 1]) SyncLoose(ref loose[found[i]]);
+        }
         looseFoundCount = 0;
     }
 
     void GatherBelow(Transform t)
     {
-        if (t.HoldsStill)
+        if (t.StillSlot >= 0) Found(t.StillSlot);
+        else if (t.HoldsStill)
         {
             var parts = t.SceneObject.components;
             for (int i = 0; i < parts.Count; i++)
-                if (parts[i] is Collider { looseIndex: >= 0 } c && c.world == this)
-                {
-                    if (looseFoundCount == looseFound.Length) Array.Resize(ref looseFound, looseFound.Length * 2);
-                    looseFound[looseFoundCount++] = c.looseIndex;
-                }
+                if (parts[i] is Collider { looseIndex: >= 0 } c && c.world == this) Found(c.looseIndex);
         }
         if (!t.StillInChildren) return;
         var children = t.SceneObject.children;
@@ -126,16 +133,35 @@ public sealed partial class PhysicsWorld
             if (children[i].Transform.StillBelow) GatherBelow(children[i].Transform);
     }
 
-    static void SyncLoose(ref LoosePose s)
+    void Found(int looseIndex)
+    {
+        if (looseFoundCount == looseFound.Length) Array.Resize(ref looseFound, looseFound.Length * 2);
+        looseFound[looseFoundCount++] = looseIndex;
+    }
+
+    void SyncLoose(ref LoosePose s)
     {
         var t = s.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
         if (pos.X == s.Position.X && pos.Z == s.Position.Z && rot == s.Rotation) return;
         var p = Rigidbody.ToPlane(pos);
-        s.Collider.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
+        float angle = AngleOf(rot);
         s.Position = pos;
         s.Rotation = rot;
+        // A lone circle (a gem, a pickup) is boxed from what the grid keeps of it, as Aether would box it: its way
+        // there (collider, fixture list, fixture, proxies, shape) was one miss after another for each drifting pickup.
+        var b = s.Body;
+        if (s.Circle is { } f)
+        {
+            BodyPose.SetBeforeStep(b, p, angle);
+            b.GetTransform(out var xf);
+            if (Grid.PlaceCircle(s.Proxy, f, ref xf)) return;
+        }
+        b.SetTransformIgnoreContacts(ref p, angle);
+        var fixtures = s.Collider.fixtures;
+        s.Circle = fixtures.Count == 1 && fixtures[0].ProxyCount == 1 ? fixtures[0] : null;
+        s.Proxy = s.Circle is { } only ? only.Proxies[0].ProxyId : -1;
     }
 
     // Transforms with still colliders at or below them that moved since the last step, each once.
@@ -152,11 +178,17 @@ public sealed partial class PhysicsWorld
         stillMoved[stillMovedCount++] = t;
     }
 
-    /// <summary>A collider with a static body of its own, its transform, and the pose that body was last given.</summary>
-    struct LoosePose(Collider collider, Transform transform, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// A collider with a static body of its own, its transform, the pose that body was last given, and its one
+    /// proxy when it is a lone shape the grid can place by itself (checked again at each use).
+    /// </summary>
+    struct LoosePose(Collider collider, Transform transform, Body body, Vector3 position, Quaternion rotation)
     {
         public readonly Collider Collider = collider;
         public readonly Transform Transform = transform;
+        public readonly Body Body = body;
+        public Fixture? Circle;
+        public int Proxy = -1;
         public Vector3 Position = position;
         public Quaternion Rotation = rotation;
     }

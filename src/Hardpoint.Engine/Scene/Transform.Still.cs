@@ -12,16 +12,27 @@ public sealed partial class Transform
     int stillBelow;             // transforms with one in this subtree, this one included
     bool stillQueued;           // on the world's list of moved transforms
 
-    /// <summary>A still collider on this object joined <paramref name="world"/>: its moves are reported from now on.</summary>
-    internal void WatchStill(PhysicsWorld world)
+    /// <summary>
+    /// A still collider on this object joined <paramref name="world"/> at <paramref name="slot"/> of its still
+    /// colliders: its moves are reported from now on.
+    /// </summary>
+    internal void WatchStill(PhysicsWorld world, int slot)
     {
+        StillSlot = stillColliders == 0 ? slot : -1;
         if (stillColliders++ == 0) CountStill(1, world);
     }
 
     internal void UnwatchStill()
     {
+        StillSlot = -1;
         if (--stillColliders == 0) CountStill(-1, stillWorld!);
     }
+
+    /// <summary>
+    /// The world's place for this object's still collider while it has only that one (kept by the world as it
+    /// reorders them), so a move reaches it without a look through the object's components; -1 otherwise.
+    /// </summary>
+    internal int StillSlot { get; set; } = -1;
 
     /// <summary>Has a still collider of its own.</summary>
     internal bool HoldsStill => stillColliders != 0;

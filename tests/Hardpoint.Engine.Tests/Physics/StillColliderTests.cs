@@ -27,9 +27,13 @@ public class StillColliderTests
     [InlineData("off, moved, on")]
     [InlineData("collider off, holder moved, on")]
     [InlineData("off, holder moved, on")]
+    [InlineData("an earlier one gone, holder moved")]
+    [InlineData("a second collider on it, moved")]
+    [InlineData("its second collider gone, moved")]
     public void A_still_collider_stands_where_its_transform_is_on_the_next_step(string change)
     {
         using var s = new PhysicsScene();
+        var early = PhysicsScene.Ball("early", new Vector3(0, 0, 8), radius: 0.5f, layer: Layers.Pickup, trigger: true);
         var outer = new SceneObject("outer");
         var holder = new SceneObject("holder");
         holder.SetParent(outer);
@@ -63,6 +67,17 @@ public class StillColliderTests
                 gem.GetComponent<SphereCollider>()!.Enabled = true;
                 break;
             case "off, holder moved, on": gem.SetActive(false); s.Steps(1); holder.Transform.Position += shift; gem.SetActive(true); break;
+            case "an earlier one gone, holder moved": early.SetActive(false); holder.Transform.Position += shift; break;
+            case "a second collider on it, moved": gem.AddComponent<BoxCollider>(b => b.IsTrigger = true); s.Steps(1); t.Position = Target; break;
+            case "its second collider gone, moved":
+                gem.AddComponent<BoxCollider>(b => b.IsTrigger = true);
+                s.Steps(1);
+                gem.GetComponent<SphereCollider>()!.Enabled = false;
+                gem.GetComponent<SphereCollider>()!.Enabled = true;
+                Objects.Destroy(gem.GetComponent<BoxCollider>());
+                s.Steps(1);
+                t.Position = Target;
+                break;
             default: throw new ArgumentException(change);
         }
         var at = t.Position;
@@ -70,8 +85,9 @@ public class StillColliderTests
         var log = ship.AddComponent<Recorder>();
         s.Steps(1);
 
-        foreach (var c in new[] { gem, still, sibling }.Select(o => o.GetComponent<SphereCollider>()!))
+        foreach (var c in new[] { gem, still, sibling, early }.SelectMany(o => o.GetComponents<Collider>()))
         {
+            if (!c.SceneObject.ActiveInHierarchy) continue;
             var pose = c.body!.Position;
             Assert.Equal((c.Transform.Position.X, c.Transform.Position.Z), (pose.X, pose.Y));
             Assert.Equal(PhysicsWorld.AngleOf(c.Transform.Rotation), c.body.Rotation, 5);
@@ -80,6 +96,34 @@ public class StillColliderTests
         Assert.Contains(PhysicsApi.OverlapSphere(at, 0.1f, 1 << Layers.Pickup), c => c.Name == "gem");
         if (Vector3.Distance(at, Start) > 2f)
             Assert.DoesNotContain(PhysicsApi.OverlapSphere(Start, 0.1f, 1 << Layers.Pickup), c => c.Name == "gem");
+    }
+
+    [Fact]
+    public void A_drifting_still_circle_keeps_its_box_and_is_found_and_met_where_it_drifts()
+    {
+        using var s = new PhysicsScene();
+        var gem = PhysicsScene.Ball("gem", new Vector3(-9, 0, 0), radius: 0.5f, layer: Layers.Pickup, trigger: true);
+        var box = PhysicsScene.Box("crate", new Vector3(-9, 0, 3), new Vector3(1, 1, 1), layer: Layers.Pickup, trigger: true);
+        var ship = PhysicsScene.Ball("ship", new Vector3(0, 0, 0), radius: 0.5f, layer: Layers.Player, body: true);
+        var log = ship.AddComponent<Recorder>();
+        var shapes = new Collider[] { gem.GetComponent<SphereCollider>()!, box.GetComponent<BoxCollider>()! };
+        for (int step = 0; step < 60; step++)
+        {
+            gem.Transform.Position += new Vector3(0.3f, 0, 0);
+            box.Transform.Position += new Vector3(0.3f, 0, 0);
+            if (step % 9 == 4) gem.Transform.Yaw += 30f;
+            s.Steps(1);
+            foreach (var c in shapes)
+            {
+                c.body!.GetTransform(out var xf);
+                var f = c.fixtures[0];
+                f.Shape.ComputeAABB(out var shape, ref xf, 0);
+                s.World.Grid.GetFatAABB(f.Proxies[0].ProxyId, out var fat);
+                Assert.True(fat.Contains(ref shape), $"{c.Name} left its box at step {step}");
+                Assert.Contains(PhysicsApi.OverlapSphere(c.Transform.Position, 0.1f, 1 << Layers.Pickup), h => h == c);
+            }
+            if (step == 30) Assert.Contains("enter gem", log.Events);
+        }
     }
 
     [Fact]
