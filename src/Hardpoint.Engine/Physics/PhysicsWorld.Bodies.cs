@@ -19,9 +19,9 @@ public sealed partial class PhysicsWorld
     int looseCount;
     readonly List<Collider> colliderScratch = new();
     readonly List<Shape> shapeScratch = new(3);
-    // Bodies out of use, switched off, kept in Aether's world: taking one out costs a search of its whole body list
-    // and making one allocates, and pools switch thousands of objects on and off.
-    readonly Stack<Body> spareBodies = new();
+    // Bodies out of use, switched off, kept for the next use: making one allocates, and pools switch thousands of
+    // objects on and off. Each with whether it is parked outside Aether's list (see Park).
+    readonly Stack<(Body Body, bool Parked)> spareBodies = new();
 
     internal World Aether => aether ??= CreateAether();
 
@@ -262,21 +262,31 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void ReserveBodies(int count)
     {
-        while (spareBodies.Count < count) RetireBody(Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static));
-        spareBodies.EnsureCapacity(Aether.BodyList.Count);   // room for every body to be spare at once
-        bodies.EnsureCapacity(Aether.BodyList.Count);
+        while (spareBodies.Count < count)
+        {
+            var b = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            Listed(b);
+            RetireBody(b);
+        }
+        spareBodies.EnsureCapacity(BodiesMade);   // room for every body to be spare at once
+        listed.EnsureCapacity(BodiesMade);
+        ListOf(Aether.BodyList).Capacity = Math.Max(ListOf(Aether.BodyList).Capacity, BodiesMade);
+        bodies.EnsureCapacity(BodiesMade);
         if (slots.Length < bodies.Capacity) Array.Resize(ref slots, bodies.Capacity);
         ReserveSolver();
     }
 
     internal Body TakeBody(AVector2 position, float angle, BodyType type)
     {
-        if (!spareBodies.TryPop(out var b))
+        if (!spareBodies.TryPop(out var spare))
         {
-            b = Aether.CreateBody(position, angle, type);
+            var made = Aether.CreateBody(position, angle, type);
+            Listed(made);
             ReserveSolver();
-            return b;
+            return made;
         }
+        var b = spare.Body;
+        Unpark(b, spare.Parked);
         b.BodyType = type;
         b.SetTransformIgnoreContacts(ref position, angle);
         b.Enabled = true;
@@ -291,9 +301,12 @@ public sealed partial class PhysicsWorld
     void ReserveSolver()
     {
         var island = Aether.Island;
-        int count = Aether.BodyList.Count;
+        int count = BodiesMade;   // parked ones come back
         if (island.Bodies is { } buffer && buffer.Length >= count) return;
         island.Reset(Math.Max(64, count * 2), 0, 0, Aether.ContactManager);
+        // The step's own search stack grows with the listed bodies, which parked ones rejoin.
+        ref var stack = ref SearchStackOf(Aether);
+        if (stack.Length < count * 2) stack = new Body[Math.Max(64, count * 2)];
     }
 
     /// <summary>A body whose shapes are all gone goes back to the spares, switched off and at rest.</summary>
@@ -303,7 +316,7 @@ public sealed partial class PhysicsWorld
         b.ResetDynamics();
         b.Enabled = false;
         b.Tag = null;
-        spareBodies.Push(b);
+        spareBodies.Push((b, Park(b)));
     }
 
     internal static float AngleOf(Quaternion rotation) => -Transform.YawOf(rotation) * Rigidbody.DegToRad;
