@@ -20,8 +20,8 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> colliderScratch = new();
     readonly List<Shape> shapeScratch = new(3);
     // Bodies out of use, switched off, kept for the next use: making one allocates, and pools switch thousands of
-    // objects on and off. Each with whether it is parked outside Aether's list (see Park).
-    readonly Stack<(Body Body, bool Parked)> spareBodies = new();
+    // objects on and off. They wait outside Aether's list (see Park).
+    readonly Stack<Body> spareBodies = new();
 
     internal World Aether => aether ??= CreateAether();
 
@@ -278,15 +278,16 @@ public sealed partial class PhysicsWorld
 
     internal Body TakeBody(AVector2 position, float angle, BodyType type)
     {
-        if (!spareBodies.TryPop(out var spare))
+        if (!spareBodies.TryPop(out var b))
         {
             var made = Aether.CreateBody(position, angle, type);
             Listed(made);
+            if (type == BodyType.Static) Park(made);
             ReserveSolver();
             return made;
         }
-        var b = spare.Body;
-        Unpark(b, spare.Parked);
+        if (type != BodyType.Static) Unpark(b);
+        else Park(b);
         b.BodyType = type;
         b.SetTransformIgnoreContacts(ref position, angle);
         b.Enabled = true;
@@ -316,7 +317,8 @@ public sealed partial class PhysicsWorld
         b.ResetDynamics();
         b.Enabled = false;
         b.Tag = null;
-        spareBodies.Push((b, Park(b)));
+        Park(b);
+        spareBodies.Push(b);
     }
 
     internal static float AngleOf(Quaternion rotation) => -Transform.YawOf(rotation) * Rigidbody.DegToRad;

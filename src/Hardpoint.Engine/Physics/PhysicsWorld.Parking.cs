@@ -3,10 +3,12 @@ using nkast.Aether.Physics2D.Dynamics;
 
 namespace Hardpoint.Engine.Physics;
 
-// Spare bodies wait outside Aether's body list: its step walks that list four times (island flags, seeds, fixture
-// sync, forces), and with a battle's pools filled up front a third of it was switched-off spares. A spare keeps its
-// world, so switching it on again needs no World.Add; World.Remove is never used for it, as that searches the whole
-// list. Each listed body's place is kept here so one leaves in constant time.
+// Spare bodies, and the static bodies of still colliders, wait outside Aether's body list: its step walks that list
+// four times (island flags, seeds, fixture sync, forces), and at 8000 enemies two thirds of it were switched-off
+// spares and lying pickups. The step needs neither: a static body is never an island's seed, joins an island only
+// through a contact (and leaves it with its flag cleared), carries no force and is placed by SyncLooseColliders.
+// A parked body keeps its world, so it comes back without World.Add; World.Remove is never used for it, as that
+// searches the whole list. Each listed body's place is kept here so one leaves in constant time.
 public sealed partial class PhysicsWorld
 {
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
@@ -28,13 +30,14 @@ public sealed partial class PhysicsWorld
     void Listed(Body b) => listed[b] = Aether.BodyList.Count - 1;
 
     /// <summary>
-    /// Takes a switched-off body out of Aether's list. Not while the world steps (a callback retiring a body): the
-    /// body then waits in the list, switched off, as all spares once did.
+    /// Takes a switched-off or static body out of Aether's list. Not while the world steps (a callback retiring a
+    /// body): the body then waits in the list, as all spares once did.
     /// </summary>
-    bool Park(Body b)
+    void Park(Body b)
     {
         var w = Aether;
-        if (w.IsLocked || !listed.Remove(b, out int at)) return false;
+        if (w.IsLocked || !listed.TryGetValue(b, out int at)) return;
+        listed.Remove(b);
         var list = ListOf(w.BodyList);
         int last = list.Count - 1;
         if (at != last)
@@ -46,13 +49,12 @@ public sealed partial class PhysicsWorld
         list.RemoveAt(last);
         StampOf(w.BodyList)++;
         parked++;
-        return true;
     }
 
-    /// <summary>Puts a parked body back in Aether's list; a body still listed stays where it is.</summary>
-    void Unpark(Body b, bool wasParked)
+    /// <summary>Puts a parked body back in Aether's list; a listed one stays where it is.</summary>
+    void Unpark(Body b)
     {
-        if (!wasParked) return;
+        if (listed.ContainsKey(b)) return;
         var w = Aether;
         var list = ListOf(w.BodyList);
         listed[b] = list.Count;

@@ -30,14 +30,15 @@ public class ReserveBodiesTests
     }
 
     /// <summary>
-    /// Spares wait outside the list Aether's step walks, and pools take them out and put them back in any order:
-    /// after any churn that list must hold exactly the bodies switched on, each of them stepped.
+    /// Spares and still colliders' static bodies wait outside the list Aether's step walks, and pools take them out
+    /// and put them back in any order: after any churn that list must hold exactly the rigidbodies switched on, each
+    /// of them stepped.
     /// </summary>
     [Fact]
     public void The_step_walks_exactly_the_bodies_in_use_whatever_the_pools_did()
     {
         using var s = new PhysicsScene();
-        s.World.ReserveBodies(60);
+        s.World.ReserveBodies(60);   // the balls and gems never need more
         Assert.Empty(s.World.Aether.BodyList);
         var balls = new List<SceneObject>();
         for (int i = 0; i < 40; i++)
@@ -46,6 +47,8 @@ public class ReserveBodiesTests
             o.GetComponent<Hardpoint.Engine.Physics.Rigidbody>()!.Drag = 0f;
             balls.Add(o);
         }
+        // Still colliders come and go beside them on static bodies of their own, which the step needs no walk over.
+        var gems = Enumerable.Range(0, 10).Select(i => PhysicsScene.Ball("gem" + i, new Vector3(i * 3f, 0, -5))).ToList();
         var random = new Random(5);
         for (int round = 0; round < 30; round++)
         {
@@ -56,6 +59,8 @@ public class ReserveBodiesTests
                     o.SetActive(on);
                     if (on) o.Transform.Position = new Vector3(o.Transform.Position.X, 0, round * 0.1f);
                 }
+            foreach (var g in gems)
+                if (random.Next(3) == 0) g.SetActive(!g.ActiveSelf);
             foreach (var o in balls.Where(b => b.ActiveSelf))
                 o.GetComponent<Hardpoint.Engine.Physics.Rigidbody>()!.Velocity = new Vector3(0, 0, 1);
             var before = balls.Where(b => b.ActiveSelf).ToDictionary(b => b, b => b.Transform.Position.Z);
@@ -67,5 +72,7 @@ public class ReserveBodiesTests
                 Assert.True(o.Transform.Position.Z > z, $"round {round}: {o.Name} was not stepped");
         }
         Assert.Equal(60, s.World.BodiesMade);
+        foreach (var g in gems.Where(g => g.ActiveSelf))
+            Assert.Contains(Hardpoint.Engine.Physics.Physics.OverlapSphere(g.Transform.Position, 0.1f), c => c.SceneObject == g);
     }
 }
