@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld
         c.body = b;
         if (looseCount == loose.Length) Array.Resize(ref loose, loose.Length * 2);
         c.looseIndex = looseCount;
-        t.WatchStill(this, looseCount);
+        t.WatchStill(looseCount);
         loose[looseCount++] = pose;
         BuildFixtures(c);
     }

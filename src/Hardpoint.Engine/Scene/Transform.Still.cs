@@ -1,5 +1,3 @@
-using Hardpoint.Engine.Physics;
-
 namespace Hardpoint.Engine;
 
 // Still colliders (those without a rigidbody) follow their transforms. Walking all of them each physics step read
@@ -7,25 +5,24 @@ namespace Hardpoint.Engine;
 // in its subtree tells the physics world when it moves, and the step looks only below those.
 public sealed partial class Transform
 {
-    PhysicsWorld? stillWorld;   // set on every transform with a still collider in its subtree
     int stillColliders;         // still colliders on this object
     int stillBelow;             // transforms with one in this subtree, this one included
     bool stillQueued;           // on the world's list of moved transforms
 
     /// <summary>
-    /// A still collider on this object joined <paramref name="world"/> at <paramref name="slot"/> of its still
-    /// colliders: its moves are reported from now on.
+    /// A still collider on this object joined its engine's physics world at <paramref name="slot"/> of its still
+    /// colliders: its moves are reported to that world from now on.
     /// </summary>
-    internal void WatchStill(PhysicsWorld world, int slot)
+    internal void WatchStill(int slot)
     {
         StillSlot = stillColliders == 0 ? slot : -1;
-        if (stillColliders++ == 0) CountStill(1, world);
+        if (stillColliders++ == 0) CountStill(1);
     }
 
     internal void UnwatchStill()
     {
         StillSlot = -1;
-        if (--stillColliders == 0) CountStill(-1, stillWorld!);
+        if (--stillColliders == 0) CountStill(-1);
     }
 
     /// <summary>
@@ -49,16 +46,12 @@ public sealed partial class Transform
     {
         if (stillQueued) return;
         stillQueued = true;
-        stillWorld!.StillMoved(this);
+        SceneObject.Engine.Physics.StillMoved(this);
     }
 
-    void CountStill(int n, PhysicsWorld world)
+    void CountStill(int n)
     {
-        for (var t = this; t is not null; t = t.parent)
-        {
-            t.stillBelow += n;
-            t.stillWorld = world;
-        }
+        for (var t = this; t is not null; t = t.parent) t.stillBelow += n;
     }
 
     /// <summary>A new parent moves what hangs below, and the counts up the old and new chains follow.</summary>
@@ -66,8 +59,8 @@ public sealed partial class Transform
     {
         int n = stillBelow;
         if (n == 0) return;
-        from?.CountStill(-n, stillWorld!);
-        to?.CountStill(n, stillWorld!);
+        from?.CountStill(-n);
+        to?.CountStill(n);
         MovedForPhysics();
     }
 }
