@@ -6,6 +6,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Hardpoint.Engine.Physics;
 
@@ -220,16 +221,7 @@ sealed class GridBroadPhase : IBroadPhase
             ref var e = ref entries[id];
             int next = e.NextOfBody;
             AABB box;
-            if (e.Circle)
-            {
-                // As the circle boxes itself.
-                float x = (e.Center.X * xf.q.R - e.Center.Y * xf.q.i) + xf.p.X;
-                float y = (e.Center.Y * xf.q.R + e.Center.X * xf.q.i) + xf.p.Y;
-                box.LowerBound.X = x - e.Radius;
-                box.LowerBound.Y = y - e.Radius;
-                box.UpperBound.X = x + e.Radius;
-                box.UpperBound.Y = y + e.Radius;
-            }
+            if (e.Circle) CircleBox(ref e, ref xf, out box);
             else e.Node.Fixture.Shape.ComputeAABB(out box, ref xf, e.Node.ChildIndex);
             MoveProxy(id, ref box, displacement);
             id = next;
@@ -252,6 +244,12 @@ sealed class GridBroadPhase : IBroadPhase
     void Link(int id, Fixture f)
     {
         ref var e = ref entries[id];
+        e.Circle = f.Shape is CircleShape;
+        if (f.Shape is CircleShape circle)
+        {
+            e.Center = circle.Position;
+            e.Radius = circle.Radius;
+        }
         if (f.Body?.Tag is not Rigidbody rb) return;
         e.Owner = rb;
         e.PrevOfBody = -1;
@@ -259,23 +257,43 @@ sealed class GridBroadPhase : IBroadPhase
         e.NextOfBody = first;
         if (first >= 0) entries[first].PrevOfBody = id;
         first = id;
-        e.Circle = f.Shape is CircleShape;
-        if (f.Shape is CircleShape circle)
-        {
-            e.Center = circle.Position;
-            e.Radius = circle.Radius;
-        }
     }
 
     void Unlink(int id)
     {
         ref var e = ref entries[id];
+        e.Circle = false;
         if (e.Owner is not { } rb) return;
         if (e.PrevOfBody >= 0) entries[e.PrevOfBody].NextOfBody = e.NextOfBody;
         else rb.Slot.FirstProxy = e.NextOfBody;
         if (e.NextOfBody >= 0) entries[e.NextOfBody].PrevOfBody = e.PrevOfBody;
         e.Owner = null;
-        e.Circle = false;
+    }
+
+    /// <summary>
+    /// A still body carrying circle <paramref name="fixture"/> on proxy <paramref name="id"/> was moved to
+    /// <paramref name="xf"/>: its box is made and moved as the body's own sync would (no displacement foreseen). False
+    /// when that proxy is no longer this circle's, for the caller to sync the body the long way.
+    /// </summary>
+    internal bool PlaceCircle(int id, Fixture fixture, ref ATransform xf)
+    {
+        if ((uint)id >= (uint)highWater) return false;
+        ref var e = ref entries[id];
+        if (!e.Used || !e.Circle || e.Node.Fixture != fixture) return false;
+        CircleBox(ref e, ref xf, out var box);
+        MoveProxy(id, ref box, default);
+        return true;
+    }
+
+    /// <summary>A circle's box at <paramref name="xf"/>, from what its entry keeps, as the circle boxes itself.</summary>
+    static void CircleBox(ref Entry e, ref ATransform xf, out AABB box)
+    {
+        float x = (e.Center.X * xf.q.R - e.Center.Y * xf.q.i) + xf.p.X;
+        float y = (e.Center.Y * xf.q.R + e.Center.X * xf.q.i) + xf.p.Y;
+        box.LowerBound.X = x - e.Radius;
+        box.LowerBound.Y = y - e.Radius;
+        box.UpperBound.X = x + e.Radius;
+        box.UpperBound.Y = y + e.Radius;
     }
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = fats[proxyId];

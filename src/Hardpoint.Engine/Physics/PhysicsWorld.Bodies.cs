@@ -14,14 +14,13 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> bodies = new();
     BodySlot[] slots = new BodySlot[64];   // beside bodies, at the same index
     readonly List<Collider> colliders = new();   // every registered collider
-    // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it: one compact array
-    // walked every step, so a lying crowd of pickups costs a look at each transform and nothing more.
+    // Colliders without a rigidbody, each with its own static body, and the pose last pushed to it.
     LoosePose[] loose = new LoosePose[64];
     int looseCount;
     readonly List<Collider> colliderScratch = new();
     readonly List<Shape> shapeScratch = new(3);
-    // Bodies out of use, switched off, kept in Aether's world: taking one out costs a search of its whole body list
-    // and making one allocates, and pools switch thousands of objects on and off.
+    // Bodies out of use, switched off, kept for the next use: making one allocates, and pools switch thousands of
+    // objects on and off. They wait outside Aether's list (see Park).
     readonly Stack<Body> spareBodies = new();
 
     internal World Aether => aether ??= CreateAether();
@@ -174,12 +173,15 @@ public sealed partial class PhysicsWorld
             return;
         }
         var t = c.Transform;
-        var pose = new LoosePose(c, t, t.Position, t.Rotation);
-        var b = TakeBody(Rigidbody.ToPlane(pose.Position), AngleOf(pose.Rotation), BodyType.Static);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var b = TakeBody(Rigidbody.ToPlane(position), AngleOf(rotation), BodyType.Static);
+        var pose = new LoosePose(c, t, b, position, rotation);
         b.Tag = c;
         c.body = b;
         if (looseCount == loose.Length) Array.Resize(ref loose, loose.Length * 2);
         c.looseIndex = looseCount;
+        t.WatchStill(looseCount);
         loose[looseCount++] = pose;
         BuildFixtures(c);
     }
@@ -260,9 +262,16 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void ReserveBodies(int count)
     {
-        while (spareBodies.Count < count) RetireBody(Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static));
-        spareBodies.EnsureCapacity(Aether.BodyList.Count);   // room for every body to be spare at once
-        bodies.EnsureCapacity(Aether.BodyList.Count);
+        while (spareBodies.Count < count)
+        {
+            var b = Aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            Listed(b);
+            RetireBody(b);
+        }
+        spareBodies.EnsureCapacity(BodiesMade);   // room for every body to be spare at once
+        listed.EnsureCapacity(BodiesMade);
+        ListOf(Aether.BodyList).Capacity = Math.Max(ListOf(Aether.BodyList).Capacity, BodiesMade);
+        bodies.EnsureCapacity(BodiesMade);
         if (slots.Length < bodies.Capacity) Array.Resize(ref slots, bodies.Capacity);
         ReserveSolver();
     }
@@ -271,10 +280,14 @@ public sealed partial class PhysicsWorld
     {
         if (!spareBodies.TryPop(out var b))
         {
-            b = Aether.CreateBody(position, angle, type);
+            var made = Aether.CreateBody(position, angle, type);
+            Listed(made);
+            if (type == BodyType.Static) Park(made);
             ReserveSolver();
-            return b;
+            return made;
         }
+        if (type != BodyType.Static) Unpark(b);
+        else Park(b);
         b.BodyType = type;
         b.SetTransformIgnoreContacts(ref position, angle);
         b.Enabled = true;
@@ -289,9 +302,12 @@ public sealed partial class PhysicsWorld
     void ReserveSolver()
     {
         var island = Aether.Island;
-        int count = Aether.BodyList.Count;
+        int count = BodiesMade;   // parked ones come back
         if (island.Bodies is { } buffer && buffer.Length >= count) return;
         island.Reset(Math.Max(64, count * 2), 0, 0, Aether.ContactManager);
+        // The step's own search stack grows with the listed bodies, which parked ones rejoin.
+        ref var stack = ref SearchStackOf(Aether);
+        if (stack.Length < count * 2) stack = new Body[Math.Max(64, count * 2)];
     }
 
     /// <summary>A body whose shapes are all gone goes back to the spares, switched off and at rest.</summary>
@@ -301,6 +317,7 @@ public sealed partial class PhysicsWorld
         b.ResetDynamics();
         b.Enabled = false;
         b.Tag = null;
+        Park(b);
         spareBodies.Push(b);
     }
 
@@ -309,10 +326,12 @@ public sealed partial class PhysicsWorld
     void RemoveLoose(Collider c)
     {
         int at = c.looseIndex, last = --looseCount;
+        loose[at].Transform.UnwatchStill();
         if (at != last)
         {
             loose[at] = loose[last];
             loose[at].Collider.looseIndex = at;
+            if (loose[at].Transform.StillSlot == last) loose[at].Transform.StillSlot = at;
         }
         loose[last] = default;
         c.looseIndex = -1;

@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
         Grid.Reserve(Grid.ProxyCount + colliders);
         this.colliders.EnsureCapacity(this.colliders.Count + colliders);
         if (loose.Length < looseCount + colliders) Array.Resize(ref loose, looseCount + colliders);
+        if (stillMoved.Length < loose.Length) Array.Resize(ref stillMoved, loose.Length);
+        if (looseFound.Length < loose.Length) Array.Resize(ref looseFound, loose.Length);
     }
 
     World CreateAether()
@@ -81,30 +83,112 @@ public sealed partial class PhysicsWorld
         if (next.FirstProxy >= 0) grid.LoadAhead(next.FirstProxy);
     }
 
-    /// <summary>Static colliders follow their transforms, so game code may move them like any object.</summary>
+    /// <summary>
+    /// Static colliders follow their transforms, so game code may move them like any object: those whose transform or
+    /// a parent's moved since the last step (see <see cref="Transform.WatchStill"/>) are looked at, the rest not.
+    /// </summary>
     void SyncLooseColliders()
     {
-        var poses = loose;
-        for (int i = 0; i < looseCount; i++)
+        var list = stillMoved;
+        int n = stillMovedCount;
+        for (int i = 0; i < n; i++)
         {
-            if (i + Ahead < looseCount) MemoryHints.Prefetch(poses[i + Ahead].Transform);
-            ref var s = ref poses[i];
-            var t = s.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
-            if (pos.X == s.Position.X && pos.Z == s.Position.Z && rot == s.Rotation) continue;
-            var p = Rigidbody.ToPlane(pos);
-            s.Collider.body!.SetTransformIgnoreContacts(ref p, AngleOf(rot));
-            s.Position = pos;
-            s.Rotation = rot;
+            if (i + Ahead < n) MemoryHints.Prefetch(list[i + Ahead]);
+            var t = list[i];
+            list[i] = null!;
+            t.StillSeen();
+            GatherBelow(t);
         }
+        stillMovedCount = 0;
+        // In the order of the old walk over all of them, so new pairs and their callbacks come in the same order.
+        var found = looseFound;
+        int count = looseFoundCount;
+        Array.Sort(found, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            if (i + Ahead < count)
+            {
+                ref var next = ref loose[found[i + Ahead]];
+                MemoryHints.Prefetch(next.Transform);
+                MemoryHints.Prefetch(next.Body, BodyLines);
+                if (next.Proxy >= 0) Grid.LoadAhead(next.Proxy);
+            }
+            if (i == 0 || found[i] != found[i - 1]) SyncLoose(ref loose[found[i]]);
+        }
+        looseFoundCount = 0;
     }
 
-    /// <summary>A collider with a static body of its own, its transform, and the pose that body was last given.</summary>
-    struct LoosePose(Collider collider, Transform transform, Vector3 position, Quaternion rotation)
+    void GatherBelow(Transform t)
+    {
+        if (t.StillSlot >= 0) Found(t.StillSlot);
+        else if (t.HoldsStill)
+        {
+            var parts = t.SceneObject.components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is Collider { looseIndex: >= 0 } c && c.world == this) Found(c.looseIndex);
+        }
+        if (!t.StillInChildren) return;
+        var children = t.SceneObject.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Transform.StillBelow) GatherBelow(children[i].Transform);
+    }
+
+    void Found(int looseIndex)
+    {
+        if (looseFoundCount == looseFound.Length) Array.Resize(ref looseFound, looseFound.Length * 2);
+        looseFound[looseFoundCount++] = looseIndex;
+    }
+
+    void SyncLoose(ref LoosePose s)
+    {
+        var t = s.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (pos.X == s.Position.X && pos.Z == s.Position.Z && rot == s.Rotation) return;
+        var p = Rigidbody.ToPlane(pos);
+        float angle = AngleOf(rot);
+        s.Position = pos;
+        s.Rotation = rot;
+        // A lone circle (a gem, a pickup) is boxed from what the grid keeps of it, as Aether would box it: its way
+        // there (collider, fixture list, fixture, proxies, shape) was one miss after another for each drifting pickup.
+        var b = s.Body;
+        if (s.Circle is { } f)
+        {
+            BodyPose.SetBeforeStep(b, p, angle);
+            b.GetTransform(out var xf);
+            if (Grid.PlaceCircle(s.Proxy, f, ref xf)) return;
+        }
+        b.SetTransformIgnoreContacts(ref p, angle);
+        var fixtures = s.Collider.fixtures;
+        s.Circle = fixtures.Count == 1 && fixtures[0].ProxyCount == 1 ? fixtures[0] : null;
+        s.Proxy = s.Circle is { } only ? only.Proxies[0].ProxyId : -1;
+    }
+
+    // Transforms with still colliders at or below them that moved since the last step, each once.
+    Transform[] stillMoved = new Transform[64];
+    int stillMovedCount;
+    int[] looseFound = new int[64];   // their still colliders, by place in the loose array
+    int looseFoundCount;
+
+    internal int StillMovedCount => stillMovedCount;
+
+    internal void StillMoved(Transform t)
+    {
+        if (stillMovedCount == stillMoved.Length) Array.Resize(ref stillMoved, stillMoved.Length * 2);
+        stillMoved[stillMovedCount++] = t;
+    }
+
+    /// <summary>
+    /// A collider with a static body of its own, its transform, the pose that body was last given, and its one
+    /// proxy when it is a lone shape the grid can place by itself (checked again at each use).
+    /// </summary>
+    struct LoosePose(Collider collider, Transform transform, Body body, Vector3 position, Quaternion rotation)
     {
         public readonly Collider Collider = collider;
         public readonly Transform Transform = transform;
+        public readonly Body Body = body;
+        public Fixture? Circle;
+        public int Proxy = -1;
         public Vector3 Position = position;
         public Quaternion Rotation = rotation;
     }

@@ -7,7 +7,7 @@ namespace Hardpoint.Engine;
 /// Position, rotation and scale of a scene object, local to its parent. The game plane is x/z with y up;
 /// yaw is the rotation about y in degrees, positive turning +z toward +x (clockwise seen from above).
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -39,6 +39,7 @@ public sealed class Transform
     {
         identity = localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
         if (watchedBelow != 0) Moved();
+        if (stillBelow != 0) MovedForPhysics();
     }
 
     // The writer has this transform at hand, so its own entry is written now; what hangs below is only noted and worked
@@ -68,6 +69,7 @@ public sealed class Transform
             old.Unlink(this);
             old.CountUp(-n, placements!);
         }
+        RelinkStill(parent, to);
         parent = to;
         if (n == 0) return;
         if (to is not null)
