@@ -36,6 +36,9 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
     const int Ahead = 8;
     // Where the step may prefetch what the member points at: by then the member's own lines have arrived.
     const int Near = 4;
+    // A member's lines to load: the fields a step reads most (an enemy's drive force, a shot's speed and reach) sit
+    // after the component's own and their links, past the first two lines, and waited on memory once per member.
+    const int MemberLines = 3;
 
     Cell[] items;
     int count;   // used length of items, holes included
@@ -89,7 +92,7 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
             {
                 for (int r = 0; r < n; r++)
                 {
-                    if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
+                    if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M, MemberLines);
                     if (r + Near < n && items[r + Near].M is { } near) step.Ahead(near);
                     if (items[r].M is { } m) step.Step(m);
                 }
@@ -98,7 +101,7 @@ public sealed class SystemMembers<T, TSlot> where T : class where TSlot : struct
             int w = 0;
             for (int r = 0; r < n; r++)
             {
-                if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M);
+                if (r + Ahead < n) MemoryHints.Prefetch(items[r + Ahead].M, MemberLines);
                 if (r + Near < n && items[r + Near].M is { } near) step.Ahead(near);
                 var m = items[r].M;
                 if (m is null) continue;

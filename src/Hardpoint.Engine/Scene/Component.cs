@@ -85,6 +85,9 @@ public abstract partial class Component
     /// <summary>A hint that <paramref name="o"/> will be read soon; never faults, null is fine.</summary>
     protected static void Prefetch(object? o) => Render.MemoryHints.Prefetch(o);
 
+    /// <summary>The first <paramref name="lines"/> cache lines of <paramref name="o"/>: an object read past its second.</summary>
+    protected static void Prefetch(object? o, int lines) => Render.MemoryHints.Prefetch(o, lines);
+
     /// <summary>Called on the copy after <see cref="SceneObject.Clone"/> copied the fields, to split shared state.</summary>
     protected internal virtual void OnCloned(Component original) { }
 

@@ -116,16 +116,17 @@ public class EnemyController : ReadyBehaviour, IResetable, ITargetable
     }
 
     // What a frame of this enemy reads besides itself, kept here to be prefetched before its turn; only hints, so a
-    // stale one costs nothing but the hint.
+    // stale one costs nothing but the hint. The transform's turn and scale and the tracker's aim lie past their
+    // second line, hence three.
     Transform? place;
     Timer? trackClock, keepClock;
 
     protected sealed override void PrefetchParts()
     {
         Prefetch(SceneObject);
-        Prefetch(place ??= Transform);
+        Prefetch(place ??= Transform, 3);
         Prefetch(status);
-        Prefetch(track);
+        Prefetch(track, 3);
         Prefetch(trackClock);
         Prefetch(keep);
         Prefetch(keepClock);

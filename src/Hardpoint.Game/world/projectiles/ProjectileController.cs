@@ -143,7 +143,7 @@ public class ProjectileController : InterfaceBase, IResetable, IUseUpgrades
     internal void PrefetchFlight()
     {
         Prefetch(SceneObject);
-        Prefetch(place ??= Transform);
+        Prefetch(place ??= Transform, 3);   // its turn lies past the second line
         Prefetch(life);
     }
 
