@@ -165,7 +165,11 @@ public class AudioSettingsTests
     public void SoundOnEvent_is_silent_without_global_audio_and_during_the_pools_creation_deactivation()
     {
         using var f = new CoreFixture();
+        // The game's clips are this engine's once its content is registered; before, the click was found only when
+        // an earlier test in the run had made it.
+        GameContent.RegisterAll();
         var clip = f.Engine.Audio.Clips.Get("ui_click");
+        Assert.NotNull(clip);
         f.Load(_ => { });
         var lone = new SceneObject("lone").AddComponent<SoundOnEvent>(s => { s.sound = clip; s.when = SoundOnEvent.OnEvent.enable; s.waitReady = false; });
         lone.SceneObject.SetActive(false);
