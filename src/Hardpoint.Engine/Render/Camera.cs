@@ -109,6 +109,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
     // How many renderers ahead the cull and the draw start loading the next ones' memory.
     const int PrefetchStep = 6;
     const int RendererLines = 5;
+    const int PlaceAhead = 16;
 
     // The slots of a layer the cull kept (in view, or unbounded), by their index in the layer's run.
     int[] picked = new int[256];
@@ -133,6 +134,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         int n = 0;
         for (int i = 0; i < run.Length; i++)
         {
+            // The placements lie in the order transforms came to be watched, not in draw order, and at 8000 enemies
+            // the table outgrows the core's cache: each entry is asked for a few slots ahead.
+            if (i + PlaceAhead < run.Length) MemoryHints.Prefetch(ref places[run[i + PlaceAhead].Place]);
             ref readonly var slot = ref run[i];
             if (slot.Reach >= 0)
             {
