@@ -153,7 +153,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The renderers kept lie all over memory: loading them a few steps ahead overlaps the waits. A shape reads
             // fields from the whole of its five cache lines.
-            if (k + PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + PrefetchStep]].Renderer, RendererLines);
+            if (k + 2 * PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + 2 * PrefetchStep]].Renderer, RendererLines);
+            // What it reads beside itself once the renderer has come in (a shape's material, say).
+            if (k + PrefetchStep < n) run[picks[k + PrefetchStep]].Renderer!.PrefetchDrawParts();
             ref readonly var slot = ref run[picks[k]];
             var r = slot.Renderer!;
             if (!Wanted(r, everyLayer, mask)) continue;
@@ -197,7 +199,8 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
             // tenth of the build off with thousands of shots on screen.
-            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep], RendererLines);
+            if (i + 2 * PrefetchStep < count) MemoryHints.Prefetch(run[i + 2 * PrefetchStep], RendererLines);
+            if (i + PrefetchStep < count) run[i + PrefetchStep].PrefetchDrawParts();
             var r = run[i];
             // A renderer drawn earlier in this frame may have switched this one off.
             if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);
