@@ -109,6 +109,7 @@ public sealed partial class Camera : Behaviour, IDrawSource
     // How many renderers ahead the cull and the draw start loading the next ones' memory.
     const int PrefetchStep = 6;
     const int RendererLines = 5;
+    const int PlaceAhead = 16;
 
     // The slots of a layer the cull kept (in view, or unbounded), by their index in the layer's run.
     int[] picked = new int[256];
@@ -133,6 +134,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         int n = 0;
         for (int i = 0; i < run.Length; i++)
         {
+            // The placements lie in the order transforms came to be watched, not in draw order, and at 8000 enemies
+            // the table outgrows the core's cache: each entry is asked for a few slots ahead.
+            if (i + PlaceAhead < run.Length) MemoryHints.Prefetch(ref places[run[i + PlaceAhead].Place]);
             ref readonly var slot = ref run[i];
             if (slot.Reach >= 0)
             {
@@ -149,7 +153,9 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The renderers kept lie all over memory: loading them a few steps ahead overlaps the waits. A shape reads
             // fields from the whole of its five cache lines.
-            if (k + PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + PrefetchStep]].Renderer, RendererLines);
+            if (k + 2 * PrefetchStep < n) MemoryHints.Prefetch(run[picks[k + 2 * PrefetchStep]].Renderer, RendererLines);
+            // What it reads beside itself once the renderer has come in (a shape's material, say).
+            if (k + PrefetchStep < n) run[picks[k + PrefetchStep]].Renderer!.PrefetchDrawParts();
             ref readonly var slot = ref run[picks[k]];
             var r = slot.Renderer!;
             if (!Wanted(r, everyLayer, mask)) continue;
@@ -193,7 +199,8 @@ public sealed partial class Camera : Behaviour, IDrawSource
         {
             // The cull's loads have left the cache by the time a long run is drawn; fetching ahead again measured a
             // tenth of the build off with thousands of shots on screen.
-            if (i + PrefetchStep < count) MemoryHints.Prefetch(run[i + PrefetchStep], RendererLines);
+            if (i + 2 * PrefetchStep < count) MemoryHints.Prefetch(run[i + 2 * PrefetchStep], RendererLines);
+            if (i + PrefetchStep < count) run[i + PrefetchStep].PrefetchDrawParts();
             var r = run[i];
             // A renderer drawn earlier in this frame may have switched this one off.
             if (r.IsActiveAndEnabled) r.Draw(in context, list, pass);

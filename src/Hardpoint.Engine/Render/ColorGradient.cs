@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hardpoint.Engine.Render;
 
 /// <summary>A colour key of a gradient at a position in 0..1.</summary>
@@ -21,9 +23,25 @@ public sealed class ColorGradient
 
     public void SetKeys(params GradientKey[] newKeys) => keys = Sorted(newKeys);
 
+    /// <summary>
+    /// The colour at <paramref name="t"/>. Asked once per particle per frame, mostly of a two-key fade: that case is
+    /// worked out in line, with the same arithmetic as the walk over the keys.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Evaluate(float t)
     {
         var k = keys;
+        if (k.Length != 2) return EvaluateAny(k, t);
+        var a = k[0];
+        if (t <= a.Time) return a.Color;
+        var b = k[1];
+        if (t > b.Time) return b.Color;
+        float span = b.Time - a.Time;
+        return span <= 1e-6f ? b.Color : Color.Lerp(a.Color, b.Color, (t - a.Time) / span);
+    }
+
+    static Color EvaluateAny(GradientKey[] k, float t)
+    {
         if (k.Length == 0) return Color.White;
         if (t <= k[0].Time) return k[0].Color;
         for (int i = 1; i < k.Length; i++)

@@ -19,6 +19,13 @@ internal static class MemoryHints
         Sse.Prefetch0(at + 64);
     }
 
+    /// <summary>The cache line an array element starts in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(ref T element)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref element));
+    }
+
     /// <summary>The first <paramref name="lines"/> cache lines of an object: a renderer the draw reads all over.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Prefetch(object? o, int lines)

@@ -9,6 +9,8 @@ public sealed partial class ParticleSystem
     // A soft disc is a fan of six triangles, written out by hand below.
     const int DiscSegments = 6;
 
+    internal override void PrefetchDrawParts() => MemoryHints.Prefetch(particles);
+
     internal override BlendPasses Prepare(in RenderContext context) => count == 0 ? BlendPasses.None : PassOf(Blend);
 
     // Most systems in a battle lie empty (pooled explosions waiting, status effects off): an empty one says so, and the

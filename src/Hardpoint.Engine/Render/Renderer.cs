@@ -138,6 +138,12 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual BlendPasses Prepare(in RenderContext context) => BlendPasses.Both;
 
+    /// <summary>
+    /// A hint a few renderers before this one's turn to prepare or draw, once the renderer itself was asked for: load
+    /// what it reads beside itself (a material, its particles). Never faults; a moved object only costs the hint.
+    /// </summary>
+    internal virtual void PrefetchDrawParts() { }
+
     /// <summary>Appends this renderer's content of one blend pass; only called after <see cref="Prepare"/> asked for it.</summary>
     internal abstract void Draw(in RenderContext context, DrawList list, BlendMode pass);
 

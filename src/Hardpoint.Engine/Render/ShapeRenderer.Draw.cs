@@ -18,6 +18,8 @@ public sealed partial class ShapeRenderer
         }
     }
 
+    internal override void PrefetchDrawParts() => MemoryHints.Prefetch(material);
+
     internal override BlendPasses Prepare(in RenderContext context)
     {
         // One walk up the parents gives position, rotation and scale: three walks per pass were the largest part of
