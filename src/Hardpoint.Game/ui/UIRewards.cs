@@ -41,7 +41,10 @@ public class UIRewards : UICardDiscovery
         OnRewardsShown();
     }
 
-    static readonly string[] WaysOn = ["claim btn", "restart btn", "exit btn"];
+    static readonly string[] RunWaysOn = ["claim btn", "restart btn", "exit btn"];
+
+    /// <summary>The screen's buttons in the order they take a focus nobody holds.</summary>
+    protected virtual string[] WaysOn => RunWaysOn;
 
     /// <summary>Keyboard and pad keep a control: when the focused one is hidden (the score screen's), the first shown button takes it.</summary>
     protected override void LateUpdate()

@@ -149,6 +149,11 @@ public sealed class UIRewardsCampaign : UIRewards, IUpgradeInvoker
 
     protected override void ShowClaim() => ShowEndButtons();
 
+    // A mission's own buttons: without them a lost mission offering no card left keyboard and pad with nothing to move.
+    static readonly string[] MissionWaysOn = ["skip btn", "apply btn", "return btn", "retry btn"];
+
+    protected override string[] WaysOn => MissionWaysOn;
+
     protected override void RevealDone()
     {
         ready = true;

@@ -1,4 +1,5 @@
 using Hardpoint.Engine;
+using Hardpoint.Engine.UI;
 using Hardpoint.Game.Data;
 using Hardpoint.Game.Tests.Services;
 using Hardpoint.Game.UI;
@@ -54,6 +55,8 @@ public class CampaignRewardsTests
         Assert.True(screen.ui.GetLink("not enough")!.ActiveSelf);
         Assert.True(screen.ui.GetLink("return btn")!.ActiveSelf && screen.ui.GetLink("retry btn")!.ActiveSelf);
         Assert.False(screen.ui.GetLink("skip btn")!.ActiveSelf || screen.ui.GetLink("apply btn")!.ActiveSelf);
+        // Keyboard and pad start on the way back: with no card to look at, nothing else can take the focus.
+        Assert.Same(screen.ui.GetLink("return btn"), EventSystem.Current!.Selected);
         Assert.Empty(stored.map.prevIndexes);
     }
 
