@@ -20,7 +20,8 @@ namespace Hardpoint.Bench;
 /// 3000 gems on the ground, physics on, at 60 frames per second, beside a baseline doing the same work without the
 /// engine (<see cref="BattleBaseline"/>). Prints per swarm size the medians and 99th percentiles of both frames, their
 /// ratio and the bytes allocated per frame, and how each doubling of the swarm scales the frame and its physics.
-/// Options: sizes (default 1000 2000 4000 8000), --frames N (measured, default 300).
+/// Options: sizes (default 1000 2000 4000 8000), --frames N (measured, default 300), --rounds R (every size R times in
+/// turn, each time with a fresh engine, and the doublings from the median over rounds of each size's medians).
 /// </summary>
 public static class BattleBench
 {
@@ -36,28 +37,60 @@ public static class BattleBench
     public static int Run(string[] args)
     {
         var sizes = new List<int>();
-        int frames = 300;
+        int frames = 300, rounds = 1;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i]));
             else if (args[i] == "--hate" && i + 1 < args.Length) HateLevel = int.Parse(args[++i]);
             else if (int.TryParse(args[i], out int n)) sizes.Add(n);
         }
         if (sizes.Count == 0) sizes.AddRange(new[] { 1000, 2000, 4000, 8000 });
-        Console.WriteLine($"battle: swarm held at size, {Shots} shots in flight, {Gems} gems, ship firing, frame {Frame:F4} s, {frames} frames measured, engine and baseline frames alternating");
-        var results = new List<Result>();
-        foreach (int n in sizes)
+        Console.WriteLine($"battle: swarm held at size, {Shots} shots in flight, {Gems} gems, ship firing, frame {Frame:F4} s, {frames} frames measured, engine and baseline frames alternating" +
+                          (rounds > 1 ? $", {rounds} rounds of every size" : ""));
+        var byRound = new List<List<Result>>();
+        for (int r = 0; r < rounds; r++)
         {
-            results.Add(RunOne(n, frames));
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
+            if (rounds > 1) Console.WriteLine($"  round {r + 1}:");
+            var results = new List<Result>();
+            foreach (int n in sizes)
+            {
+                results.Add(RunOne(n, frames));
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
+            if (rounds > 1) PrintDoublings(results, "    ");
+            byRound.Add(results);
         }
+        if (rounds > 1)
+        {
+            // A burst of load from elsewhere on the machine lands on one size of one round; the median over rounds
+            // of each size's medians leaves it out of the doublings.
+            var typical = sizes.Select((n, i) => new Result(n, MedianOf(byRound, i, r => r.Median), MedianOf(byRound, i, r => r.Physics),
+                MedianOf(byRound, i, r => r.BaseMedian))).ToList();
+            Console.WriteLine($"  over {rounds} rounds, the median of each size's medians:");
+            foreach (var t in typical)
+                Console.WriteLine($"  {t.Enemies,5} enemies: median {t.Median:F2} ms, physics {t.Physics:F2} ms; baseline median {t.BaseMedian:F2} ms; ratio {t.Median / t.BaseMedian:F2}x");
+            PrintDoublings(typical, "  ");
+        }
+        else PrintDoublings(byRound[0], "  ");
+        return 0;
+    }
+
+    static double MedianOf(List<List<Result>> byRound, int size, Func<Result, double> figure)
+    {
+        var values = byRound.Select(r => figure(r[size])).Order().ToArray();
+        int n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
+    }
+
+    static void PrintDoublings(List<Result> results, string indent)
+    {
         for (int i = 1; i < results.Count; i++)
         {
             var (a, b) = (results[i - 1], results[i]);
-            Console.WriteLine($"  {a.Enemies}->{b.Enemies}: frame x{b.Median / a.Median:F2}, physics x{b.Physics / a.Physics:F2}; baseline frame x{b.BaseMedian / a.BaseMedian:F2}");
+            Console.WriteLine($"{indent}{a.Enemies}->{b.Enemies}: frame x{b.Median / a.Median:F2}, physics x{b.Physics / a.Physics:F2}; baseline frame x{b.BaseMedian / a.BaseMedian:F2}");
         }
-        return 0;
     }
 
     readonly record struct Result(int Enemies, double Median, double Physics, double BaseMedian);
