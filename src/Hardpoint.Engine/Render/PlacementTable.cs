@@ -26,6 +26,9 @@ internal sealed class PlacementTable
     int[] free = new int[256];
     int freeCount;
     int used;   // entries handed out at least once
+    // Grown with the entries too: a transform is noted at most once a frame and only with a watched one at or below
+    // it, so the entries bound it but for deep hierarchies moving together, and a frame where more moved than ever
+    // before (pickups hopping at a new high) does not grow it.
     Transform[] moved = new Transform[256];
     int movedCount;
 
@@ -42,6 +45,7 @@ internal sealed class PlacementTable
         {
             Array.Resize(ref entries, entries.Length * 2);
             Array.Resize(ref free, entries.Length);
+            Array.Resize(ref moved, Math.Max(moved.Length, entries.Length));
         }
         return used++;
     }

@@ -4,6 +4,7 @@ public sealed partial class TweenRunner
 {
     readonly List<TweenState> active = new();
     readonly Stack<TweenState> pool = new();
+    int made;   // tween states in active and pool together
 
     /// <summary>Live tweens (for tests and the developer overlay).</summary>
     public int Count
@@ -22,17 +23,31 @@ public sealed partial class TweenRunner
     /// </summary>
     public void Reserve(int count)
     {
-        active.EnsureCapacity(count);
-        pool.EnsureCapacity(count);
-        for (int i = active.Count + pool.Count; i < count; i++) pool.Push(new TweenState());
+        for (; made < count; made++) pool.Push(new TweenState());
+        MakeRoom();
     }
 
     internal TweenState Rent()
     {
-        var t = pool.Count > 0 ? pool.Pop() : new TweenState();
+        TweenState t;
+        if (pool.Count > 0) t = pool.Pop();
+        else
+        {
+            t = new TweenState();
+            made++;
+            MakeRoom();
+        }
         t.Alive = true;
         active.Add(t);
         return t;
+    }
+
+    // Both lists grow when a state is made, never later: a new high of tweens at once, ended all together late in a
+    // battle, had the pool double its array mid-frame to take them back.
+    void MakeRoom()
+    {
+        active.EnsureCapacity(made);
+        pool.EnsureCapacity(made);
     }
 
     public bool IsTweening(object? target)

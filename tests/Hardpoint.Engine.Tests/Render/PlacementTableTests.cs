@@ -97,4 +97,22 @@ public class PlacementTableTests
         Assert.Equal(0, table.InUse);
         Assert.Equal(ids.Reverse(), ids.Select(_ => table.Take()));
     }
+
+    [Fact]
+    public void A_frame_where_more_shapes_move_than_ever_before_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        // Pickups as pools make them: a bare root that moves, its shape on a child.
+        var shapes = Enumerable.Range(0, 600).Select(i =>
+        {
+            var o = new SceneObject("o" + i);
+            new SceneObject("shape", o).AddComponent<ShapeRenderer>().SetCircle(0.3f, 8);
+            return o;
+        }).ToList();
+        host.RunFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in shapes) o.Transform.Position += new Vector3(1, 0, 0);
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -176,6 +176,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void More_tweens_than_reserved_end_together_without_allocating()
+    {
+        using var host = new HeadlessHost(0.0625f);
+        host.Engine.Tweens.Reserve(4);
+        var objects = Enumerable.Range(0, 300).Select(i => new SceneObject("o" + i)).ToList();
+        // Frames and tweens within the reserve first, so only taking back a new high of tweens is measured.
+        for (int i = 0; i < 4; i++) Tweens.Scale(objects[i], 0.5f, 0.1f);
+        host.RunFrames(3);
+        foreach (var o in objects) Tweens.Scale(o, 2f, 0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.Engine.Tweens.Count);
+        Assert.All(objects, o => Assert.Equal(2f, o.Transform.LocalScale.X, 4));
+    }
+
+    [Fact]
     public void Finished_tweens_are_reused_and_old_handles_go_stale()
     {
         using var host = new HeadlessHost(0.0625f);
