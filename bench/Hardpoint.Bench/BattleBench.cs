@@ -184,8 +184,7 @@ public static class BattleBench
     static HugePageOutcome SettleAsTheGameDoes(HeadlessHost host)
     {
         host.Step();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        HeapCompaction.AfterLoad();
         return HugePages.Request();
     }
 

@@ -111,17 +111,14 @@ public sealed class HardpointGame : Microsoft.Xna.Framework.Game
     Task? hugePages;
 
     /// <summary>
-    /// After a scene's first frame (its pools filled), one full compacting collection: the
-    /// load's garbage otherwise stayed mixed with the live heap, and a young collection in the battle took 17-63 ms.
-    /// Then the settled heap goes onto huge pages, off this thread: gathering them takes 50-200 ms, and the frames
-    /// go on meanwhile.
+    /// After a scene's first frame (its pools filled), the heap compacted, then put onto huge pages off this thread:
+    /// gathering them took 80-600 ms a load in play, and the frames go on meanwhile.
     /// </summary>
     void CompactAfterLoad()
     {
         if (!compactDue) return;
         compactDue = false;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        HeapCompaction.AfterLoad();
         if (hugePages is { IsCompleted: false }) return;
         bool log = options.PerfLog;
         hugePages = Task.Run(() =>
